@@ -1,0 +1,133 @@
+using Velkaris.Engine.Physics;
+using Velkaris.Engine.Scenes;
+using Velkaris.Engine.Time;
+
+namespace Velkaris.Engine.Core;
+
+/// <summary>
+/// One running game: objects, time, scenes and services. The thread that creates it owns it; the
+/// static facades (<see cref="Clock"/>, <see cref="GameObject.Find"/>, ...) reach the runtime of the calling thread.
+/// </summary>
+public sealed class EngineRuntime : IDisposable
+{
+    [ThreadStatic] private static EngineRuntime? _current;
+
+    public EngineRuntime(EngineServices? services = null)
+    {
+        Services = services ?? new EngineServices();
+        Clock = new FrameClock();
+        Lifecycle = new Lifecycle();
+        Sequences = new SequenceScheduler(Clock);
+        Destroyer = new Destroyer(this);
+        _current = this;
+        Scenes = new SceneManager(this);
+    }
+
+    public static EngineRuntime Current => _current ?? throw new InvalidOperationException("No engine runtime on this thread.");
+    public static bool HasCurrent => _current is not null;
+
+    public EngineServices Services { get; }
+    public FrameClock Clock { get; }
+    public SceneManager Scenes { get; }
+    /// <summary>The physics world; null until a scene needs one.</summary>
+    public IPhysicsSimulation? Physics { get; set; }
+    public bool QuitRequested { get; private set; }
+    /// <summary>Frame time the headless loop advances by.</summary>
+    public float FixedFrameTime { get; set; } = 1f / 30f;
+
+    internal Lifecycle Lifecycle { get; }
+    internal SequenceScheduler Sequences { get; }
+    internal Destroyer Destroyer { get; }
+    public int RunningSequences => Sequences.Running;
+
+    /// <summary>Makes this the runtime of the calling thread.</summary>
+    public void MakeCurrent() => _current = this;
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>
+    /// One frame: input, physics steps, first-frame starts, OnUpdate, timed sequences, OnLateUpdate,
+    /// render, end-of-frame sequences, destroys, scene switch.
+    /// </summary>
+    public void RunFrame(float realDelta)
+    {
+        MakeCurrent();
+        Clock.BeginFrame(realDelta);
+        Services.Input.BeginFrame();
+        Lifecycle.RunPendingStarts();
+        RunPhysicsSteps();
+        Lifecycle.RunPendingStarts();
+        Visit(Lifecycle.Updaters, static c => c.OnUpdate(), nameof(Component.OnUpdate));
+        Sequences.RunFrameWaits();
+        Visit(Lifecycle.LateUpdaters, static c => c.OnLateUpdate(), nameof(Component.OnLateUpdate));
+        Services.Renderer?.Render();
+        Sequences.RunEndOfFrame();
+        Destroyer.RunDue();
+        Scenes.Update();
+        Lifecycle.CompactLists();
+        Clock.EndFrame();
+    }
+
+    /// <summary>Runs frames of <see cref="FixedFrameTime"/> on the simulated clock.</summary>
+    public void RunFrames(int count)
+    {
+        for (var i = 0; i < count; i++) RunFrame(FixedFrameTime);
+    }
+
+    /// <summary>Runs whole frames until at least <paramref name="realSeconds"/> of real time have passed.</summary>
+    public void RunSeconds(double realSeconds)
+    {
+        var until = Clock.UnscaledTime + realSeconds - 1e-9;
+        while (Clock.UnscaledTime < until) RunFrame(FixedFrameTime);
+    }
+
+    /// <summary>Runs frames until the condition holds; false if it did not within the limit.</summary>
+    public bool RunUntil(Func<bool> condition, double maxRealSeconds)
+    {
+        var until = Clock.UnscaledTime + maxRealSeconds;
+        while (!condition())
+        {
+            if (Clock.UnscaledTime >= until) return false;
+            RunFrame(FixedFrameTime);
+        }
+        return true;
+    }
+
+    public void Dispose()
+    {
+        MakeCurrent();
+        foreach (var root in Scenes.LiveRoots()) Destroyer.DestroyNow(root);
+        (Physics as IDisposable)?.Dispose();
+        Services.Prefs.Save();
+        if (_current == this) _current = null;
+    }
+
+    private void RunPhysicsSteps()
+    {
+        for (var steps = 0; Clock.TryBeginPhysicsStep(steps); steps++)
+        {
+            Visit(Lifecycle.FixedSteppers, static c => c.OnFixedStep(), nameof(Component.OnFixedStep));
+            Sequences.RunPhysicsStep();
+            Physics?.Step(Clock.FixedDeltaTime);
+            Clock.EndPhysicsStep();
+        }
+    }
+
+    private static void Visit(ComponentList list, Action<Component> call, string what)
+    {
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (c is null || !c.Started) continue;
+            try
+            {
+                call(c);
+            }
+            catch (Exception e)
+            {
+                Guard.Report(c, what, e);
+            }
+        }
+    }
+}

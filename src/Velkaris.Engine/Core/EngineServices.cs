@@ -1,0 +1,20 @@
+using Velkaris.Engine.Audio;
+using Velkaris.Engine.Input;
+using Velkaris.Engine.Rendering;
+using Velkaris.Engine.Services;
+
+namespace Velkaris.Engine.Core;
+
+/// <summary>The platform services one runtime uses; the defaults are in-memory and silent.</summary>
+public sealed class EngineServices
+{
+    public IPreferenceStore Prefs { get; set; } = new MemoryPreferenceStore();
+    public IAnalytics Analytics { get; set; } = new MemoryAnalytics();
+    public IRemoteSettings RemoteSettings { get; set; } = new DefaultRemoteSettings();
+    public IWebClient? Web { get; set; }
+    public IUrlOpener? UrlOpener { get; set; }
+    public ISoundPlayer Sound { get; set; } = new RecordingSoundPlayer();
+    public IInputSource Input { get; set; } = new ScriptedInput();
+    public IFrameRenderer? Renderer { get; set; }
+    public AppInfo App { get; set; } = new("Quillmoor", "Velkaris");
+}

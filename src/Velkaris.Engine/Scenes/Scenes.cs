@@ -1,0 +1,12 @@
+using Velkaris.Engine.Core;
+
+namespace Velkaris.Engine.Scenes;
+
+/// <summary>The current runtime's scene manager.</summary>
+public static class Scenes
+{
+    public static SceneManager Manager => EngineRuntime.Current.Scenes;
+    public static Scene Active => Manager.Active;
+    public static SceneLoadOperation? LoadAsync(string name) => Manager.LoadAsync(name);
+    public static SceneLoadOperation? LoadAsync(int buildIndex) => Manager.LoadAsync(buildIndex);
+}
