@@ -3,7 +3,7 @@ using Velkaris.Engine.Core;
 namespace Velkaris.Engine.Scenes;
 
 /// <summary>The current runtime's scene manager.</summary>
-public static class Scenes
+public static class SceneManagement
 {
     public static SceneManager Manager => EngineRuntime.Current.Scenes;
     public static Scene Active => Manager.Active;
