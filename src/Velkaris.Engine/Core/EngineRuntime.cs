@@ -56,6 +56,7 @@ public sealed class EngineRuntime : IDisposable
         Services.Input.BeginFrame();
         Lifecycle.RunPendingStarts();
         RunPhysicsSteps();
+        Physics?.Interpolate((float)(Clock.PhysicsBacklog / Clock.FixedDeltaTime));
         Lifecycle.RunPendingStarts();
         Visit(Lifecycle.Updaters, static c => c.OnUpdate(), nameof(Component.OnUpdate));
         Sequences.RunFrameWaits();
