@@ -65,8 +65,7 @@ public abstract class Component
     public void StopAllSequences()
     {
         if (_sequences is null) return;
-        foreach (var s in _sequences) s.Stop();
-        _sequences.Clear();
+        for (var i = _sequences.Count - 1; i >= 0; i--) _sequences[i].Stop();
     }
 
     internal void ForgetSequence(Sequence sequence) => _sequences?.Remove(sequence);

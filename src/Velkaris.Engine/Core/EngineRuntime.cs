@@ -66,7 +66,6 @@ public sealed class EngineRuntime : IDisposable
         Destroyer.RunDue();
         Scenes.Update();
         Lifecycle.CompactLists();
-        Clock.EndFrame();
     }
 
     /// <summary>Runs frames of <see cref="FixedFrameTime"/> on the simulated clock.</summary>

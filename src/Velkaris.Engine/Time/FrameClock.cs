@@ -30,6 +30,7 @@ public sealed class FrameClock
     public double Time { get; private set; }
     public double UnscaledTime { get; private set; }
     public double FixedTime { get; private set; }
+    /// <summary>Frames begun so far; inside a frame, that frame's number.</summary>
     public long FrameCount { get; private set; }
     public bool InPhysicsStep { get; private set; }
 
@@ -37,6 +38,7 @@ public sealed class FrameClock
 
     internal void BeginFrame(float realDelta)
     {
+        FrameCount++;
         realDelta = Math.Clamp(realDelta, 0f, MaxFrameDelta);
         UnscaledDeltaTime = realDelta;
         FrameDeltaTime = realDelta * _scale;
@@ -63,6 +65,4 @@ public sealed class FrameClock
         PhysicsBacklog -= FixedDeltaTime;
         FixedTime += FixedDeltaTime;
     }
-
-    internal void EndFrame() => FrameCount++;
 }
