@@ -1,0 +1,27 @@
+namespace Velkaris.Game.State;
+
+/// <summary>The eight crash-test levels, shared by the run controllers, the results panel and the catalogue.</summary>
+public static class LevelRegistry
+{
+    public static readonly IReadOnlyList<LevelInfo> Levels = new LevelInfo[]
+    {
+        new(0, "WallCrashTest", "crash test", PrefKeys.CrashTestWallMaxSpeed, ResultType.Int, "km/h", 200, 66, 70, 0),
+        new(1, "ManyWallsCrashTest", "wall crash", PrefKeys.WallsCrashed, ResultType.Int, "walls", 13, 4, 4, 0),
+        new(2, "GlassWallCrashTest", "jump crash", PrefKeys.JumpSpeed, ResultType.Float, "km/h", 150, 50, 50, 0),
+        new(3, "HeadOnCarCrashTest", "Head On Car Crash", PrefKeys.HeadOnCarCrashSpeed, ResultType.Float, "km/h", 150, 50, 50, 5),
+        new(4, "RampCrashTest", "Ramp Crash", PrefKeys.RampImpactSpeed, ResultType.Float, "km/h", 210, 70, 70, 7),
+        new(5, "SideImpactCrashTest", "Side Impact Test", PrefKeys.SideImpactSpeed, ResultType.Float, "km/h", 210, 70, 70, 9),
+        new(6, "HeadOnCrashTest", "Head On Crash", PrefKeys.HeadOnCrashSpeed, ResultType.Float, "km/h", 210, 70, 70, 12),
+        new(7, "SideImpact2CarsCrashTest", "side impact 2 cars", PrefKeys.SideImpact2CarsCrashSpeed, ResultType.Float, "km/h", 210, 70, 70, 15),
+    };
+
+    /// <summary>The level of a scene; a scene outside the registry maps to level 0, as the catalogue reads it.</summary>
+    public static LevelInfo ForScene(string sceneName) => Levels.FirstOrDefault(l => l.Scene == sceneName) ?? Levels[0];
+
+    public static bool IsCrashTest(string sceneName) => Levels.Any(l => l.Scene == sceneName);
+
+    /// <summary>Stars of a level's stored best, as the catalogue counts them.</summary>
+    public static int CatalogueStars(LevelInfo level) => Stars.FromResult(BestResult.Read(level), level.Divisor);
+
+    public static int TotalStars() => Levels.Sum(CatalogueStars);
+}
