@@ -31,6 +31,65 @@ internal sealed class ComponentList(Func<Component, int> getSlot, Action<Compone
         _hasHoles = true;
     }
 
+    // One loop per call rather than a delegate, with the try outside the loop: the frame visits
+    // thousands of components and a try per call costs more than the call.
+    public void CallUpdate()
+    {
+        for (var i = 0; i < _count; i++)
+        {
+            try
+            {
+                for (; i < _count; i++)
+                {
+                    var c = _items[i];
+                    if (c is not null && c.Started) c.OnUpdate();
+                }
+            }
+            catch (Exception e)
+            {
+                Guard.Report(_items[i]!, nameof(Component.OnUpdate), e);
+            }
+        }
+    }
+
+    public void CallLateUpdate()
+    {
+        for (var i = 0; i < _count; i++)
+        {
+            try
+            {
+                for (; i < _count; i++)
+                {
+                    var c = _items[i];
+                    if (c is not null && c.Started) c.OnLateUpdate();
+                }
+            }
+            catch (Exception e)
+            {
+                Guard.Report(_items[i]!, nameof(Component.OnLateUpdate), e);
+            }
+        }
+    }
+
+    public void CallFixedStep()
+    {
+        for (var i = 0; i < _count; i++)
+        {
+            try
+            {
+                for (; i < _count; i++)
+                {
+                    var c = _items[i];
+                    if (c is not null && c.Started) c.OnFixedStep();
+                }
+            }
+            catch (Exception e)
+            {
+                Guard.Report(_items[i]!, nameof(Component.OnFixedStep), e);
+            }
+        }
+    }
+
     public void Compact()
     {
         if (!_hasHoles) return;

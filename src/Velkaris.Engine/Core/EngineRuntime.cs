@@ -58,9 +58,9 @@ public sealed class EngineRuntime : IDisposable
         RunPhysicsSteps();
         Physics?.Interpolate((float)(Clock.PhysicsBacklog / Clock.FixedDeltaTime));
         Lifecycle.RunPendingStarts();
-        Visit(Lifecycle.Updaters, static c => c.OnUpdate(), nameof(Component.OnUpdate));
+        Lifecycle.Updaters.CallUpdate();
         Sequences.RunFrameWaits();
-        Visit(Lifecycle.LateUpdaters, static c => c.OnLateUpdate(), nameof(Component.OnLateUpdate));
+        Lifecycle.LateUpdaters.CallLateUpdate();
         Services.Renderer?.Render();
         Sequences.RunEndOfFrame();
         Destroyer.RunDue();
@@ -106,28 +106,10 @@ public sealed class EngineRuntime : IDisposable
     {
         for (var steps = 0; Clock.TryBeginPhysicsStep(steps); steps++)
         {
-            Visit(Lifecycle.FixedSteppers, static c => c.OnFixedStep(), nameof(Component.OnFixedStep));
+            Lifecycle.FixedSteppers.CallFixedStep();
             Sequences.RunPhysicsStep();
             Physics?.Step(Clock.FixedDeltaTime);
             Clock.EndPhysicsStep();
-        }
-    }
-
-    private static void Visit(ComponentList list, Action<Component> call, string what)
-    {
-        var count = list.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var c = list[i];
-            if (c is null || !c.Started) continue;
-            try
-            {
-                call(c);
-            }
-            catch (Exception e)
-            {
-                Guard.Report(c, what, e);
-            }
         }
     }
 }
