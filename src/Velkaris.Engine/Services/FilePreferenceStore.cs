@@ -1,0 +1,128 @@
+using System.Text.Json;
+using Velkaris.Engine.Core;
+
+namespace Velkaris.Engine.Services;
+
+/// <summary>
+/// Preferences kept in one file in the data folder. Main thread only. A change is written at the
+/// first <see cref="Tick"/> once <see cref="WriteIntervalSeconds"/> have passed since the last
+/// write, and at every <see cref="Save"/>; each write replaces the file atomically, so a crash at
+/// any moment leaves the last complete state. A damaged file is kept aside and the store starts empty.
+/// </summary>
+public sealed class FilePreferenceStore : MemoryPreferenceStore, IMainThreadPump
+{
+    public const string FileName = "prefs.json";
+
+    private readonly bool _writeInBackground;
+    private readonly List<KeyValuePair<string, JsonElement>> _unknownFields = new();
+    private bool _dirty;
+    private double _lastWriteAt = double.NegativeInfinity;
+    private Task<Exception?>? _write;
+    private bool _failureReported;
+
+    /// <param name="writeInBackground">
+    /// Debounced writes run on a worker thread with a snapshot taken on the main thread, so a slow
+    /// disk never stalls a frame; false writes on the calling thread (tools, tests).
+    /// </param>
+    public FilePreferenceStore(DataFolder folder, bool writeInBackground = true, double writeIntervalSeconds = 0.5)
+    {
+        FilePath = folder.PathOf(FileName);
+        _writeInBackground = writeInBackground;
+        WriteIntervalSeconds = writeIntervalSeconds;
+        AtomicFile.DeleteAbandonedTemporaries(FilePath);
+        Load();
+    }
+
+    public string FilePath { get; }
+
+    public double WriteIntervalSeconds { get; }
+
+    public void Tick(double realNow)
+    {
+        if (_write is { IsCompleted: true }) FinishWrite();
+        if (!_dirty || _write is not null || realNow - _lastWriteAt < WriteIntervalSeconds) return;
+        _lastWriteAt = realNow;
+        var content = TakeSnapshot();
+        if (_writeInBackground) _write = Task.Run(() => TryWrite(content));
+        else Report(TryWrite(content));
+    }
+
+    public override void Save()
+    {
+        if (_write is not null) FinishWrite();
+        if (_dirty) Report(TryWrite(TakeSnapshot()));
+    }
+
+    protected override void Changed() => _dirty = true;
+
+    private void Load()
+    {
+        if (!File.Exists(FilePath)) return;
+        try
+        {
+            var content = PreferenceFile.Parse(File.ReadAllBytes(FilePath));
+            foreach (var (key, value) in content.Values) Values[key] = value;
+            _unknownFields.AddRange(content.UnknownFields);
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            Values.Clear();
+            _unknownFields.Clear();
+            SetAside(e.Message);
+        }
+    }
+
+    private void SetAside(string reason)
+    {
+        var aside = $"{FilePath}.damaged-{DateTime.UtcNow:yyyyMMdd'T'HHmmssfff'Z'}";
+        try
+        {
+            File.Move(FilePath, aside);
+            Log.Warn($"Preferences in {FilePath} could not be read ({reason}); kept as {aside}, starting from defaults.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"Preferences in {FilePath} could not be read ({reason}) nor moved aside ({e.Message}); starting from defaults.");
+        }
+    }
+
+    private byte[] TakeSnapshot()
+    {
+        _dirty = false;
+        return PreferenceFile.Serialize(Values, _unknownFields);
+    }
+
+    private Exception? TryWrite(byte[] content)
+    {
+        try
+        {
+            AtomicFile.Write(FilePath, content);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e;
+        }
+    }
+
+    private void FinishWrite()
+    {
+        var failure = _write!.Result;
+        _write = null;
+        Report(failure);
+    }
+
+    private void Report(Exception? failure)
+    {
+        if (failure is null)
+        {
+            _failureReported = false;
+            return;
+        }
+        // Keep the changes pending: the next due tick or save tries again.
+        _dirty = true;
+        if (_failureReported) return;
+        _failureReported = true;
+        Log.Warn($"Preferences could not be saved to {FilePath}: {failure.Message}");
+    }
+}

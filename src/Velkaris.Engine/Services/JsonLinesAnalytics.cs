@@ -1,0 +1,54 @@
+using System.Text.Json;
+using Velkaris.Engine.Core;
+
+namespace Velkaris.Engine.Services;
+
+/// <summary>Keeps events in memory and appends each as one JSON line (name, UTC time) to the data folder's analytics file.</summary>
+public sealed class JsonLinesAnalytics : MemoryAnalytics
+{
+    public const string FileName = "analytics.jsonl";
+
+    private readonly Func<DateTime> _utcNow;
+    private bool _failureReported;
+
+    public JsonLinesAnalytics(DataFolder folder, Func<DateTime>? utcNow = null)
+    {
+        FilePath = folder.PathOf(FileName);
+        _utcNow = utcNow ?? (() => DateTime.UtcNow);
+    }
+
+    public string FilePath { get; }
+
+    /// <summary>Never throws: a failed write is logged once, until a write succeeds again.</summary>
+    public override void CustomEvent(string name)
+    {
+        base.CustomEvent(name);
+        try
+        {
+            // One write call per line, so lines from a crash or a second instance never interleave mid-line.
+            using var file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+            file.Write(Line(name, _utcNow().ToUniversalTime()));
+            _failureReported = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (_failureReported) return;
+            _failureReported = true;
+            Log.Warn($"Analytics events could not be written to {FilePath}: {e.Message}");
+        }
+    }
+
+    private static byte[] Line(string name, DateTime utc)
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer))
+        {
+            writer.WriteStartObject();
+            writer.WriteString("name", name);
+            writer.WriteString("time", utc);
+            writer.WriteEndObject();
+        }
+        buffer.WriteByte((byte)'\n');
+        return buffer.ToArray();
+    }
+}

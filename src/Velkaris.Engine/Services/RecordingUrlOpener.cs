@@ -1,0 +1,16 @@
+namespace Velkaris.Engine.Services;
+
+/// <summary>Checks addresses as the system opener does and records the accepted ones as given; opens nothing. Tests and headless runs.</summary>
+public sealed class RecordingUrlOpener : IUrlOpener
+{
+    private readonly List<string> _opened = new();
+
+    public IReadOnlyList<string> Opened => _opened;
+
+    public bool Open(string url)
+    {
+        if (!WebAddress.TryParseForOpening(url, out _)) return false;
+        _opened.Add(url);
+        return true;
+    }
+}

@@ -1,0 +1,38 @@
+using System.Text.Json;
+
+namespace Velkaris.Engine.Services;
+
+/// <summary>
+/// The remote settings' format, for the cache file and the HTTP answer alike: one flat JSON object.
+/// Strings, bools and numbers are kept as text; nulls, arrays and objects are ignored.
+/// </summary>
+internal static class RemoteSettingsDocument
+{
+    /// <exception cref="InvalidDataException">The text is not one JSON object.</exception>
+    public static Dictionary<string, string> Parse(string text)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(text);
+            if (document.RootElement.ValueKind != JsonValueKind.Object) throw new InvalidDataException("the top level is not an object");
+            var values = new Dictionary<string, string>();
+            foreach (var field in document.RootElement.EnumerateObject())
+            {
+                var value = field.Value.ValueKind switch
+                {
+                    JsonValueKind.String => field.Value.GetString(),
+                    JsonValueKind.True => bool.TrueString,
+                    JsonValueKind.False => bool.FalseString,
+                    JsonValueKind.Number => field.Value.GetRawText(),
+                    _ => null,
+                };
+                if (value is not null) values[field.Name] = value;
+            }
+            return values;
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidDataException(e.Message, e);
+        }
+    }
+}

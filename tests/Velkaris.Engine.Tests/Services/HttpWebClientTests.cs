@@ -1,0 +1,160 @@
+using System.Diagnostics;
+using System.Text;
+using Velkaris.Engine.Services;
+
+namespace Velkaris.Engine.Tests.Services;
+
+public sealed class HttpWebClientTests : IDisposable
+{
+    private const int TextCap = 1000;
+    private const int PictureCap = 2000;
+
+    private readonly LocalHttpServer _server = new();
+    private readonly HttpWebClient _web = new(FakePicture.Decode, new WebLimits(TimeSpan.FromMilliseconds(500), TextCap, PictureCap));
+
+    public void Dispose()
+    {
+        _web.Dispose();
+        _server.Dispose();
+    }
+
+    [Fact]
+    public async Task TextIsDecodedByItsCharsetWithoutAByteOrderMark()
+    {
+        _server.Answer("/utf8", [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes("<apps>é</apps>")], "text/xml");
+        _server.Answer("/latin1", Encoding.Latin1.GetBytes("<apps>é</apps>"), "text/xml; charset=iso-8859-1");
+
+        Assert.Equal("<apps>é</apps>", (await _web.GetText(_server.Url("/utf8"))).Value);
+        Assert.Equal("<apps>é</apps>", (await _web.GetText(_server.Url("/latin1"))).Value);
+    }
+
+    [Fact]
+    public async Task NonSuccessStatusGivesTheStatusLineAsErrorText()
+    {
+        var missing = await _web.GetText(_server.Url("/nothing-here"));
+        _server.Answer("/broken", "oops", status: 503, reason: "Service Unavailable");
+        var broken = await _web.GetPicture(_server.Url("/broken"));
+
+        Assert.False(missing.Ok);
+        Assert.Equal("HTTP/1.1 404 Not Found", missing.Error);
+        Assert.Equal("HTTP/1.1 503 Service Unavailable", broken.Error);
+    }
+
+    public static TheoryData<string> Stalls => ["/no-headers", "/no-body"];
+
+    [Theory]
+    [MemberData(nameof(Stalls))]
+    public async Task TimeOutCoversHeadersAndBody(string path)
+    {
+        _server.Route("/no-headers", (_, cancel) => Task.Delay(Timeout.Infinite, cancel));
+        _server.Route("/no-body", async (stream, cancel) =>
+        {
+            await LocalHttpServer.WriteHead(stream, 200, "OK", "text/plain", 10, cancel);
+            await stream.WriteAsync("12345"u8.ToArray(), cancel);
+            await Task.Delay(Timeout.Infinite, cancel);
+        });
+        var clock = Stopwatch.StartNew();
+
+        var result = await _web.GetText(_server.Url(path));
+
+        Assert.Null(result.Value);
+        Assert.Contains("timed out", result.Error, StringComparison.OrdinalIgnoreCase);
+        Assert.InRange(clock.Elapsed.TotalSeconds, 0.4, 3);
+    }
+
+    public static TheoryData<string, bool> Sizes => new()
+    {
+        { "/exact", true },
+        { "/declared-too-long", false },
+        { "/undeclared-too-long", false },
+        { "/endless", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public async Task TextLargerThanTheCapFailsWithoutBeingReadWhole(string path, bool ok)
+    {
+        _server.Answer("/exact", new string('x', TextCap));
+        _server.Answer("/declared-too-long", new string('x', TextCap + 1));
+        _server.Route("/undeclared-too-long", async (stream, cancel) =>
+        {
+            await LocalHttpServer.WriteHead(stream, 200, "OK", "text/plain", null, cancel);
+            await stream.WriteAsync(new byte[TextCap + 1], cancel);
+        });
+        _server.Route("/endless", async (stream, cancel) =>
+        {
+            await LocalHttpServer.WriteHead(stream, 200, "OK", "text/plain", null, cancel);
+            var chunk = new byte[64 * 1024];
+            while (true) await stream.WriteAsync(chunk, cancel);
+        });
+
+        var result = await _web.GetText(_server.Url(path));
+
+        Assert.Equal(ok, result.Ok);
+        if (ok) Assert.Equal(TextCap, result.Value!.Length);
+        else Assert.Contains($"{TextCap} bytes", result.Error);
+    }
+
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("ftp://127.0.0.1/file")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("/relative/path")]
+    [InlineData("relative/path")]
+    [InlineData("http://")]
+    [InlineData("")]
+    public async Task OnlyHttpAndHttpsAddressesAreFetched(string url)
+    {
+        var text = await _web.GetText(url);
+        var picture = await _web.GetPicture(url);
+
+        Assert.False(text.Ok);
+        Assert.Contains("http", text.Error);
+        Assert.False(picture.Ok);
+    }
+
+    [Fact]
+    public async Task PictureIsDecodedToRgbaByTheGivenDecoder()
+    {
+        _server.Answer("/2x1", FakePicture.Encode(2, 1), "image/png");
+
+        var result = await _web.GetPicture(_server.Url("/2x1"));
+
+        Assert.True(result.Ok, result.Error);
+        Assert.Equal((2, 1), (result.Value!.Width, result.Value.Height));
+        Assert.Equal(FakePicture.Pixels(2, 1), result.Value.Rgba);
+    }
+
+    [Theory]
+    [InlineData("/not-a-picture", "decoded")]
+    [InlineData("/decoder-throws", "decoded")]
+    [InlineData("/too-large", $"2000 bytes")]
+    public async Task PictureThatCannotBeUsedFailsWithAnErrorText(string path, string error)
+    {
+        _server.Answer("/not-a-picture", "<html>moved</html>", "text/html");
+        _server.Answer("/decoder-throws", FakePicture.Corrupt, "image/png");
+        _server.Answer("/too-large", FakePicture.Encode(25, 25), "image/png");
+
+        var result = await _web.GetPicture(_server.Url(path));
+
+        Assert.False(result.Ok);
+        Assert.Contains(error, result.Error);
+    }
+
+    /// <summary>"PIC", width, height: the pixels follow from the size, so a test knows what to expect.</summary>
+    private static class FakePicture
+    {
+        public static readonly byte[] Corrupt = "PIC!"u8.ToArray();
+
+        public static byte[] Encode(int width, int height) => [(byte)'P', (byte)'I', (byte)'C', (byte)width, (byte)height, .. Pixels(width, height)];
+
+        public static byte[] Pixels(int width, int height) => Enumerable.Range(0, width * height * 4).Select(i => (byte)i).ToArray();
+
+        public static Picture? Decode(byte[] bytes)
+        {
+            if (bytes.AsSpan().SequenceEqual(Corrupt)) throw new InvalidDataException("corrupt");
+            if (bytes.Length < 5 || !bytes.AsSpan(0, 3).SequenceEqual("PIC"u8)) return null;
+            return new Picture(bytes[3], bytes[4], bytes[5..]);
+        }
+    }
+}

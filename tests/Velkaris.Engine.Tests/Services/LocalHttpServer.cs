@@ -1,0 +1,106 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+
+namespace Velkaris.Engine.Tests.Services;
+
+/// <summary>
+/// A minimal HTTP/1.1 server on 127.0.0.1 with a free port: one answer per connection, from a
+/// handler that writes the raw response, so tests can stall, stream without end or lie.
+/// </summary>
+public sealed class LocalHttpServer : IDisposable
+{
+    private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
+    private readonly Dictionary<string, Func<Stream, CancellationToken, Task>> _routes = new();
+    private readonly CancellationTokenSource _stop = new();
+
+    public LocalHttpServer()
+    {
+        _listener.Start();
+        _ = AcceptLoop();
+    }
+
+    public string Url(string path) => $"http://127.0.0.1:{((IPEndPoint)_listener.LocalEndpoint).Port}{path}";
+
+    public void Route(string path, Func<Stream, CancellationToken, Task> respond)
+    {
+        lock (_routes) _routes[path] = respond;
+    }
+
+    public void Answer(string path, byte[] body, string contentType = "application/octet-stream", int status = 200, string reason = "OK") =>
+        Route(path, async (stream, cancel) =>
+        {
+            await WriteHead(stream, status, reason, contentType, body.Length, cancel);
+            await stream.WriteAsync(body, cancel);
+        });
+
+    public void Answer(string path, string body, string contentType = "text/plain; charset=utf-8", int status = 200, string reason = "OK") =>
+        Answer(path, Encoding.UTF8.GetBytes(body), contentType, status, reason);
+
+    /// <summary>The status line and headers; without a length the body runs until the connection closes.</summary>
+    public static Task WriteHead(Stream stream, int status, string reason, string contentType, long? length, CancellationToken cancel)
+    {
+        var head = $"HTTP/1.1 {status} {reason}\r\nContent-Type: {contentType}\r\nConnection: close\r\n"
+                   + (length is { } n ? $"Content-Length: {n}\r\n" : "") + "\r\n";
+        return stream.WriteAsync(Encoding.ASCII.GetBytes(head), cancel).AsTask();
+    }
+
+    public void Dispose()
+    {
+        _stop.Cancel();
+        _listener.Stop();
+    }
+
+    private async Task AcceptLoop()
+    {
+        while (!_stop.IsCancellationRequested)
+        {
+            TcpClient client;
+            try
+            {
+                client = await _listener.AcceptTcpClientAsync(_stop.Token);
+            }
+            catch (Exception e) when (e is OperationCanceledException or ObjectDisposedException or SocketException)
+            {
+                return;
+            }
+            _ = Serve(client);
+        }
+    }
+
+    private async Task Serve(TcpClient client)
+    {
+        using var _ = client;
+        try
+        {
+            var stream = client.GetStream();
+            var path = await ReadRequestPath(stream);
+            Func<Stream, CancellationToken, Task>? respond;
+            lock (_routes) _routes.TryGetValue(path, out respond);
+            if (respond is null)
+            {
+                await WriteHead(stream, 404, "Not Found", "text/plain", 0, _stop.Token);
+                return;
+            }
+            await respond(stream, _stop.Token);
+        }
+        catch (Exception e) when (e is IOException or OperationCanceledException or ObjectDisposedException or SocketException)
+        {
+            // The client went away or the server stopped: both are normal endings here.
+        }
+    }
+
+    private async Task<string> ReadRequestPath(Stream stream)
+    {
+        var head = new StringBuilder();
+        var buffer = new byte[1024];
+        while (!head.ToString().Contains("\r\n\r\n"))
+        {
+            var read = await stream.ReadAsync(buffer, _stop.Token);
+            if (read == 0) break;
+            head.Append(Encoding.ASCII.GetString(buffer, 0, read));
+        }
+        var requestLine = head.ToString().Split("\r\n")[0].Split(' ');
+        return requestLine.Length > 1 ? requestLine[1] : "";
+    }
+}
