@@ -1,0 +1,47 @@
+using Raylib_cs;
+using Velkaris.Engine.Core;
+using Velkaris.Engine.UI.Drawing;
+using RlImage = Raylib_cs.Image;
+
+namespace Velkaris.Engine.Tests.UI;
+
+public sealed class CanvasWindowTests
+{
+    public static string ScreenshotPath => Path.Combine(Path.GetTempPath(), "velkaris-ui-sample.png");
+
+    /// <summary>Draws the sample canvas in a real window and keeps a screenshot; does nothing without a display.</summary>
+    [Fact]
+    public void The_sample_canvas_draws_over_the_background()
+    {
+        if (!DisplayProbe.HasDisplay()) return;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(1280, 720, "canvas sample");
+        try
+        {
+            using var runtime = new EngineRuntime();
+            runtime.Scenes.LoadNow("sample", SampleCanvas.Build);
+            using var overlay = new CanvasOverlay();
+            for (var frame = 0; frame < 3; frame++)
+            {
+                runtime.RunFrame(1f / 30f);
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(new Color(60, 92, 140, 255));
+                Raylib.DrawRectangleGradientV(0, 0, 1280, 720, new Color(88, 130, 190, 255), new Color(34, 44, 70, 255));
+                overlay.Draw();
+                Raylib.EndDrawing();
+            }
+            var shot = Raylib.LoadImageFromScreen();
+            Raylib.ExportImage(shot, ScreenshotPath);
+            var title = Raylib.GetImageColor(shot, 640, 70);
+            var card = Raylib.GetImageColor(shot, 300, 200);
+            Raylib.UnloadImage(shot);
+            Assert.True(File.Exists(ScreenshotPath));
+            Assert.True(card.R < 60 && card.B < 80, $"card pixel {card.R},{card.G},{card.B} should be the dark panel");
+            Assert.NotEqual(card, title);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+}
