@@ -21,6 +21,7 @@ public sealed class EngineRuntime : IDisposable
         Destroyer = new Destroyer(this);
         _current = this;
         Scenes = new SceneManager(this);
+        Scenes.Loaded += _ => Services.Prefs.Save();
     }
 
     public static EngineRuntime Current => _current ?? throw new InvalidOperationException("No engine runtime on this thread.");
@@ -46,7 +47,7 @@ public sealed class EngineRuntime : IDisposable
     public void Quit() => QuitRequested = true;
 
     /// <summary>
-    /// One frame: input, physics steps, first-frame starts, OnUpdate, timed sequences, OnLateUpdate,
+    /// One frame: input and service hand-overs, physics steps, first-frame starts, OnUpdate, timed sequences, OnLateUpdate,
     /// render, end-of-frame sequences, destroys, scene switch.
     /// </summary>
     public void RunFrame(float realDelta)
@@ -54,6 +55,7 @@ public sealed class EngineRuntime : IDisposable
         MakeCurrent();
         Clock.BeginFrame(realDelta);
         Services.Input.BeginFrame();
+        Services.Pump(Clock.UnscaledTime);
         Lifecycle.RunPendingStarts();
         RunPhysicsSteps();
         Physics?.Interpolate((float)(Clock.PhysicsBacklog / Clock.FixedDeltaTime));
