@@ -42,6 +42,7 @@ public sealed class CanvasOverlay : IOverlay, IDisposable
             if (node.Alpha > 0.002f) DrawNode(node);
         }
         _textures.EndFrame();
+        _fonts.EndFrame();
     }
 
     public void Dispose()
