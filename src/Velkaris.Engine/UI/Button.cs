@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velkaris.Engine.Input;
 using Velkaris.Engine.Rendering;
 using Velkaris.Engine.Time;
 
@@ -23,6 +24,12 @@ public sealed class Button : Selectable
     public float DisabledAlpha { get; set; } = 0.5f;
     /// <summary>Scale of the button while held, for a tactile press.</summary>
     public float PressedScale { get; set; } = 0.96f;
+
+    /// <summary>
+    /// A key that presses the button while nothing covers its centre: Enter for a dialog's default
+    /// button (the gamepad's A holds Enter too). One hotkey press fires one button, the topmost.
+    /// </summary>
+    public Key? Hotkey { get; set; }
 
     public bool IsPressed => IsHeld && IsHovered;
     /// <summary>The tint its face is drawn with now, eased between states.</summary>

@@ -44,6 +44,19 @@ internal sealed class PointerRouter
             Drop();
             if (released.IsInteractable) released.PointerUp(point, releasedOver: released == live);
         }
+
+        PressHotkeys(nodes, input);
+    }
+
+    private static void PressHotkeys(List<UiNode> nodes, IInputSource input)
+    {
+        for (var i = nodes.Count - 1; i >= 0; i--)
+        {
+            var button = nodes[i].Object.GetComponent<Button>();
+            if (button is not { Hotkey: { } key, Enabled: true } || !input.WasPressed(key)) continue;
+            if (HandlerAt(nodes, nodes[i].Box.Center) != button || !button.Click()) continue;
+            return;
+        }
     }
 
     /// <summary>The selectable a press at <paramref name="point"/> would reach, interactable or not; null when none or blocked.</summary>

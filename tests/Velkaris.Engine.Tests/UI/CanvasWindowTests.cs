@@ -1,12 +1,31 @@
 using Raylib_cs;
 using Velkaris.Engine.Core;
 using Velkaris.Engine.UI.Drawing;
+using Xunit.Abstractions;
 using RlImage = Raylib_cs.Image;
 
 namespace Velkaris.Engine.Tests.UI;
 
-public sealed class CanvasWindowTests
+public sealed class CanvasWindowTests(ITestOutputHelper output)
 {
+    private static (double Milliseconds, long Bytes) MeasureDraws(CanvasOverlay overlay, int frames)
+    {
+        var ticks = 0L;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames; i++)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            var start = System.Diagnostics.Stopwatch.GetTimestamp();
+            overlay.Draw();
+            Rlgl.DrawRenderBatchActive();
+            ticks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
+            Raylib.EndDrawing();
+        }
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        return (ticks * 1000.0 / System.Diagnostics.Stopwatch.Frequency / frames, bytes);
+    }
+
     public static string ScreenshotPath => Path.Combine(Path.GetTempPath(), "velkaris-ui-sample.png");
 
     /// <summary>Draws the sample canvas in a real window and keeps a screenshot; does nothing without a display.</summary>
@@ -30,6 +49,10 @@ public sealed class CanvasWindowTests
                 overlay.Draw();
                 Raylib.EndDrawing();
             }
+            MeasureDraws(overlay, 10);
+            var (milliseconds, bytes) = MeasureDraws(overlay, 60);
+            output.WriteLine($"overlay draw: {milliseconds:F3} ms per frame, {bytes} bytes allocated over 60 frames");
+            Assert.Equal(0, bytes);
             var shot = Raylib.LoadImageFromScreen();
             Raylib.ExportImage(shot, ScreenshotPath);
             var title = Raylib.GetImageColor(shot, 640, 70);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velkaris.Engine.Core;
+using Velkaris.Engine.Input;
 using Velkaris.Engine.UI;
 
 namespace Velkaris.Engine.Tests.UI;
@@ -157,5 +158,35 @@ public sealed class HitTestTests
         ui.Click(Centre);
 
         Assert.Equal(["under"], clicks);
+    }
+
+    [Fact]
+    public void A_hotkey_presses_its_button_only_while_nothing_covers_it()
+    {
+        using var ui = new UiFixture();
+        var clicks = new List<string>();
+        GameObject dialog = null!;
+        ui.Build(() =>
+        {
+            var canvas = UiFixture.Canvas();
+            UiFixture.Button("menu play", canvas, Centre, ButtonSize, clicks).Hotkey = Key.Enter;
+            dialog = UiFixture.Box("dialog", canvas, Centre, new Vector2(600, 400));
+            dialog.AddComponent<Image>();
+            UiFixture.Button("dialog ok", dialog, new Vector2(300, 300), ButtonSize, clicks).Hotkey = Key.Enter;
+        });
+
+        PressEnter(ui);
+        dialog.SetActive(false);
+        PressEnter(ui);
+
+        Assert.Equal(["dialog ok", "menu play"], clicks);
+    }
+
+    private static void PressEnter(UiFixture ui)
+    {
+        ui.Input.Hold(Key.Enter);
+        ui.Runtime.RunFrame(1f / 30f);
+        ui.Input.Release(Key.Enter);
+        ui.Runtime.RunFrame(1f / 30f);
     }
 }

@@ -7,7 +7,7 @@ namespace Velkaris.Engine.UI.Drawing;
 /// <summary>
 /// Draws every live <see cref="Canvas"/> of the current runtime over the 3D view, scaled from the
 /// reference size to the window. Call <see cref="Draw"/> between BeginDrawing and EndDrawing on the
-/// window's thread; fonts and textures it made are freed by <see cref="Dispose"/>.
+/// window's thread; fonts and textures it made are freed by <see cref="Dispose"/> (or with the window).
 /// </summary>
 public sealed class CanvasOverlay : IOverlay, IDisposable
 {
@@ -42,10 +42,13 @@ public sealed class CanvasOverlay : IOverlay, IDisposable
             if (node.Alpha > 0.002f) DrawNode(node);
         }
         _textures.EndFrame();
+        _fonts.EndFrame();
     }
 
     public void Dispose()
     {
+        // Closing the window already freed the GL context and everything in it; unloading then would crash.
+        if (!Raylib.IsWindowReady()) return;
         _fonts.Dispose();
         _textures.Dispose();
     }

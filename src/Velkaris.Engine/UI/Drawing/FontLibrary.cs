@@ -6,6 +6,7 @@ namespace Velkaris.Engine.UI.Drawing;
 /// <summary>
 /// Loads the UI's regular and bold faces at each pixel size the scaled canvas asks for, so that text is
 /// drawn at its loaded size on whole pixels. A missing font file falls back to raylib's built-in font.
+/// Sizes not drawn for a while are unloaded, so resizing the window does not pile up font atlases.
 /// Needs a window; main thread only.
 /// </summary>
 internal sealed class FontLibrary : IDisposable
@@ -14,7 +15,7 @@ internal sealed class FontLibrary : IDisposable
     public const string BoldPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
 
     private static readonly int[] Codepoints = BuildCodepoints();
-    private readonly Dictionary<(bool Bold, int Size), FontFace> _faces = new();
+    private readonly IdleCache<(bool Bold, int Size), FontFace> _faces;
     private readonly string _regularPath;
     private readonly string _boldPath;
     private bool _warned;
@@ -23,23 +24,15 @@ internal sealed class FontLibrary : IDisposable
     {
         _regularPath = regularPath;
         _boldPath = boldPath;
+        _faces = new IdleCache<(bool Bold, int Size), FontFace>(key => Load(key.Bold ? _boldPath : _regularPath, key.Size), Release);
     }
 
-    public FontFace Get(bool bold, int pixelSize)
-    {
-        pixelSize = Math.Clamp(pixelSize, 4, 400);
-        if (_faces.TryGetValue((bold, pixelSize), out var face)) return face;
-        face = Load(bold ? _boldPath : _regularPath, pixelSize);
-        _faces[(bold, pixelSize)] = face;
-        return face;
-    }
+    public FontFace Get(bool bold, int pixelSize) => _faces.Get((bold, Math.Clamp(pixelSize, 4, 400)));
 
-    public void Dispose()
-    {
-        foreach (var face in _faces.Values)
-            if (face.Owned) Raylib.UnloadFont(face.Font);
-        _faces.Clear();
-    }
+    /// <summary>Called once per drawn frame.</summary>
+    public void EndFrame() => _faces.EndFrame();
+
+    public void Dispose() => _faces.Clear();
 
     private FontFace Load(string path, int pixelSize)
     {
@@ -59,6 +52,11 @@ internal sealed class FontLibrary : IDisposable
             Log.Warn($"[UI] font '{path}' could not be loaded; using the built-in font");
         }
         return new FontFace(Raylib.GetFontDefault(), pixelSize, owned: false);
+    }
+
+    private static void Release(FontFace face)
+    {
+        if (face.Owned) Raylib.UnloadFont(face.Font);
     }
 
     private static int[] BuildCodepoints()

@@ -10,45 +10,14 @@ namespace Velkaris.Engine.UI.Drawing;
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
-    private const int SweepEveryFrames = 300;
-    private const int KeepUnusedFrames = 900;
+    private readonly IdleCache<Sprite, Texture2D> _textures = new(Upload, Raylib.UnloadTexture);
 
-    private readonly Dictionary<Sprite, Entry> _entries = new();
-    private readonly List<Sprite> _stale = new();
-    private long _frame;
-
-    public Texture2D Get(Sprite sprite)
-    {
-        if (_entries.TryGetValue(sprite, out var entry))
-        {
-            entry.LastUsed = _frame;
-            return entry.Texture;
-        }
-        var texture = Upload(sprite);
-        _entries[sprite] = new Entry { Texture = texture, LastUsed = _frame };
-        return texture;
-    }
+    public Texture2D Get(Sprite sprite) => _textures.Get(sprite);
 
     /// <summary>Called once per drawn frame.</summary>
-    public void EndFrame()
-    {
-        _frame++;
-        if (_frame % SweepEveryFrames != 0) return;
-        foreach (var (sprite, entry) in _entries)
-            if (_frame - entry.LastUsed > KeepUnusedFrames) _stale.Add(sprite);
-        foreach (var sprite in _stale)
-        {
-            Raylib.UnloadTexture(_entries[sprite].Texture);
-            _entries.Remove(sprite);
-        }
-        _stale.Clear();
-    }
+    public void EndFrame() => _textures.EndFrame();
 
-    public void Dispose()
-    {
-        foreach (var entry in _entries.Values) Raylib.UnloadTexture(entry.Texture);
-        _entries.Clear();
-    }
+    public void Dispose() => _textures.Clear();
 
     private static unsafe Texture2D Upload(Sprite sprite)
     {
@@ -70,11 +39,5 @@ internal sealed class TextureCache : IDisposable
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
-    }
-
-    private sealed class Entry
-    {
-        public Texture2D Texture;
-        public long LastUsed;
     }
 }

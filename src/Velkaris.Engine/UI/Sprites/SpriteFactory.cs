@@ -8,7 +8,7 @@ namespace Velkaris.Engine.UI.Sprites;
 /// </summary>
 public static class SpriteFactory
 {
-    private static readonly Dictionary<(string Name, int W, int H), Sprite> Cache = new();
+    private static readonly Dictionary<SpriteKey, Sprite> Cache = new();
     private static readonly object Gate = new();
 
     public static Sprite Star(int size) => Icon("star", size, IconShapes.StarFilled);
@@ -37,27 +37,39 @@ public static class SpriteFactory
     public static Sprite Ring(int size, float thickness = 0.12f)
     {
         var permille = (int)MathF.Round(Math.Clamp(thickness, 0.01f, 0.5f) * 1000f);
-        return Icon($"ring-{permille}", size, () => IconShapes.Ring(permille / 1000f));
+        var key = new SpriteKey("ring", size, size, permille);
+        return Lookup(key) ?? Store(key, IconShapes.Ring(permille / 1000f), size);
     }
 
     /// <summary>A rounded rectangle of the given pixel size and corner radius.</summary>
-    public static Sprite RoundedRect(int width, int height, int radius) =>
-        Cached($"rounded-rect-{radius}", width, height, () => Shapes.RoundedBox(0f, 0f, width, height, radius), 1f);
-
-    private static Sprite Icon(string name, int size, Func<Shape> shape) => Cached(name, size, size, shape, size);
-
-    private static Sprite Cached(string name, int width, int height, Func<Shape> shape, float unit)
+    public static Sprite RoundedRect(int width, int height, int radius)
     {
-        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "Sprite sizes must be positive.");
-        var key = (name, width, height);
-        lock (Gate)
-        {
-            if (Cache.TryGetValue(key, out var cached)) return cached;
-        }
-        var sprite = SpriteRaster.Render($"{name}-{width}x{height}", width, height, shape(), unit);
+        var key = new SpriteKey("rounded-rect", width, height, radius);
+        return Lookup(key) ?? Store(key, Shapes.RoundedBox(0f, 0f, width, height, radius), 1f);
+    }
+
+    // Lookups run every frame from the overlay: the key is a struct and the shape is built only on a miss.
+    private static Sprite Icon(string kind, int size, Func<Shape> shape)
+    {
+        var key = new SpriteKey(kind, size, size, 0);
+        return Lookup(key) ?? Store(key, shape(), size);
+    }
+
+    private static Sprite? Lookup(SpriteKey key)
+    {
+        lock (Gate) return Cache.GetValueOrDefault(key);
+    }
+
+    private static Sprite Store(SpriteKey key, Shape shape, float unit)
+    {
+        if (key.Width <= 0 || key.Height <= 0) throw new ArgumentOutOfRangeException(nameof(key), "Sprite sizes must be positive.");
+        var name = key.Parameter == 0 ? $"{key.Kind}-{key.Width}x{key.Height}" : $"{key.Kind}-{key.Parameter}-{key.Width}x{key.Height}";
+        var sprite = SpriteRaster.Render(name, key.Width, key.Height, shape, unit);
         lock (Gate)
         {
             return Cache.TryAdd(key, sprite) ? sprite : Cache[key];
         }
     }
+
+    private readonly record struct SpriteKey(string Kind, int Width, int Height, int Parameter);
 }
