@@ -6,31 +6,45 @@ namespace Velkaris.Engine.Physics;
 /// </summary>
 internal sealed class TriggerTracker
 {
+    /// <summary>Steps a pair may go unseen before it counts as gone: a body waking up is tested again a step late.</summary>
+    private const int GraceSteps = 2;
+
     private readonly object _gate = new();
-    private Dictionary<long, (Collider A, Collider B)> _current = new();
-    private Dictionary<long, (Collider A, Collider B)> _previous = new();
+    private readonly Dictionary<long, (Collider A, Collider B)> _seen = new();
+    private readonly Dictionary<long, TriggerOverlap> _inside = new();
     private readonly List<(Collider A, Collider B)> _entered = new();
+    private long _step;
 
     /// <summary>Filter thread: the pair overlaps in this step.</summary>
     public void Record(Collider a, Collider b)
     {
         var key = PairKey.Of(a.Id, b.Id);
-        lock (_gate) _current.TryAdd(key, (a, b));
+        lock (_gate) _seen.TryAdd(key, (a, b));
     }
 
     /// <summary>Main thread, after the step.</summary>
     public void AfterStep()
     {
-        foreach (var (key, pair) in _current)
-            if (!_previous.ContainsKey(key)) _entered.Add(pair);
-        foreach (var (key, pair) in _previous)
+        _step++;
+        foreach (var (key, pair) in _seen)
         {
-            // Sleeping bodies are not tested: a pair that went quiet with both sides asleep still overlaps.
-            if (_current.ContainsKey(key) || !IsAttached(pair.A) || !IsAttached(pair.B)) continue;
-            if (!pair.A.Body!.Body.IsActive && !pair.B.Body!.Body.IsActive) _current.Add(key, pair);
+            if (_inside.TryGetValue(key, out var overlap))
+            {
+                overlap.LastSeen = _step;
+                continue;
+            }
+            _inside.Add(key, new TriggerOverlap(pair.A, pair.B, _step));
+            _entered.Add(pair);
         }
-        (_previous, _current) = (_current, _previous);
-        _current.Clear();
+        _seen.Clear();
+        foreach (var (key, overlap) in _inside)
+        {
+            if (overlap.LastSeen == _step) continue;
+            if (!IsAttached(overlap.A) || !IsAttached(overlap.B)) _inside.Remove(key);
+            // Sleeping bodies are not tested: a pair gone quiet with both sides asleep still overlaps.
+            else if (!overlap.A.Body!.Body.IsActive && !overlap.B.Body!.Body.IsActive) overlap.LastSeen = _step;
+            else if (_step - overlap.LastSeen > GraceSteps) _inside.Remove(key);
+        }
     }
 
     public void Deliver()
@@ -47,8 +61,8 @@ internal sealed class TriggerTracker
 
     public void Clear()
     {
-        _current.Clear();
-        _previous.Clear();
+        _seen.Clear();
+        _inside.Clear();
         _entered.Clear();
     }
 
