@@ -1,0 +1,35 @@
+using Velkaris.Engine.Audio;
+
+namespace Velkaris.Game.Content;
+
+/// <summary>Every clip and music track of the game, synthesised at start-up.</summary>
+public static class GameSounds
+{
+    public static ClipLibrary Build()
+    {
+        var clips = new ClipLibrary();
+        clips.Register("HitMetal1", MetalHit(180f, seed: 1));
+        clips.Register("HitMetal2", MetalHit(150f, seed: 2));
+        clips.Register("HitMetal3", MetalHit(210f, seed: 3));
+        clips.Register("Click", Synth.Tone(Waveform.Sine, 1400f, 0.05f, Envelope.Hit(0.04f), 0.35f));
+        clips.RegisterMusic("MenuTheme", MenuTheme());
+        return clips;
+    }
+
+    /// <summary>A crunch of filtered noise over a ringing, inharmonic strike: sheet metal folding.</summary>
+    private static short[] MetalHit(float baseHz, int seed) => Synth.Mix(
+        Synth.FilteredNoise(0.45f, 300f, 5000f, Envelope.Hit(0.35f), 0.9f, seed),
+        Synth.Strike(baseHz, new[] { 1f, 2.76f, 5.4f, 8.93f }, 0.9f, 6f, 0.5f));
+
+    /// <summary>A low saw bass line under ticking hats, eight beats, looped.</summary>
+    private static short[] MenuTheme()
+    {
+        var beat = 60f / 96f;
+        var notes = new[] { 110f, 110f, 130.8f, 98f, 110f, 110f, 146.8f, 130.8f };
+        var bass = Synth.Sequence(notes.Select(hz => Synth.Tone(Waveform.Saw, hz, beat, Envelope.Hit(beat * 0.9f), 0.25f)).ToArray());
+        var hats = Synth.Sequence(Enumerable.Range(0, notes.Length * 2)
+            .Select(i => Synth.FilteredNoise(beat / 2, 6000f, 12000f, Envelope.Hit(0.05f), i % 2 == 0 ? 0.12f : 0.06f, seed: i))
+            .ToArray());
+        return Synth.Loopable(Synth.Mix(bass, hats), 0.02f);
+    }
+}
