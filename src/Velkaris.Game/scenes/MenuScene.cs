@@ -13,6 +13,7 @@ public static class MenuScene
 
     public static void Build()
     {
+        MenuBackdrop.Build();
         BuildCanvas();
     }
 

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Velkaris.Engine.Core;
+using Velkaris.Engine.Rendering;
+using Velkaris.Game.Content;
+
+namespace Velkaris.Game.Scenes;
+
+/// <summary>The menu's 3D backdrop: a crash hall under work lights, seen by a slowly drifting camera.</summary>
+public static class MenuBackdrop
+{
+    public static void Build()
+    {
+        var settings = new GameObject("render settings").AddComponent<RenderSettings>();
+        settings.AmbientSky = new Rgba(70, 78, 96);
+        settings.AmbientGround = new Rgba(30, 28, 26);
+        settings.Fog = FogMode.Linear;
+        settings.FogColor = new Rgba(18, 21, 28);
+        settings.FogStart = 25f;
+        settings.FogEnd = 90f;
+        settings.SkyTop = new Rgba(12, 14, 20);
+        settings.SkyHorizon = new Rgba(24, 28, 36);
+        settings.SkyGround = new Rgba(12, 12, 14);
+
+        var hall = new GameObject("hall") { IsStatic = true };
+        Props.Block("floor", hall.Transform, new Vector3(0, -0.05f, 10), new Vector3(80, 0.1f, 80), Material.Matte(new Rgba(58, 60, 64)));
+        for (var i = -3; i <= 3; i++)
+            Props.Block("floor line", hall.Transform, new Vector3(i * 4f, 0.01f, 10), new Vector3(0.12f, 0.02f, 60), Material.Matte(new Rgba(200, 170, 40)));
+        Props.Block("back wall", hall.Transform, new Vector3(0, 6, 28), new Vector3(80, 12, 0.5f), Material.Matte(new Rgba(44, 48, 56)));
+        Props.ChevronBarrier("barrier", hall.Transform, new Vector3(0, 0, 18), 14f, 2.2f, 14);
+        Props.Block("barrier block", hall.Transform, new Vector3(0, 1.1f, 18.8f), new Vector3(14.4f, 2.2f, 1f), Material.Matte(new Rgba(150, 150, 146)));
+        for (var i = 0; i < 6; i++) Props.Cone(hall.Transform, new Vector3(-5 + i * 2f, 0, 12));
+
+        var sun = new GameObject("key light");
+        sun.Transform.EulerAngles = new Vector3(50, -30, 0);
+        var key = sun.AddComponent<Light>();
+        key.Type = LightType.Directional;
+        key.Color = new Rgba(255, 240, 220);
+        key.Intensity = 0.9f;
+        WorkLight(new Vector3(-6, 6, 12), new Rgba(255, 210, 150));
+        WorkLight(new Vector3(6, 6, 12), new Rgba(160, 200, 255));
+        WorkLight(new Vector3(0, 4, 20), new Rgba(255, 190, 60));
+
+        var camera = new GameObject("Main Camera");
+        camera.AddComponent<Camera>().FieldOfView = 55f;
+        camera.AddComponent<DriftingCamera>().LookAt = new Vector3(2, 1.2f, 16);
+    }
+
+    private static void WorkLight(Vector3 position, Rgba color)
+    {
+        var obj = new GameObject("work light");
+        obj.Transform.Position = position;
+        var light = obj.AddComponent<Light>();
+        light.Type = LightType.Point;
+        light.Color = color;
+        light.Range = 16f;
+        light.Intensity = 1.4f;
+    }
+}
