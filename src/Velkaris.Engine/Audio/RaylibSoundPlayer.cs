@@ -43,6 +43,12 @@ public sealed unsafe class RaylibSoundPlayer : RecordingSoundPlayer, IDisposable
         voices?.Play(Math.Clamp(volume, 0f, 1f) * EffectsVolume);
     }
 
+    /// <summary>Silences every effect voice (pause, scene change); music plays on.</summary>
+    public void StopEffects()
+    {
+        foreach (var v in _voices.Values) v.Stop();
+    }
+
     public override void PlayMusic(string track)
     {
         if (CurrentMusic == track && IsMusicPlaying) return;
