@@ -65,6 +65,26 @@ public sealed class RaylibSoundPlayerTests(NullAudioDeviceFixture audio) : IDisp
     }
 
     [Fact]
+    public void Loops_sound_until_stopped_and_are_freed_on_the_next_update()
+    {
+        var engine = _player.StartLoop("hit", 0.5f, 1.2f);
+        var missing = _player.StartLoop("no such loop");
+        _player.Update();
+        Assert.Equal(1, _player.AudibleLoops);
+        Assert.Contains(engine, _player.Loops);
+        Assert.True(missing.IsPlaying);
+
+        engine.Pitch = 2f;
+        _player.Update();
+        engine.Stop();
+        missing.Stop();
+        _player.Update();
+
+        Assert.Equal(0, _player.AudibleLoops);
+        Assert.Empty(_player.Loops);
+    }
+
+    [Fact]
     public void Unknown_music_is_remembered_but_plays_nothing()
     {
         _player.PlayMusic("missing track");
