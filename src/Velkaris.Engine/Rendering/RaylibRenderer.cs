@@ -12,8 +12,6 @@ namespace Velkaris.Engine.Rendering;
 /// </summary>
 public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 {
-    /// <summary>Groups at least this large are drawn with one instanced call.</summary>
-    public const int InstancingThreshold = 4;
 
     private readonly EngineRuntime _runtime;
     private readonly FrameUniforms _frame = new();
@@ -27,8 +25,15 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private ShadowMap? _shadowMap;
     private RenderTexture2D _scaled;
     private long _frameNumber;
+    private bool? _multisampling;
 
     public RaylibRenderer(EngineRuntime runtime) => _runtime = runtime;
+
+    /// <summary>Set by the window when it opened with 4× MSAA; the quality level then switches it live.</summary>
+    public bool WindowMultisampled { get; set; }
+
+    /// <summary>Groups at least this large are drawn with one instanced call; <see cref="int.MaxValue"/> draws each on its own.</summary>
+    public int InstancingThreshold { get; set; } = 4;
 
     /// <summary>Draw calls of the last frame, shadow pass included, an instanced group counting once.</summary>
     public int DrawCalls { get; private set; }
@@ -37,32 +42,45 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     /// <summary>Writes a PNG of the next finished frame, overlays included.</summary>
     public void RequestScreenshot(string path) => _screenshots.Add(Path.GetFullPath(path));
 
-    /// <summary>Compiles the shaders and draws once through every pass, so the first real frame does not stall.</summary>
+    /// <summary>
+    /// Compiles the shaders and draws once through every pass and state a frame uses (shadow map,
+    /// lit with shadows, instanced, transparent, particles), so the first real frame does not stall.
+    /// </summary>
     public void WarmUp()
     {
         if (!Raylib.IsWindowReady()) return;
         EnsureResources();
-        var cube = MeshBuilder.Box(Vector3.One);
-        var gpu = GpuOf(cube);
-        var target = Raylib.LoadRenderTexture(16, 16);
-        Raylib.BeginTextureMode(target);
+        var gpu = GpuOf(MeshBuilder.Box(Vector3.One));
+        var map = ShadowMapOf(QualityProfile.High.ShadowMapSize);
+        Matrix4x4[] pair = [Matrix4x4.Identity, Matrix4x4.Identity];
         _frame.ViewProjection = ViewMath.View(new Vector3(0, 0, -3), Quaternion.Identity) * ViewMath.Perspective(60, 1, 0.1f, 10);
-        _lit!.SetFrame(_frame, default);
+        _frame.LightViewProjection = _frame.ViewProjection;
+        _frame.Shadows = true;
+        map.Begin();
+        _depth!.SetViewProjection(_frame.ViewProjection);
+        _depthInstanced!.SetViewProjection(_frame.ViewProjection);
+        Raylib.DrawMesh(gpu.Handle, _depth.Material, Matrix4x4.Identity);
+        Raylib.DrawMeshInstanced(gpu.Handle, _depthInstanced.Material, pair, 2);
+        map.End();
+        var target = Raylib.LoadRenderTexture(64, 64);
+        Raylib.BeginTextureMode(target);
+        Raylib.DrawRectangleGradientV(0, 0, 64, 64, Color.SkyBlue, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.SetCullFace(0);
+        _lit!.SetFrame(_frame, map.DepthTexture);
+        _litInstanced!.SetFrame(_frame, map.DepthTexture);
         Raylib.DrawMesh(gpu.Handle, _lit.Material, Matrix4x4.Identity);
-        _litInstanced!.SetFrame(_frame, default);
-        Raylib.DrawMeshInstanced(gpu.Handle, _litInstanced.Material, [Matrix4x4.Identity, Matrix4x4.Identity], 2);
+        Raylib.DrawMeshInstanced(gpu.Handle, _litInstanced.Material, pair, 2);
+        Rlgl.DisableDepthMask();
+        Raylib.DrawMesh(gpu.Handle, _lit.Material, Matrix4x4.Identity);
+        Rlgl.EnableDepthMask();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(1);
+        Rlgl.DisableDepthTest();
         Raylib.EndTextureMode();
         Raylib.UnloadRenderTexture(target);
-        if (GraphicsQuality.ProfileOf(RenderWorld.Of(_runtime).QualityLevel).Shadows)
-        {
-            var map = ShadowMapOf(GraphicsQuality.ProfileOf(RenderWorld.Of(_runtime).QualityLevel).ShadowMapSize);
-            map.Begin();
-            _depth!.SetViewProjection(_frame.ViewProjection);
-            Raylib.DrawMesh(gpu.Handle, _depth.Material, Matrix4x4.Identity);
-            _depthInstanced!.SetViewProjection(_frame.ViewProjection);
-            Raylib.DrawMeshInstanced(gpu.Handle, _depthInstanced.Material, [Matrix4x4.Identity, Matrix4x4.Identity], 2);
-            map.End();
-        }
+        _frame.Shadows = false;
     }
 
     public void Render()
@@ -78,6 +96,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         var camera = world.DrawingCamera;
         var profile = GraphicsQuality.ProfileOf(world.QualityLevel);
         var scaled = camera is not null && profile.RenderScale < 0.999f;
+        ApplyMultisampling(world.MsaaApplied);
         if (camera is not null)
         {
             var (w, h) = scaled ? ScaledSize(screenW, screenH, profile.RenderScale) : (screenW, screenH);
@@ -294,6 +313,13 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         }
         Raylib.UnloadImage(image);
         _screenshots.Clear();
+    }
+
+    private void ApplyMultisampling(bool wanted)
+    {
+        if (!WindowMultisampled || _multisampling == wanted) return;
+        _multisampling = wanted;
+        Multisampling.Set(wanted);
     }
 
     private ShadowMap ShadowMapOf(int size)

@@ -83,10 +83,21 @@ internal static class ShaderSources
             vec3 p = lp.xyz / lp.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = 0.0006 + 0.0015 * (1.0 - ndl);
+            // A 3x3 box of bilinear comparisons: soft edges without the stair steps of plain PCF.
+            vec2 texel = p.xy / shadowTexel - 0.5;
+            vec2 base = floor(texel);
+            vec2 f = texel - base;
             float lit = 0.0;
-            for (int x = -1; x <= 1; x++)
-                for (int y = -1; y <= 1; y++)
-                    lit += p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r ? 0.0 : 1.0;
+            for (int y = -1; y <= 2; y++)
+            {
+                float wy = y == -1 ? 1.0 - f.y : (y == 2 ? f.y : 1.0);
+                for (int x = -1; x <= 2; x++)
+                {
+                    float wx = x == -1 ? 1.0 - f.x : (x == 2 ? f.x : 1.0);
+                    float d = texture(shadowMap, (base + vec2(x, y) + 0.5) * shadowTexel).r;
+                    lit += wx * wy * (p.z - bias > d ? 0.0 : 1.0);
+                }
+            }
             return lit / 9.0;
         }
 
@@ -108,8 +119,9 @@ internal static class ShaderSources
             vec3 v = toEye / max(dist, 1e-4);
             float gloss = surface.x;
             float metal = surface.y;
-            float shininess = mix(6.0, 300.0, gloss * gloss);
+            float shininess = mix(6.0, 240.0, gloss * gloss);
             float specNorm = (shininess + 8.0) / 25.0;
+            float sheen = shininess * 0.06;
             vec3 specTint = mix(vec3(1.0), albedo.rgb, metal);
             vec3 base = albedo.rgb * (1.0 - 0.7 * metal);
 
@@ -118,7 +130,8 @@ internal static class ShaderSources
             float ndl = max(dot(n, l), 0.0);
             if (ndl > 0.0)
             {
-                float s = pow(max(dot(n, normalize(l + v)), 0.0), shininess) * specNorm * gloss;
+                float ndh = max(dot(n, normalize(l + v)), 0.0);
+                float s = (pow(ndh, shininess) * specNorm + pow(ndh, sheen) * 0.25) * gloss;
                 light += sunColor * sunVisibility(n, ndl) * (base + specTint * s) * ndl;
             }
             for (int i = 0; i < MAX_POINTS; i++)
@@ -139,7 +152,7 @@ internal static class ShaderSources
             vec3 r = reflect(-v, n);
             vec3 env = r.y >= 0.0 ? mix(skyHorizon, skyTop, sqrt(r.y)) : mix(skyHorizon, ambientGround, clamp(-r.y * 3.0, 0.0, 1.0));
             float fresnel = pow(1.0 - max(dot(n, v), 0.0), 5.0);
-            float reflectance = gloss * mix(0.04 + 0.96 * fresnel, 0.6 + 0.4 * fresnel, metal);
+            float reflectance = gloss * mix(0.07 + 0.93 * fresnel, 0.6 + 0.4 * fresnel, metal);
             light = mix(light, env * specTint, clamp(reflectance * 0.8, 0.0, 1.0));
             light += emission;
 

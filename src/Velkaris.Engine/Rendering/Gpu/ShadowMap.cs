@@ -7,7 +7,7 @@ namespace Velkaris.Engine.Rendering.Gpu;
 internal sealed class ShadowMap : IDisposable
 {
     /// <summary>Half the side of the square the map covers around the view, metres.</summary>
-    public const float Radius = 45f;
+    public const float Radius = 35f;
     private const float Depth = 300f;
 
     private readonly RenderTexture2D _target;
