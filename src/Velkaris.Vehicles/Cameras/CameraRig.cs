@@ -19,7 +19,7 @@ public sealed class CameraRig : Component
     private float _orbit;
     private float _dragYaw;
     private Vector2 _lastPointer;
-    private bool _snap = true;
+    private bool _snap;
 
     /// <summary>The rig most recently created on this thread's runtime; kept while its object is inactive.</summary>
     public static CameraRig? Current => _current is { IsDestroyed: false } rig ? rig : null;
