@@ -61,8 +61,9 @@ public sealed class Transform
 
     public Quaternion Rotation
     {
-        get => Parent is null ? _localRotation : Quaternion.Normalize(_localRotation * Parent.Rotation);
-        set => LocalRotation = Parent is null ? value : value * Quaternion.Inverse(Parent.Rotation);
+        // Hamilton order: the local rotation acts first, then the parent's, as in WorldMatrix.
+        get => Parent is null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
     public Vector3 LossyScale => Parent is null ? _localScale : _localScale * Parent.LossyScale;
@@ -119,7 +120,7 @@ public sealed class Transform
         parent?._children.Add(this);
         if (keepWorldPose)
         {
-            _localRotation = parent is null ? worldRot : Quaternion.Normalize(worldRot * Quaternion.Inverse(parent.Rotation));
+            _localRotation = parent is null ? worldRot : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * worldRot);
             _localPosition = parent is null ? worldPos : Vector3.Transform(worldPos, Inverse(parent.WorldMatrix));
             _localScale = parent is null ? worldScale : worldScale / parent.LossyScale;
         }

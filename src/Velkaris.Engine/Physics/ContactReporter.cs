@@ -1,0 +1,112 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+
+namespace Velkaris.Engine.Physics;
+
+/// <summary>
+/// Turns Jitter's new-contact events into <see cref="Collision"/> reports. Events arrive inside the
+/// step (main thread); the data is copied out, because arbiters are recycled, and delivered after it.
+/// </summary>
+internal sealed class ContactReporter
+{
+    /// <summary>CCD raises a fresh contact two or three times for one crash: touches this close count as one.</summary>
+    public const int DedupeSteps = 4;
+
+    private readonly Dictionary<long, long> _lastTouch = new();
+    private readonly List<PendingContact> _pending = new();
+    private readonly List<long> _stale = new();
+    private long _step;
+
+    public void Watch(PhysicsBody body)
+    {
+        var rigidBody = body.Body;
+        rigidBody.BeginCollide += arbiter =>
+        {
+            if (arbiter.Body1 == rigidBody) Begin(arbiter);
+        };
+        rigidBody.EndCollide += arbiter =>
+        {
+            if (arbiter.Body1 == rigidBody) Touch(arbiter);
+        };
+    }
+
+    public void BeginStep()
+    {
+        _step++;
+        if (_lastTouch.Count > 4096) Prune();
+    }
+
+    public void Deliver()
+    {
+        // A report handler may start another step's worth of work (deactivate, add bodies): read by index.
+        for (var i = 0; i < _pending.Count; i++)
+        {
+            var p = _pending[i];
+            if (!p.IsStillValid) continue;
+            if (ReportDispatch.WantsCollisions(p.Body1.GameObject))
+                ReportDispatch.Collision(p.Body1.GameObject, p.ReportFor(first: true));
+            if (ReportDispatch.WantsCollisions(p.Body2.GameObject))
+                ReportDispatch.Collision(p.Body2.GameObject, p.ReportFor(first: false));
+        }
+        _pending.Clear();
+    }
+
+    public void Clear()
+    {
+        _pending.Clear();
+        _lastTouch.Clear();
+    }
+
+    private void Begin(Arbiter arbiter)
+    {
+        if (!Touch(arbiter)) return;
+        var b1 = PhysicsBody.Of(arbiter.Body1);
+        var b2 = PhysicsBody.Of(arbiter.Body2);
+        ref var data = ref arbiter.Handle.Data;
+        var c1 = b1.ColliderOf(data.Key.Key1) ?? b1.ColliderOf(data.Key.Key2);
+        var c2 = b2.ColliderOf(data.Key.Key2) ?? b2.ColliderOf(data.Key.Key1);
+        if (c1 is null || c2 is null) return;
+
+        var pending = new PendingContact(b1, b2, c1, c2);
+        Vector3 p1 = arbiter.Body1.Position, p2 = arbiter.Body2.Position;
+        for (var i = 0; i < 4; i++)
+        {
+            if ((data.UsageMask & (1u << i)) == 0) continue;
+            ref var c = ref ContactAt(ref data, i);
+            var onBody1 = p1 + (Vector3)c.RelativePosition1;
+            var onBody2 = p2 + (Vector3)c.RelativePosition2;
+            pending.Add((onBody1 + onBody2) * 0.5f, c.Normal);
+        }
+        if (pending.Count == 0) return;
+        var at = pending.AveragePoint;
+        pending.RelativeVelocity = b2.PreVelocityAt(at) - b1.PreVelocityAt(at);
+        _pending.Add(pending);
+    }
+
+    /// <summary>Notes that the pair touched now; false when it already touched within the dedupe window.</summary>
+    private bool Touch(Arbiter arbiter)
+    {
+        var b1 = PhysicsBody.Of(arbiter.Body1);
+        var b2 = PhysicsBody.Of(arbiter.Body2);
+        var key = PairKey.Of(b1.Id, b2.Id);
+        var fresh = !_lastTouch.TryGetValue(key, out var last) || _step - last > DedupeSteps;
+        _lastTouch[key] = _step;
+        return fresh;
+    }
+
+    private void Prune()
+    {
+        foreach (var (key, step) in _lastTouch)
+            if (_step - step > DedupeSteps) _stale.Add(key);
+        foreach (var key in _stale) _lastTouch.Remove(key);
+        _stale.Clear();
+    }
+
+    private static ref ContactData.Contact ContactAt(ref ContactData data, int index)
+    {
+        if (index == 0) return ref data.Contact0;
+        if (index == 1) return ref data.Contact1;
+        if (index == 2) return ref data.Contact2;
+        return ref data.Contact3;
+    }
+}

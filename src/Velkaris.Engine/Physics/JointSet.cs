@@ -1,0 +1,104 @@
+using Jitter2;
+
+namespace Velkaris.Engine.Physics;
+
+/// <summary>
+/// The enabled joints: made when both bodies exist, read after every step for their load, broken
+/// and reported when it passes their break force. Main thread only.
+/// </summary>
+internal sealed class JointSet(World world, CollisionFilter filter)
+{
+    private readonly List<Joint> _joints = new();
+    private readonly List<Joint> _pending = new();
+    private readonly List<(Joint Joint, float Force)> _broken = new();
+
+    public void Add(Joint joint)
+    {
+        if (_joints.Contains(joint)) return;
+        _joints.Add(joint);
+        _pending.Add(joint);
+    }
+
+    public void Remove(Joint joint)
+    {
+        TearDown(joint);
+        _joints.Remove(joint);
+        _pending.Remove(joint);
+    }
+
+    public void Rebuild(Joint joint)
+    {
+        TearDown(joint);
+        if (!_pending.Contains(joint)) _pending.Add(joint);
+    }
+
+    public void BuildPending()
+    {
+        for (var i = _pending.Count - 1; i >= 0; i--)
+        {
+            var joint = _pending[i];
+            if (!joint.CanBuild) continue;
+            _pending.RemoveAt(i);
+            joint.BuildIn(world);
+            if (joint.OtherBody is not null) filter.Ignore(joint.OwnBody!, joint.OtherBody);
+        }
+    }
+
+    /// <summary>Before bodies leave the world: joints on them come apart and wait for the bodies to return.</summary>
+    public void TearDownRemoved()
+    {
+        foreach (var joint in _joints)
+        {
+            if (!joint.IsBuilt || !joint.OwnBody!.IsRemoved && joint.OtherBody is not { IsRemoved: true }) continue;
+            Rebuild(joint);
+        }
+    }
+
+    public void BeforeStep()
+    {
+        foreach (var joint in _joints)
+            if (joint.IsBuilt) joint.BeforeStep();
+    }
+
+    public void AfterStep(float substepDt)
+    {
+        foreach (var joint in _joints)
+        {
+            if (!joint.IsBuilt) continue;
+            var force = joint.AfterStep(substepDt);
+            joint.CurrentForce = force;
+            if (force > joint.BreakForce) _broken.Add((joint, force));
+        }
+        foreach (var (joint, _) in _broken)
+        {
+            joint.IsBroken = true;
+            Remove(joint);
+        }
+    }
+
+    public void DeliverBreaks()
+    {
+        for (var i = 0; i < _broken.Count; i++)
+        {
+            var (joint, force) = _broken[i];
+            if (joint.IsDestroyed) continue;
+            ReportDispatch.JointBreak(joint.GameObject, force);
+            Core.GameObject.Destroy(joint);
+        }
+        _broken.Clear();
+    }
+
+    public void Clear()
+    {
+        _joints.Clear();
+        _pending.Clear();
+        _broken.Clear();
+    }
+
+    private void TearDown(Joint joint)
+    {
+        if (!joint.IsBuilt) return;
+        if (joint.OtherBody is not null) filter.Unignore(joint.OwnBody!, joint.OtherBody);
+        joint.TearDown();
+    }
+}

@@ -1,0 +1,148 @@
+using System.Numerics;
+using Jitter2;
+using Velkaris.Engine.Core;
+using JitterThreads = Jitter2.Parallelization.ThreadPool;
+
+namespace Velkaris.Engine.Physics;
+
+/// <summary>
+/// The runtime's rigid-body world over Jitter2, stepped by the frame loop on the main thread. Every
+/// report (triggers, contacts, joint breaks) reaches components on the main thread right after the
+/// step; bodies and joints join or leave between steps.
+/// </summary>
+public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
+{
+    private readonly World _world;
+    private readonly TriggerTracker _triggers = new();
+    private readonly ContactReporter _contacts = new();
+    private readonly CollisionFilter _filter;
+    private readonly RaycastQuery _rays;
+    private int _threadCount = 1;
+
+    private PhysicsWorld(EngineRuntime runtime)
+    {
+        _world = new World { Gravity = new Vector3(0f, -9.81f, 0f) };
+        _filter = new CollisionFilter(Layers, _triggers, _world.NarrowPhaseFilter);
+        _world.BroadPhaseFilter = _filter;
+        _world.NarrowPhaseFilter = _filter;
+        _rays = new RaycastQuery(_world);
+        Joints = new JointSet(_world, _filter);
+        Bodies = new BodyRegistry(_world, _contacts, Joints);
+        runtime.Physics = this;
+    }
+
+    /// <summary>The runtime's world, made on first use.</summary>
+    public static PhysicsWorld Of(EngineRuntime runtime) => runtime.Physics as PhysicsWorld ?? new PhysicsWorld(runtime);
+
+    public LayerMatrix Layers { get; } = new();
+    public bool IsDisposed { get; private set; }
+
+    public Vector3 Gravity
+    {
+        get => _world.Gravity;
+        set => _world.Gravity = value;
+    }
+
+    /// <summary>Solver substeps per step: stiffer joints at a cost (ragdolls want 2–4).</summary>
+    public int Substeps
+    {
+        get => _world.SubstepCount;
+        set => _world.SubstepCount = Math.Max(1, value);
+    }
+
+    public int SolverIterations
+    {
+        get => _world.SolverIterations.solver;
+        set => _world.SolverIterations = (Math.Max(1, value), _world.SolverIterations.relaxation);
+    }
+
+    /// <summary>
+    /// 1 steps on the main thread alone (fastest for small scenes); more uses Jitter's worker pool,
+    /// shared by every world in the process, for heavy debris scenes.
+    /// </summary>
+    public int ThreadCount
+    {
+        get => _threadCount;
+        set
+        {
+            _threadCount = Math.Max(1, value);
+            if (_threadCount == 1) return;
+            // Persistent workers spin between steps: a dozen busy cores for little gain.
+            _world.ThreadModel = World.ThreadModelType.Regular;
+            if (JitterThreads.Instance.ThreadCount != _threadCount) JitterThreads.Instance.ChangeThreadCount(_threadCount);
+        }
+    }
+
+    /// <summary>Bit-identical runs across launches and thread counts, at some cost.</summary>
+    public bool Deterministic
+    {
+        get => _world.SolveMode == SolveMode.Deterministic;
+        set => _world.SolveMode = value ? SolveMode.Deterministic : SolveMode.Regular;
+    }
+
+    /// <summary>Resting bodies fall asleep and cost nothing until touched.</summary>
+    public bool AllowSleep
+    {
+        get => _world.AllowDeactivation;
+        set => _world.AllowDeactivation = value;
+    }
+
+    public int MovingBodyCount => Bodies.Moving.Count;
+    public int StaticBodyCount => Bodies.Statics.Count;
+
+    internal BodyRegistry Bodies { get; }
+    internal JointSet Joints { get; }
+    internal World Jitter => _world;
+
+    public void Step(float dt)
+    {
+        if (IsDisposed || !(dt > 0f)) return;
+        Bodies.Flush();
+        PoseSync.BeforeStep(Bodies.Moving, Bodies.Statics, dt);
+        Joints.BeforeStep();
+        _contacts.BeginStep();
+        _world.Step(dt, _threadCount > 1);
+        _triggers.AfterStep();
+        Joints.AfterStep(dt / _world.SubstepCount);
+        PoseSync.AfterStep(Bodies.Moving);
+        _triggers.Deliver();
+        _contacts.Deliver();
+        Joints.DeliverBreaks();
+    }
+
+    public void Interpolate(float alpha)
+    {
+        if (IsDisposed) return;
+        PoseSync.Interpolate(Bodies.Moving, alpha);
+    }
+
+    /// <summary>Nearest hit along the ray within <paramref name="maxDistance"/>; triggers only when asked, <paramref name="ignore"/>'s colliders never.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit,
+        int layerMask = PhysicsQuery.AllLayers, bool includeTriggers = false, Rigidbody? ignore = null)
+    {
+        hit = default;
+        if (IsDisposed) return false;
+        Bodies.Flush();
+        return _rays.Cast(origin, direction, maxDistance, out hit, layerMask, includeTriggers, ignore);
+    }
+
+    /// <summary>Every hit along the ray, nearest first, appended to <paramref name="results"/>; returns how many.</summary>
+    public int RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, List<RaycastHit> results,
+        int layerMask = PhysicsQuery.AllLayers, bool includeTriggers = false, Rigidbody? ignore = null)
+    {
+        if (IsDisposed) return 0;
+        Bodies.Flush();
+        return _rays.CastAll(origin, direction, maxDistance, results, layerMask, includeTriggers, ignore);
+    }
+
+    public void Dispose()
+    {
+        if (IsDisposed) return;
+        IsDisposed = true;
+        Bodies.Clear();
+        Joints.Clear();
+        _contacts.Clear();
+        _triggers.Clear();
+        _world.Dispose();
+    }
+}
