@@ -21,7 +21,7 @@ public static class HandlingPresets
     public static readonly HandlingPreset Drift = new()
     {
         FrontGrip = 1.25f, RearGrip = 0.75f, SlidingGrip = 0.6f, LateralStiffness = 0.7f, HandbrakeGrip = 0.25f,
-        SteeringAtSpeed = 0.55f, SteeringAssist = 0.5f, Stability = 0f, MaxDriftAngle = 55f, PowerScale = 1.15f,
+        SteeringAtSpeed = 0.55f, SteeringAssist = 0.5f, Stability = 0f, MaxDriftAngle = 35f, PowerScale = 1.15f,
     };
 
     /// <summary>More grip and downforce than the road car, a touch more power.</summary>

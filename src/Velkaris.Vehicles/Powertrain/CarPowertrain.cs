@@ -20,11 +20,11 @@ public sealed class CarPowertrain(EngineSpec engine, GearboxSpec gearbox, Nitrou
     /// <summary>One step; returns the total drive force along the car's forward axis, N.</summary>
     /// <param name="forwardSpeed">Signed road speed along the car's forward axis, m/s.</param>
     /// <param name="torqueScale">The handling preset's share of engine torque.</param>
-    public float Update(float dt, float throttle, float brake, bool nitrousWanted, float forwardSpeed, float wheelRadius, float torqueScale)
+    public float Update(float dt, float throttle, float brake, bool nitrousWanted, float forwardSpeed, float wheelRadius, float torqueScale, bool handbrake = false)
     {
         Ignition.Update(dt);
         var wheelRpm = forwardSpeed / wheelRadius * RadPerSecondToRpm;
-        Gearbox.Update(dt, MathF.Abs(wheelRpm * Gearbox.Ratio), forwardSpeed, throttle, brake);
+        Gearbox.Update(dt, MathF.Abs(wheelRpm * Gearbox.Ratio), forwardSpeed, throttle, brake, handbrake);
         var pedal = DrivePedal(throttle, brake);
         var engaged = Gearbox.Ratio != 0f && !Gearbox.IsShifting;
         var torque = Engine.Update(dt, Ignition.IsRunning, pedal, MathF.Abs(wheelRpm * Gearbox.Ratio), engaged);

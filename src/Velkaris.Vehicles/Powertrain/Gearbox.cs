@@ -48,14 +48,15 @@ public sealed class Gearbox(GearboxSpec spec)
 
     /// <param name="crankRpm">Engine speed the wheels impose through the current gear.</param>
     /// <param name="forwardSpeed">Signed speed along the car's forward axis, m/s.</param>
-    public void Update(float dt, float crankRpm, float forwardSpeed, float throttle, float brake)
+    /// <param name="handbrake">A held handbrake keeps the automatic out of reverse, so braking to a stop stays a stop.</param>
+    public void Update(float dt, float crankRpm, float forwardSpeed, float throttle, float brake, bool handbrake = false)
     {
         _shiftTimer = MathF.Max(0f, _shiftTimer - dt);
         if (_sinceShift < float.MaxValue) _sinceShift += dt;
-        if (Mode == TransmissionMode.Automatic) ChooseAutomatically(crankRpm, forwardSpeed, throttle, brake);
+        if (Mode == TransmissionMode.Automatic) ChooseAutomatically(crankRpm, forwardSpeed, throttle, brake, handbrake);
     }
 
-    private void ChooseAutomatically(float crankRpm, float forwardSpeed, float throttle, float brake)
+    private void ChooseAutomatically(float crankRpm, float forwardSpeed, float throttle, float brake, bool handbrake)
     {
         if (Gear == Reverse)
         {
@@ -67,7 +68,7 @@ public sealed class Gearbox(GearboxSpec spec)
             Select(1);
             return;
         }
-        if (brake > 0.1f && throttle < 0.1f && forwardSpeed < StandstillSpeed)
+        if (brake > 0.1f && throttle < 0.1f && !handbrake && forwardSpeed < StandstillSpeed)
         {
             Select(Reverse);
             return;
