@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velkaris.Engine.Core;
 
 namespace Velkaris.Vehicles.Damage;
 
@@ -15,8 +16,11 @@ public sealed class CarBodyDamage
 
     public void Add(DentableMesh panel) => _panels.Add(panel);
 
-    public void Dent(Vector3 worldPoint, Vector3 worldDamage)
+    /// <summary>Dents every panel near <paramref name="localPoint"/>; point and damage are in the car's axes.</summary>
+    public void Dent(Transform car, Vector3 localPoint, Vector3 localDamage)
     {
+        var worldPoint = car.TransformPoint(localPoint);
+        var worldDamage = car.TransformDirection(localDamage);
         foreach (var panel in _panels) panel.Dent(worldPoint, worldDamage, Radius, MaxDent);
     }
 

@@ -233,7 +233,9 @@ public sealed class CarController : Component
         if (!CollisionDamage.TryGetWorldDamage(contact.Normal, collision.RelativeVelocity, up, MinimumCollisionForce, out var worldDamage)) return;
         var localDamage = CollisionDamage.ToLocal(worldDamage, rotation, DamageMultiplier);
         _damageListener?.DisassembleCar(localDamage, collision.OtherIsStatic);
-        BodyDamage.Dent(contact.Point, Vector3.Transform(localDamage, rotation));
+        // The contact is in the physics pose; the drawn body may lag it by a step while interpolating.
+        var localPoint = Vector3.Transform(contact.Point - Body.Position, Quaternion.Inverse(rotation));
+        BodyDamage.Dent(Transform, localPoint, localDamage);
         IsRepaired = false;
     }
 

@@ -146,7 +146,7 @@ public sealed class DrivingTests
     public void Wheels_drive_over_light_debris_without_flinging_it()
     {
         var plates = new List<Engine.Physics.Rigidbody>();
-        using var t = TestTrack.Flat(extra: () =>
+        using var t = TestTrack.Flat(extra: _ =>
         {
             for (var i = 0; i < 10; i++)
             foreach (var x in new[] { -0.8f, 0.8f })

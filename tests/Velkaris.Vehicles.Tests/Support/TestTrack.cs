@@ -25,8 +25,8 @@ internal sealed class TestTrack : IDisposable
     public CameraRig Rig { get; }
     public ScriptedInput Input => (ScriptedInput)Runtime.Services.Input;
 
-    /// <summary>Lays out the track; <paramref name="extra"/> adds more objects to the same scene.</summary>
-    public static TestTrack Flat(CarSpec? spec = null, Action? extra = null, Vector3? start = null, bool engineRunning = true)
+    /// <summary>Lays out the track; <paramref name="extra"/> adds more objects to the same scene, with the car made but not yet created.</summary>
+    public static TestTrack Flat(CarSpec? spec = null, Action<CarController>? extra = null, Vector3? start = null, bool engineRunning = true)
     {
         var rt = new EngineRuntime();
         CarController car = null!;
@@ -39,7 +39,7 @@ internal sealed class TestTrack : IDisposable
             ground.AddComponent<BoxCollider>().Size = new Vector3(600f, 1f, Length);
             car = CarBuilder.Create(spec, "player", start ?? new Vector3(0f, CarBuilder.StandHeight(spec), StartZ));
             rig = new GameObject("rig").AddComponent<CameraRig>();
-            extra?.Invoke();
+            extra?.Invoke(car);
         });
         rig.SetTarget(car.Transform);
         if (engineRunning) car.StartEngineInstantly();
