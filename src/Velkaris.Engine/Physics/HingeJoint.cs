@@ -21,6 +21,7 @@ public sealed class HingeJoint : Joint
     private float _minAngle, _maxAngle;
     private JitterHinge? _hinge;
     private float _approach;
+    private Vector3 _pivotOnOwn;
 
     public Vector3 Axis
     {
@@ -76,7 +77,10 @@ public sealed class HingeJoint : Joint
     private protected override void CreateConstraints(World world, RigidBody connected, RigidBody own, Vector3 worldAnchor, Quaternion ownRotation)
     {
         JVector axis = Vector3.Transform(Direction(_axis), ownRotation);
+        _pivotOnOwn = Vector3.Transform(worldAnchor - (Vector3)own.Position, Quaternion.Inverse(ownRotation));
         _hinge = new JitterHinge(world, connected, own, worldAnchor, axis, CurrentLimit(), JointDrive.None);
+        // The default soft limit lets a loaded, locked hinge sag by degrees (a 20 kg flap: 9°).
+        _hinge.HingeAngle.LimitSoftness = 0f;
     }
 
     private protected override void RemoveConstraints()
@@ -95,7 +99,8 @@ public sealed class HingeJoint : Joint
     }
 
     // Jitter's limits do not bounce: when the angle reached a limit this step, hand back part of the
-    // approach speed (taken before the solver stopped it), split by how easily each body turns.
+    // approach speed (taken before the solver stopped it) as a turn of both bodies about the pivot,
+    // shared so that their angular momentum about it is kept.
     private void BounceOffLimits()
     {
         var angle = Angle;
@@ -106,12 +111,32 @@ public sealed class HingeJoint : Joint
         var own = OwnBody!.Body;
         var other = OtherBody?.Body;
         var axis = WorldAxis();
-        var ownEase = Ease(own, axis);
-        var otherEase = other is null ? 0f : Ease(other, axis);
-        var total = ownEase + otherEase;
-        if (total <= 0f) return;
-        own.AngularVelocity += (JVector)(axis * (change * ownEase / total));
-        if (other is not null && otherEase > 0f) other.AngularVelocity -= (JVector)(axis * (change * otherEase / total));
+        var pivot = (Vector3)own.Position + Vector3.Transform(_pivotOnOwn, (Quaternion)own.Orientation);
+        var ownInertia = InertiaAbout(own, axis, pivot);
+        var otherInertia = other is null ? float.PositiveInfinity : InertiaAbout(other, axis, pivot);
+        if (float.IsPositiveInfinity(ownInertia)) return;
+        var ownShare = float.IsPositiveInfinity(otherInertia) ? 1f : otherInertia / (ownInertia + otherInertia);
+        TurnAbout(own, axis * (change * ownShare), pivot);
+        if (other is not null && ownShare < 1f) TurnAbout(other, axis * (-change * (1f - ownShare)), pivot);
+    }
+
+    /// <summary>Moment of inertia about the hinge line; infinite for bodies that do not respond.</summary>
+    private static float InertiaAbout(RigidBody body, Vector3 axis, Vector3 pivot)
+    {
+        if (body.MotionType != MotionType.Dynamic) return float.PositiveInfinity;
+        JVector a = axis;
+        var ease = Vector3.Dot(axis, JVector.Transform(a, body.Data.InverseInertiaWorld));
+        if (!(ease > 0f)) return float.PositiveInfinity;
+        var arm = (Vector3)body.Position - pivot;
+        var offAxis = arm - axis * Vector3.Dot(arm, axis);
+        return 1f / ease + body.Mass * offAxis.LengthSquared();
+    }
+
+    /// <summary>Changes the body's motion by a rigid turn about the pivot, so the pivot itself stays still.</summary>
+    private static void TurnAbout(RigidBody body, Vector3 turn, Vector3 pivot)
+    {
+        body.AngularVelocity += (JVector)turn;
+        body.Velocity += (JVector)Vector3.Cross(turn, (Vector3)body.Position - pivot);
     }
 
     private float AxialSpeed()
@@ -124,19 +149,16 @@ public sealed class HingeJoint : Joint
 
     private Vector3 WorldAxis() => Vector3.Transform(Direction(_axis), (Quaternion)OwnBody!.Body.Orientation);
 
-    /// <summary>Angular acceleration about the axis per unit of angular impulse; 0 for bodies that do not turn.</summary>
-    private static float Ease(RigidBody body, Vector3 axis)
-    {
-        if (body.MotionType != MotionType.Dynamic) return 0f;
-        JVector a = axis;
-        return Vector3.Dot(axis, JVector.Transform(a, body.Data.InverseInertiaWorld));
-    }
 
     private AngularLimit CurrentLimit() =>
         _useLimits ? AngularLimit.FromDegree(Math.Min(_minAngle, _maxAngle), Math.Max(_minAngle, _maxAngle)) : AngularLimit.Full;
 
     private void ApplyLimits()
     {
-        if (_hinge is not null) _hinge.HingeAngle.Limit = CurrentLimit();
+        if (_hinge is null) return;
+        _hinge.HingeAngle.Limit = CurrentLimit();
+        // A resting body sleeps through a changed limit otherwise.
+        OwnBody?.Body.SetActivationState(true);
+        OtherBody?.Body.SetActivationState(true);
     }
 }

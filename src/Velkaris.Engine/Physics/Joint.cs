@@ -15,6 +15,7 @@ public abstract class Joint : Component
 {
     private Rigidbody? _connectedBody;
     private Vector3 _anchor;
+    private Rigidbody? _body;
 
     /// <summary>The other body; null ties this one to the world.</summary>
     public Rigidbody? ConnectedBody
@@ -46,8 +47,8 @@ public abstract class Joint : Component
     /// <summary>The load on the pivot in the last step, N.</summary>
     public float CurrentForce { get; internal set; }
 
-    /// <summary>The body this joint moves.</summary>
-    public Rigidbody Body { get; private set; } = null!;
+    /// <summary>The body this joint moves; added with the joint when the object has none.</summary>
+    public Rigidbody Body => _body ??= GetComponent<Rigidbody>() ?? GameObject.AddComponent<Rigidbody>();
 
     public bool IsBroken { get; internal set; }
 
@@ -55,14 +56,14 @@ public abstract class Joint : Component
     internal PhysicsBody? OwnBody { get; private set; }
     internal PhysicsBody? OtherBody { get; private set; }
 
-    protected internal override void OnCreate() => Body = GetComponent<Rigidbody>() ?? GameObject.AddComponent<Rigidbody>();
+    protected internal override void OnCreate() => _ = Body;
 
     protected internal sealed override void OnEnable() => PhysicsWorld.Of(GameObject.Runtime).Joints.Add(this);
 
     protected internal sealed override void OnDisable() => PhysicsWorld.Of(GameObject.Runtime).Joints.Remove(this);
 
     /// <summary>Whether both bodies exist now; a joint waits while its partner is inactive.</summary>
-    internal bool CanBuild => !IsBroken && Body?.Body is { IsRemoved: false } && (_connectedBody is null || _connectedBody.Body is { IsRemoved: false });
+    internal bool CanBuild => !IsBroken && Body.Body is { IsRemoved: false } && (_connectedBody is null || _connectedBody.Body is { IsRemoved: false });
 
     internal void BuildIn(World world)
     {
