@@ -1,0 +1,3 @@
+namespace Velkaris.Engine.Audio;
+
+public enum Waveform { Sine, Square, Saw, Triangle }

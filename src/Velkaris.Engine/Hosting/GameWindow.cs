@@ -1,0 +1,96 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Velkaris.Engine.Audio;
+using Velkaris.Engine.Core;
+using Velkaris.Engine.Rendering;
+
+namespace Velkaris.Engine.Hosting;
+
+/// <summary>
+/// The desktop window: opens it, installs the raylib renderer as the runtime's renderer, and runs
+/// one runtime frame per window frame at <see cref="Time.Clock.TargetFrameRate"/> until the window
+/// closes, the game quits or a frame limit is reached. One per process at a time; main thread only.
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    private readonly EngineRuntime _runtime;
+    private int _appliedFrameRate = int.MinValue;
+
+    /// <exception cref="InvalidOperationException">No X display can be opened.</exception>
+    public GameWindow(EngineRuntime runtime, WindowOptions? options = null)
+    {
+        if (!DisplayProbe.HasDisplay()) throw new InvalidOperationException("No display: set DISPLAY or run under xvfb-run, or use the headless host.");
+        _runtime = runtime;
+        Options = options ?? new WindowOptions();
+        var flags = ConfigFlags.VSyncHint;
+        if (Options.Resizable) flags |= ConfigFlags.ResizableWindow;
+        if (Options.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Options.Width, Options.Height, Options.Title);
+        // Escape belongs to the game (pause), not to closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Renderer = new RaylibRenderer(runtime) { WindowMultisampled = Options.Msaa };
+        runtime.Services.Renderer = Renderer;
+        Renderer.WarmUp();
+    }
+
+    public WindowOptions Options { get; }
+    public RaylibRenderer Renderer { get; }
+    /// <summary>Wall-clock milliseconds of each frame run so far, for measurements.</summary>
+    public List<double> FrameMilliseconds { get; } = new();
+    public bool RecordFrameTimes { get; set; }
+
+    /// <summary>Writes a PNG of the next frame, overlays included.</summary>
+    public void RequestScreenshot(string path) => Renderer.RequestScreenshot(path);
+
+    /// <summary>
+    /// Runs frames until the window closes, the game quits or <paramref name="maxFrames"/> (0: no
+    /// limit) have run; then writes <paramref name="finalScreenshot"/> of the last frame if given.
+    /// </summary>
+    public int Run(int maxFrames = 0, string? finalScreenshot = null)
+    {
+        var frames = 0;
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed.TotalSeconds;
+        while (!Raylib.WindowShouldClose() && !_runtime.QuitRequested && (maxFrames <= 0 || frames < maxFrames))
+        {
+            ApplyFrameRate();
+            if (finalScreenshot is not null && frames == maxFrames - 1) Renderer.RequestScreenshot(finalScreenshot);
+            var now = clock.Elapsed.TotalSeconds;
+            var delta = frames == 0 ? _runtime.FixedFrameTime : (float)(now - last);
+            last = now;
+            _runtime.RunFrame(delta);
+            (_runtime.Services.Sound as RaylibSoundPlayer)?.Update();
+            if (RecordFrameTimes) FrameMilliseconds.Add((clock.Elapsed.TotalSeconds - now) * 1000.0);
+            frames++;
+        }
+        if (finalScreenshot is not null && frames < maxFrames) SaveScreen(finalScreenshot);
+        return frames;
+    }
+
+    public void Dispose()
+    {
+        if (ReferenceEquals(_runtime.Services.Renderer, Renderer)) _runtime.Services.Renderer = null;
+        Renderer.Dispose();
+        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+    }
+
+    private void ApplyFrameRate()
+    {
+        var target = _runtime.Clock.TargetFrameRate;
+        if (target == _appliedFrameRate) return;
+        _appliedFrameRate = target;
+        Raylib.SetTargetFPS(target > 0 ? target : 0);
+    }
+
+    private static void SaveScreen(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+    }
+}

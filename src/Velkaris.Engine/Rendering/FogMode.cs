@@ -1,0 +1,3 @@
+namespace Velkaris.Engine.Rendering;
+
+public enum FogMode { None, Linear, Exponential, ExponentialSquared }

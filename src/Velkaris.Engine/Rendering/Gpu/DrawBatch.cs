@@ -1,0 +1,42 @@
+using System.Numerics;
+
+namespace Velkaris.Engine.Rendering.Gpu;
+
+/// <summary>Visible opaque renderers sharing one mesh and material this frame, with their world matrices.</summary>
+internal sealed class DrawBatch(Mesh mesh, Material material)
+{
+    public Mesh Mesh { get; } = mesh;
+    public Material Material { get; } = material;
+    public int Count;
+    public long LastUsed;
+    public MeshRenderer[] Renderers = new MeshRenderer[4];
+    public Matrix4x4[] World = new Matrix4x4[4];
+    /// <summary>Instance matrices in raylib's layout, the colour packed into the spare bottom row.</summary>
+    public Matrix4x4[] Instances = new Matrix4x4[4];
+
+    public void Add(MeshRenderer r, Matrix4x4 world)
+    {
+        if (Count == Renderers.Length)
+        {
+            Array.Resize(ref Renderers, Count * 2);
+            Array.Resize(ref World, Count * 2);
+            Array.Resize(ref Instances, Count * 2);
+        }
+        Renderers[Count] = r;
+        World[Count++] = world;
+    }
+
+    public void PackInstances()
+    {
+        for (var i = 0; i < Count; i++)
+        {
+            var m = World[i];
+            var c = Renderers[i].Tint;
+            m.M14 = c.R / 255f;
+            m.M24 = c.G / 255f;
+            m.M34 = c.B / 255f;
+            m.M44 = c.A / 255f;
+            Instances[i] = Matrix4x4.Transpose(m);
+        }
+    }
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+
+namespace Velkaris.Engine.Rendering.Gpu;
+
+/// <summary>
+/// The renderers one view sees: opaque ones grouped by mesh and material (a group can be drawn
+/// instanced), transparent ones sorted far to near. Reuses its storage from frame to frame.
+/// </summary>
+internal sealed class DrawQueue
+{
+    private const int StaleFrames = 300;
+    private readonly Dictionary<(Mesh, Material), DrawBatch> _batches = new();
+    private readonly List<(Mesh, Material)> _stale = new();
+    private float[] _transparentKeys = new float[16];
+    private MeshRenderer[] _transparent = new MeshRenderer[16];
+
+    public List<DrawBatch> Opaque { get; } = new();
+    public int TransparentCount { get; private set; }
+    public ReadOnlySpan<MeshRenderer> Transparent => _transparent.AsSpan(0, TransparentCount);
+
+    /// <param name="castersOnly">The sun's view: only opaque shadow casters.</param>
+    public void Build(SlotList<MeshRenderer> renderers, in Frustum frustum, Vector3 eye, Vector3 forward, long frame, bool castersOnly)
+    {
+        foreach (var batch in Opaque) batch.Count = 0;
+        Opaque.Clear();
+        TransparentCount = 0;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            var mesh = r.Mesh;
+            if (mesh is null || (castersOnly && !r.CastShadows)) continue;
+            var world = r.Transform.WorldMatrix;
+            if (!frustum.Intersects(Vector3.Transform(mesh.Bounds.Center, world), mesh.Bounds.Extents.Length() * MaxScale(world))) continue;
+            var material = r.Material;
+            if (material.IsTransparent)
+            {
+                if (!castersOnly) AddTransparent(r, Vector3.Dot(world.Translation - eye, forward));
+                continue;
+            }
+            if (!_batches.TryGetValue((mesh, material), out var b))
+            {
+                b = new DrawBatch(mesh, material);
+                _batches[(mesh, material)] = b;
+            }
+            if (b.Count == 0) Opaque.Add(b);
+            b.Add(r, world);
+            b.LastUsed = frame;
+        }
+        Array.Sort(_transparentKeys, _transparent, 0, TransparentCount);
+        if (frame % StaleFrames == 0) ForgetStale(frame);
+    }
+
+    private void AddTransparent(MeshRenderer r, float depth)
+    {
+        if (TransparentCount == _transparent.Length)
+        {
+            Array.Resize(ref _transparent, TransparentCount * 2);
+            Array.Resize(ref _transparentKeys, TransparentCount * 2);
+        }
+        _transparentKeys[TransparentCount] = -depth;
+        _transparent[TransparentCount++] = r;
+    }
+
+    /// <summary>Drops groups unseen for a while, so that meshes of old scenes can be collected.</summary>
+    private void ForgetStale(long frame)
+    {
+        foreach (var (key, batch) in _batches)
+            if (frame - batch.LastUsed > StaleFrames) _stale.Add(key);
+        foreach (var key in _stale) _batches.Remove(key);
+        _stale.Clear();
+    }
+
+    private static float MaxScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
+        m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
+        MathF.Max(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23, m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33)));
+}

@@ -1,0 +1,24 @@
+using System.Numerics;
+
+namespace Velkaris.Engine.Rendering.Gpu;
+
+/// <summary>Everything the lit shader needs that is the same for a whole frame; filled once, sent to each program.</summary>
+internal sealed class FrameUniforms
+{
+    public Matrix4x4 ViewProjection;
+    public Vector3 ViewPosition;
+    public Vector3 AmbientSky, AmbientGround, SkyTop, SkyHorizon;
+    public Vector3 SunDirection = -Vector3.UnitY;
+    public Vector3 SunColor;
+    public int PointCount;
+    public readonly Vector3[] PointPositions = new Vector3[ShaderSources.MaxPointLights];
+    public readonly Vector3[] PointColors = new Vector3[ShaderSources.MaxPointLights];
+    public readonly float[] PointRanges = new float[ShaderSources.MaxPointLights];
+    public Vector3 FogColor;
+    public Vector4 FogParams;
+    public bool Shadows;
+    public Matrix4x4 LightViewProjection;
+    public float ShadowTexel;
+
+    public static Vector3 Linear(Rgba c) => new(c.R / 255f, c.G / 255f, c.B / 255f);
+}

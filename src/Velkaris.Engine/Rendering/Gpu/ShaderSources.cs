@@ -1,0 +1,156 @@
+namespace Velkaris.Engine.Rendering.Gpu;
+
+/// <summary>GLSL 330 sources: one vertex stage (plain or instanced), the lit surface and the depth-only pass.</summary>
+internal static class ShaderSources
+{
+    public const int MaxPointLights = 8;
+
+    public static string Vertex(bool instanced) => "#version 330\n" + (instanced ? "#define INSTANCED\n" : "") + VertexBody;
+
+    private const string VertexBody = """
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        #ifdef INSTANCED
+        // The bottom row of each instance matrix carries the instance colour.
+        in mat4 instanceTransform;
+        #else
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        #endif
+        uniform mat4 viewProj;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+
+        void main()
+        {
+        #ifdef INSTANCED
+            mat4 model = instanceTransform;
+            vec4 tint = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
+            model[0][3] = 0.0; model[1][3] = 0.0; model[2][3] = 0.0; model[3][3] = 1.0;
+            mat3 normalMatrix = transpose(inverse(mat3(model)));
+            fragColor = vertexColor * tint;
+        #else
+            mat4 model = matModel;
+            mat3 normalMatrix = mat3(matNormal);
+            fragColor = vertexColor;
+        #endif
+            vec4 world = model * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragTexCoord = vertexTexCoord;
+            fragNormal = normalMatrix * vertexNormal;
+            gl_Position = viewProj * world;
+        }
+        """;
+
+    public const string LitFragment = """
+        #version 330
+        #define MAX_POINTS 8
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 viewPos;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientGround;
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform int pointCount;
+        uniform vec3 pointPosition[MAX_POINTS];
+        uniform vec3 pointColor[MAX_POINTS];
+        uniform float pointRange[MAX_POINTS];
+        uniform vec2 surface;   // gloss, metallic
+        uniform vec3 emission;
+        uniform vec3 fogColor;
+        uniform vec4 fogParams; // mode, density, start, end
+        uniform int shadowOn;
+        uniform sampler2D shadowMap;
+        uniform mat4 lightViewProj;
+        uniform float shadowTexel;
+        out vec4 finalColor;
+
+        float sunVisibility(vec3 n, float ndl)
+        {
+            if (shadowOn == 0) return 1.0;
+            vec4 lp = lightViewProj * vec4(fragPosition + n * 0.04, 1.0);
+            vec3 p = lp.xyz / lp.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            float bias = 0.0006 + 0.0015 * (1.0 - ndl);
+            float lit = 0.0;
+            for (int x = -1; x <= 1; x++)
+                for (int y = -1; y <= 1; y++)
+                    lit += p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r ? 0.0 : 1.0;
+            return lit / 9.0;
+        }
+
+        float fogAmount(float d)
+        {
+            int mode = int(fogParams.x + 0.5);
+            if (mode == 1) return clamp((d - fogParams.z) / max(fogParams.w - fogParams.z, 0.001), 0.0, 1.0);
+            if (mode == 2) return 1.0 - exp(-fogParams.y * d);
+            if (mode == 3) { float k = fogParams.y * d; return 1.0 - exp(-k * k); }
+            return 0.0;
+        }
+
+        void main()
+        {
+            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec3 n = normalize(fragNormal);
+            vec3 toEye = viewPos - fragPosition;
+            float dist = length(toEye);
+            vec3 v = toEye / max(dist, 1e-4);
+            float gloss = surface.x;
+            float metal = surface.y;
+            float shininess = mix(6.0, 300.0, gloss * gloss);
+            float specNorm = (shininess + 8.0) / 25.0;
+            vec3 specTint = mix(vec3(1.0), albedo.rgb, metal);
+            vec3 base = albedo.rgb * (1.0 - 0.7 * metal);
+
+            vec3 light = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5) * base;
+            vec3 l = -sunDirection;
+            float ndl = max(dot(n, l), 0.0);
+            if (ndl > 0.0)
+            {
+                float s = pow(max(dot(n, normalize(l + v)), 0.0), shininess) * specNorm * gloss;
+                light += sunColor * sunVisibility(n, ndl) * (base + specTint * s) * ndl;
+            }
+            for (int i = 0; i < MAX_POINTS; i++)
+            {
+                if (i >= pointCount) break;
+                vec3 d = pointPosition[i] - fragPosition;
+                float len = length(d);
+                float att = clamp(1.0 - len / pointRange[i], 0.0, 1.0);
+                att *= att;
+                if (att <= 0.0) continue;
+                vec3 pl = d / max(len, 1e-4);
+                float nl = max(dot(n, pl), 0.0);
+                float s = pow(max(dot(n, normalize(pl + v)), 0.0), shininess) * specNorm * gloss;
+                light += pointColor[i] * att * (base + specTint * s) * nl;
+            }
+
+            // Sky reflection, strongest at grazing angles: paint and glass read as shiny.
+            vec3 r = reflect(-v, n);
+            vec3 env = r.y >= 0.0 ? mix(skyHorizon, skyTop, sqrt(r.y)) : mix(skyHorizon, ambientGround, clamp(-r.y * 3.0, 0.0, 1.0));
+            float fresnel = pow(1.0 - max(dot(n, v), 0.0), 5.0);
+            float reflectance = gloss * mix(0.04 + 0.96 * fresnel, 0.6 + 0.4 * fresnel, metal);
+            light = mix(light, env * specTint, clamp(reflectance * 0.8, 0.0, 1.0));
+            light += emission;
+
+            float alpha = mix(albedo.a, 1.0, albedo.a < 1.0 ? fresnel * gloss : 0.0);
+            finalColor = vec4(mix(light, fogColor, fogAmount(dist)), alpha);
+        }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main() { finalColor = vec4(1.0); }
+        """;
+}

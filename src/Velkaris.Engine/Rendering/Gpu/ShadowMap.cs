@@ -1,0 +1,68 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Velkaris.Engine.Rendering.Gpu;
+
+/// <summary>A depth-only framebuffer the sun's view is drawn into, and the box of the world it covers. Needs the GL context.</summary>
+internal sealed class ShadowMap : IDisposable
+{
+    /// <summary>Half the side of the square the map covers around the view, metres.</summary>
+    public const float Radius = 45f;
+    private const float Depth = 300f;
+
+    private readonly RenderTexture2D _target;
+
+    public ShadowMap(int size)
+    {
+        Size = size;
+        var fbo = Rlgl.LoadFramebuffer();
+        var depth = Rlgl.LoadTextureDepth(size, size, false);
+        Rlgl.FramebufferAttach(fbo, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(fbo)) throw new InvalidOperationException("The shadow framebuffer is incomplete.");
+        var texture = new Texture2D { Id = depth, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR32 };
+        _target = new RenderTexture2D { Id = fbo, Texture = texture, Depth = texture };
+    }
+
+    public int Size { get; }
+    public Texture2D DepthTexture => _target.Depth;
+    public Matrix4x4 ViewProjection { get; private set; }
+
+    /// <summary>
+    /// Aims the sun's orthographic view at the part of the world in front of the camera; the
+    /// centre snaps to whole texels so that shadow edges do not crawl as the camera moves.
+    /// </summary>
+    public void Aim(Quaternion sunRotation, Vector3 cameraPosition, Vector3 cameraForward)
+    {
+        var focus = cameraPosition + cameraForward * (Radius * 0.6f);
+        var view = ViewMath.View(Vector3.Zero, sunRotation);
+        var texel = 2f * Radius / Size;
+        var local = Vector3.Transform(focus, view);
+        local = new Vector3(MathF.Round(local.X / texel) * texel, MathF.Round(local.Y / texel) * texel, local.Z);
+        Matrix4x4.Invert(view, out var toWorld);
+        var centre = Vector3.Transform(local, toWorld);
+        var forward = Vector3.Transform(Vector3.UnitZ, sunRotation);
+        view = ViewMath.View(centre - forward * (Depth * 0.5f), sunRotation);
+        ViewProjection = view * ViewMath.Orthographic(Radius, Radius, 0.5f, Depth);
+    }
+
+    public void Begin()
+    {
+        Raylib.BeginTextureMode(_target);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.EnableDepthTest();
+        Rlgl.ColorMask(false, false, false, false);
+    }
+
+    public void End()
+    {
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.DisableDepthTest();
+        Raylib.EndTextureMode();
+    }
+
+    public void Dispose()
+    {
+        Rlgl.UnloadFramebuffer(_target.Id);
+        Rlgl.UnloadTexture(_target.Depth.Id);
+    }
+}

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Raylib_cs;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Velkaris.Engine.Rendering.Gpu;
+
+/// <summary>One compiled shader with its own raylib material, and the uniforms the renderer sets. Needs the window's GL context.</summary>
+internal sealed unsafe class SurfaceProgram : IDisposable
+{
+    private readonly int _viewProj, _viewPos, _ambientSky, _ambientGround, _skyTop, _skyHorizon, _sunDirection, _sunColor;
+    private readonly int _pointCount, _pointPosition, _pointColor, _pointRange, _surface, _emission, _fogColor, _fogParams;
+    private readonly int _shadowOn, _lightViewProj, _shadowTexel;
+    private Material? _lastSurface;
+    private Rgba _lastEmission;
+    private float _lastGloss = -1f, _lastMetallic = -1f, _lastEmissionIntensity;
+
+    public SurfaceProgram(bool instanced, bool lit)
+    {
+        Shader = Raylib.LoadShaderFromMemory(ShaderSources.Vertex(instanced), lit ? ShaderSources.LitFragment : ShaderSources.DepthFragment);
+        if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException($"The {(lit ? "lit" : "depth")} shader did not compile.");
+        if (instanced)
+            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
+        Shader.Locs[(int)ShaderLocationIndex.MapOcclusion] = Raylib.GetShaderLocation(Shader, "shadowMap");
+        Material = Raylib.LoadMaterialDefault();
+        Material.Shader = Shader;
+        DefaultTexture = Material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        _viewProj = Loc("viewProj");
+        _viewPos = Loc("viewPos");
+        _ambientSky = Loc("ambientSky");
+        _ambientGround = Loc("ambientGround");
+        _skyTop = Loc("skyTop");
+        _skyHorizon = Loc("skyHorizon");
+        _sunDirection = Loc("sunDirection");
+        _sunColor = Loc("sunColor");
+        _pointCount = Loc("pointCount");
+        _pointPosition = Loc("pointPosition");
+        _pointColor = Loc("pointColor");
+        _pointRange = Loc("pointRange");
+        _surface = Loc("surface");
+        _emission = Loc("emission");
+        _fogColor = Loc("fogColor");
+        _fogParams = Loc("fogParams");
+        _shadowOn = Loc("shadowOn");
+        _lightViewProj = Loc("lightViewProj");
+        _shadowTexel = Loc("shadowTexel");
+    }
+
+    public Shader Shader;
+    public RlMaterial Material;
+    public Texture2D DefaultTexture { get; }
+
+    public void SetViewProjection(Matrix4x4 viewProjection) => Raylib.SetShaderValueMatrix(Shader, _viewProj, Matrix4x4.Transpose(viewProjection));
+
+    public void SetFrame(FrameUniforms f, Texture2D shadowMap)
+    {
+        SetViewProjection(f.ViewProjection);
+        Vec3(_viewPos, f.ViewPosition);
+        Vec3(_ambientSky, f.AmbientSky);
+        Vec3(_ambientGround, f.AmbientGround);
+        Vec3(_skyTop, f.SkyTop);
+        Vec3(_skyHorizon, f.SkyHorizon);
+        Vec3(_sunDirection, f.SunDirection);
+        Vec3(_sunColor, f.SunColor);
+        Raylib.SetShaderValue(Shader, _pointCount, f.PointCount, ShaderUniformDataType.Int);
+        if (f.PointCount > 0)
+        {
+            Raylib.SetShaderValueV(Shader, _pointPosition, f.PointPositions, ShaderUniformDataType.Vec3, f.PointCount);
+            Raylib.SetShaderValueV(Shader, _pointColor, f.PointColors, ShaderUniformDataType.Vec3, f.PointCount);
+            Raylib.SetShaderValueV(Shader, _pointRange, f.PointRanges, ShaderUniformDataType.Float, f.PointCount);
+        }
+        Vec3(_fogColor, f.FogColor);
+        Raylib.SetShaderValue(Shader, _fogParams, f.FogParams, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(Shader, _shadowOn, f.Shadows ? 1 : 0, ShaderUniformDataType.Int);
+        Material.Maps[(int)MaterialMapIndex.Occlusion].Texture = f.Shadows ? shadowMap : default;
+        if (f.Shadows)
+        {
+            Raylib.SetShaderValueMatrix(Shader, _lightViewProj, Matrix4x4.Transpose(f.LightViewProjection));
+            Raylib.SetShaderValue(Shader, _shadowTexel, f.ShadowTexel, ShaderUniformDataType.Float);
+        }
+        _lastSurface = null;
+    }
+
+    /// <summary>Material-wide values; skipped when the same material drew last.</summary>
+    public void SetSurface(Material m, Texture2D texture)
+    {
+        Material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+        if (ReferenceEquals(m, _lastSurface) && m.Gloss == _lastGloss && m.Metallic == _lastMetallic
+            && m.Emission == _lastEmission && m.EmissionIntensity == _lastEmissionIntensity) return;
+        _lastSurface = m;
+        _lastGloss = m.Gloss;
+        _lastMetallic = m.Metallic;
+        _lastEmission = m.Emission;
+        _lastEmissionIntensity = m.EmissionIntensity;
+        Raylib.SetShaderValue(Shader, _surface, new Vector2(Math.Clamp(m.Gloss, 0f, 1f), Math.Clamp(m.Metallic, 0f, 1f)), ShaderUniformDataType.Vec2);
+        Vec3(_emission, FrameUniforms.Linear(m.Emission) * m.EmissionIntensity);
+    }
+
+    public void SetColor(Rgba color) => Material.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(color.R, color.G, color.B, color.A);
+
+    public void Dispose()
+    {
+        Material.Maps[(int)MaterialMapIndex.Occlusion].Texture = default;
+        Material.Maps[(int)MaterialMapIndex.Albedo].Texture = DefaultTexture;
+        Raylib.UnloadShader(Shader);
+        Material.Shader = default;
+        Raylib.MemFree(Material.Maps);
+    }
+
+    private int Loc(string name) => Raylib.GetShaderLocation(Shader, name);
+
+    private void Vec3(int loc, Vector3 v) => Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
+}

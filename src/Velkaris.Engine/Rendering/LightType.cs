@@ -1,0 +1,3 @@
+namespace Velkaris.Engine.Rendering;
+
+public enum LightType { Directional, Point }

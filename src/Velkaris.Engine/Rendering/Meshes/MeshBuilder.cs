@@ -1,0 +1,103 @@
+using System.Numerics;
+
+namespace Velkaris.Engine.Rendering;
+
+/// <summary>Generated low-poly shapes, centred on the origin unless told otherwise.</summary>
+public static partial class MeshBuilder
+{
+    // Each face: outward normal, then u and v with cross(u, v) = normal.
+    private static readonly (Vector3 N, Vector3 U, Vector3 V)[] BoxFaces =
+    [
+        (Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ),
+        (-Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY),
+        (Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX),
+        (-Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ),
+        (Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY),
+        (-Vector3.UnitZ, Vector3.UnitY, Vector3.UnitX),
+    ];
+
+    /// <summary>A box; <paramref name="subdivisions"/> splits every face into a grid so that it can dent.</summary>
+    public static Mesh Box(Vector3 size, int subdivisions = 1)
+    {
+        subdivisions = Math.Max(1, subdivisions);
+        var w = new MeshWriter();
+        foreach (var (n, u, v) in BoxFaces)
+            w.Grid((n - u - v) * 0.5f * size, u * size, v * size, subdivisions, subdivisions);
+        return w.ToMesh("box");
+    }
+
+    public static Mesh Box(float x, float y, float z, int subdivisions = 1) => Box(new Vector3(x, y, z), subdivisions);
+
+    /// <summary>A box whose edges are rounded with <paramref name="radius"/> in <paramref name="segments"/> steps.</summary>
+    public static Mesh RoundedBox(Vector3 size, float radius, int segments = 3)
+    {
+        var half = size * 0.5f;
+        radius = Math.Clamp(radius, 0f, MathF.Min(half.X, MathF.Min(half.Y, half.Z)));
+        segments = Math.Max(1, segments);
+        var inner = half - new Vector3(radius);
+        var cells = segments * 2 + 1;
+        var w = new MeshWriter();
+        foreach (var (n, u, v) in BoxFaces)
+            w.Grid((n - u - v) * half, u * size, v * size, cells, cells, p => RoundCorner(BandSpaced(p, half, radius, segments), inner, radius));
+        return w.ToMesh("rounded box");
+    }
+
+    /// <summary>Moves evenly spaced grid points so that <paramref name="segments"/> of them sit in each rounded band.</summary>
+    private static Vector3 BandSpaced(Vector3 p, Vector3 half, float radius, int segments)
+    {
+        return new Vector3(Spaced(p.X, half.X), Spaced(p.Y, half.Y), Spaced(p.Z, half.Z));
+
+        float Spaced(float c, float h)
+        {
+            if (h <= 0f) return c;
+            var cells = segments * 2 + 1;
+            var step = MathF.Round((c + h) / (2 * h) * cells);
+            if (step <= segments) return -h + radius * step / segments;
+            if (step >= cells - segments) return h - radius * (cells - step) / segments;
+            return c;
+        }
+    }
+
+    private static (Vector3, Vector3) RoundCorner(Vector3 p, Vector3 inner, float radius)
+    {
+        var core = Vector3.Clamp(p, -inner, inner);
+        var offset = p - core;
+        var len = offset.Length();
+        if (len < 1e-6f) return (p, FaceNormal(p, inner));
+        var n = offset / len;
+        return (core + n * radius, n);
+    }
+
+    private static Vector3 FaceNormal(Vector3 p, Vector3 inner)
+    {
+        var d = Vector3.Abs(p) - inner;
+        if (d.X >= d.Y && d.X >= d.Z) return new Vector3(MathF.Sign(p.X), 0, 0);
+        if (d.Y >= d.Z) return new Vector3(0, MathF.Sign(p.Y), 0);
+        return new Vector3(0, 0, MathF.Sign(p.Z));
+    }
+
+    /// <summary>A flat rectangle facing +y at y = 0, split into a grid.</summary>
+    public static Mesh Plane(float width, float depth, int segmentsX = 1, int segmentsZ = 1)
+    {
+        var w = new MeshWriter();
+        w.Grid(new Vector3(-width * 0.5f, 0, -depth * 0.5f), Vector3.UnitZ * depth, Vector3.UnitX * width, Math.Max(1, segmentsZ), Math.Max(1, segmentsX));
+        return w.ToMesh("plane");
+    }
+
+    /// <summary>
+    /// A ramp: <paramref name="size"/>.X wide, rising from nothing at −z to <paramref name="size"/>.Y high at +z,
+    /// <paramref name="size"/>.Z long; its base sits at y = 0.
+    /// </summary>
+    public static Mesh Wedge(Vector3 size)
+    {
+        float x = size.X * 0.5f, h = size.Y, z = size.Z * 0.5f;
+        Vector3 a = new(-x, 0, -z), b = new(x, 0, -z), c = new(x, h, z), d = new(-x, h, z), e = new(-x, 0, z), f = new(x, 0, z);
+        var w = new MeshWriter();
+        w.FlatQuad(a, d, c, b);
+        w.FlatQuad(e, f, c, d);
+        w.FlatQuad(a, b, f, e);
+        w.FlatTriangle(b, c, f);
+        w.FlatTriangle(a, e, d);
+        return w.ToMesh("wedge");
+    }
+}

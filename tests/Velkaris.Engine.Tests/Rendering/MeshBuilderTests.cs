@@ -1,0 +1,138 @@
+using System.Numerics;
+using Velkaris.Engine.Rendering;
+
+namespace Velkaris.Engine.Tests.Rendering;
+
+public class MeshBuilderTests
+{
+    private static readonly Vector2[] CarProfile =
+        [new(-2, 0), new(2, 0), new(2, 0.6f), new(0.9f, 0.75f), new(0.4f, 1.3f), new(-1.2f, 1.3f), new(-1.8f, 0.8f), new(-2, 0.75f)];
+
+    public static TheoryData<string, Mesh, Vector3> ConvexShapes => new()
+    {
+        { "box", MeshBuilder.Box(new Vector3(2, 1, 4)), new Vector3(2, 1, 4) },
+        { "subdivided box", MeshBuilder.Box(new Vector3(2, 1, 4), 4), new Vector3(2, 1, 4) },
+        { "rounded box", MeshBuilder.RoundedBox(new Vector3(2, 1, 4), 0.3f, 3), new Vector3(2, 1, 4) },
+        { "wheel", MeshBuilder.Cylinder(0.4f, 0.3f, 12, Axis.X), new Vector3(0.3f, 0.8f, 0.8f) },
+        { "post", MeshBuilder.Cylinder(0.2f, 3f, 8), new Vector3(0.4f, 3f, 0.4f) },
+        { "beam", MeshBuilder.Cylinder(0.2f, 3f, 8, Axis.Z), new Vector3(0.4f, 0.4f, 3f) },
+        { "sphere", MeshBuilder.Sphere(1.5f), new Vector3(3f) },
+        { "capsule", MeshBuilder.Capsule(0.5f, 3f), new Vector3(1f, 3f, 1f) },
+        { "wedge", MeshBuilder.Wedge(new Vector3(4, 1, 6)), new Vector3(4, 1, 6) },
+        { "extruded box profile", MeshBuilder.Extrude([new(-1, 0), new(1, 0), new(1, 1), new(-1, 1)], 2f, 3, 0.5f), new Vector3(2, 1, 2) },
+    };
+
+    [Theory]
+    [MemberData(nameof(ConvexShapes))]
+    public void Convex_shapes_face_outwards_with_matching_normals_and_size(string shape, Mesh mesh, Vector3 size)
+    {
+        AssertSize(mesh, size, shape);
+        var centre = mesh.Bounds.Center;
+        for (var i = 0; i < mesh.Indices.Length; i += 3)
+        {
+            var (a, b, c) = Corners(mesh, i);
+            var face = Vector3.Cross(b - a, c - a);
+            if (face.LengthSquared() < 1e-10f) continue; // pole triangles
+            Assert.True(Vector3.Dot(face, (a + b + c) / 3 - centre) > 0, $"{shape}: triangle {i / 3} faces inwards");
+            foreach (var v in new[] { mesh.Indices[i], mesh.Indices[i + 1], mesh.Indices[i + 2] })
+                Assert.True(Vector3.Dot(mesh.Normals[v], face) > -1e-4f, $"{shape}: normal of vertex {v} disagrees with its face");
+        }
+    }
+
+    [Fact]
+    public void Concave_car_profile_caps_cover_exactly_the_outline_on_both_sides()
+    {
+        var mesh = MeshBuilder.Extrude(CarProfile, 1.8f);
+        var area = Enumerable.Range(0, CarProfile.Length)
+            .Sum(i => CarProfile[i].X * CarProfile[(i + 1) % CarProfile.Length].Y - CarProfile[(i + 1) % CarProfile.Length].X * CarProfile[i].Y) / 2f;
+        float left = 0, right = 0;
+        for (var i = 0; i < mesh.Indices.Length; i += 3)
+        {
+            var (a, b, c) = Corners(mesh, i);
+            var face = Vector3.Cross(b - a, c - a) / 2;
+            if (a.X == b.X && b.X == c.X) // a cap triangle: its area must face away from the body
+            {
+                if (a.X < 0) left -= face.X;
+                else right += face.X;
+            }
+        }
+        Assert.Equal(MathF.Abs(area), left, 3);
+        Assert.Equal(MathF.Abs(area), right, 3);
+        AssertSize(mesh, new Vector3(1.8f, 1.3f, 4f), "car");
+    }
+
+    [Fact]
+    public void Clockwise_profile_is_extruded_like_its_reverse()
+    {
+        var ccw = MeshBuilder.Extrude(CarProfile, 1.8f);
+        var cw = MeshBuilder.Extrude(CarProfile.Reverse().ToArray(), 1.8f);
+        Assert.Equal(ccw.TriangleCount, cw.TriangleCount);
+        Assert.Equal(SignedVolume(ccw), SignedVolume(cw), 3);
+        Assert.True(SignedVolume(ccw) > 0);
+    }
+
+    [Fact]
+    public void Merge_places_and_colours_parts_and_keeps_mirrored_parts_facing_out()
+    {
+        var red = new Rgba(255, 0, 0);
+        var blue = new Rgba(0, 0, 255);
+        var box = MeshBuilder.Box(Vector3.One);
+        var merged = MeshBuilder.Merge([
+            new MeshPart(box, new Vector3(0, 0, 5), red),
+            new MeshPart(box, Matrix4x4.CreateScale(-1, 1, 1) * Matrix4x4.CreateTranslation(0, 0, -5), blue),
+        ]);
+        Assert.Equal(box.VertexCount * 2, merged.VertexCount);
+        Assert.Equal(red, merged.Colors![0]);
+        Assert.Equal(blue, merged.Colors[^1]);
+        Assert.Equal(new Vector3(1, 1, 11), merged.Bounds.Size);
+        Assert.Equal(2 * SignedVolume(box), SignedVolume(merged), 3);
+    }
+
+    [Fact]
+    public void Dent_then_recalculate_bends_normals_refreshes_bounds_and_marks_the_mesh_stale()
+    {
+        var mesh = MeshBuilder.Box(new Vector3(2, 2, 2), 4);
+        var before = (Vector3[])mesh.Normals.Clone();
+        mesh.RecalculateNormals();
+        for (var i = 0; i < before.Length; i++) Assert.True(Vector3.Distance(before[i], mesh.Normals[i]) < 1e-4f, "flat faces keep their normals");
+
+        var centreOfFront = Array.FindIndex(mesh.Positions, p => p.Z == 1f && p.X == 0f && p.Y == 0f);
+        mesh.Positions[centreOfFront] = new Vector3(0, 0, 0.5f);
+        var version = mesh.Version;
+        mesh.RecalculateNormals();
+        mesh.MarkVerticesChanged();
+
+        Assert.NotEqual(Vector3.UnitZ, mesh.Normals[Array.FindIndex(mesh.Positions, p => p.Z == 1f && p.X == 0.5f && p.Y == 0f)]);
+        Assert.Equal(version + 1, mesh.Version);
+        Assert.Equal(2f, mesh.Bounds.Size.Z);
+    }
+
+    [Fact]
+    public void Mesh_rejects_streams_that_do_not_line_up()
+    {
+        Assert.Throws<ArgumentException>(() => new Mesh([Vector3.Zero], [Vector3.UnitY], [], [0, 0, 0]));
+        Assert.Throws<ArgumentException>(() => new Mesh([Vector3.Zero], [Vector3.UnitY], [Vector2.Zero], [0, 0, 1]));
+        Assert.Throws<ArgumentException>(() => new Mesh([Vector3.Zero], [Vector3.UnitY], [Vector2.Zero], [0, 0]));
+    }
+
+    private static (Vector3, Vector3, Vector3) Corners(Mesh m, int i) =>
+        (m.Positions[m.Indices[i]], m.Positions[m.Indices[i + 1]], m.Positions[m.Indices[i + 2]]);
+
+    /// <summary>Positive for a closed mesh whose triangles face out.</summary>
+    private static float SignedVolume(Mesh m)
+    {
+        var v = 0f;
+        for (var i = 0; i < m.Indices.Length; i += 3)
+        {
+            var (a, b, c) = Corners(m, i);
+            v += Vector3.Dot(a, Vector3.Cross(b, c)) / 6f;
+        }
+        return v;
+    }
+
+    private static void AssertSize(Mesh mesh, Vector3 size, string shape)
+    {
+        var actual = mesh.Bounds.Size;
+        Assert.True(Vector3.Distance(actual, size) < 1e-3f, $"{shape}: size {actual}, expected {size}");
+    }
+}
