@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velkaris.Engine.Core;
+using Velkaris.Engine.Rendering;
 
 namespace Velkaris.Vehicles.Damage;
 
@@ -27,6 +28,23 @@ public sealed class DentableMesh(Transform transform, Vector3[] positions, Actio
         IsDented = true;
         changed?.Invoke();
         return true;
+    }
+
+    /// <summary>
+    /// The drawn mesh of <paramref name="renderer"/>, copied first: car models share meshes, and one
+    /// car's dent must not show on the others.
+    /// </summary>
+    public static DentableMesh? For(MeshRenderer renderer)
+    {
+        if (renderer.Mesh is not { } shared) return null;
+        var own = new Mesh((Vector3[])shared.Positions.Clone(), (Vector3[])shared.Normals.Clone(), shared.Uvs, shared.Indices,
+            shared.Colors, shared.Name);
+        renderer.Mesh = own;
+        return new DentableMesh(renderer.Transform, own.Positions, () =>
+        {
+            own.RecalculateNormals();
+            own.MarkVerticesChanged();
+        });
     }
 
     public void Restore()

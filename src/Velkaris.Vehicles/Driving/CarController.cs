@@ -3,6 +3,7 @@ using Velkaris.Engine.Audio;
 using Velkaris.Engine.Core;
 using Velkaris.Engine.Input;
 using Velkaris.Engine.Physics;
+using Velkaris.Engine.Rendering;
 using Velkaris.Engine.Time;
 using Velkaris.Vehicles.Audio;
 using Velkaris.Vehicles.Cameras;
@@ -39,6 +40,8 @@ public sealed class CarController : Component
     public CarSpec Spec { get; set; } = CarSpecs.Sedan;
     public Rigidbody Body { get; private set; } = null!;
     public CarBodyDamage BodyDamage { get; } = new();
+    /// <summary>The meshes that dent; read when the controller is created. Null dents every mesh under the car but the wheels'.</summary>
+    public IReadOnlyList<MeshRenderer>? DentedRenderers { get; set; }
     /// <summary>Wheels drawn at their suspension, steering and roll, in the order of the spec's wheels; may be null.</summary>
     public Transform?[] WheelVisuals { get; set; } = [];
 
@@ -185,6 +188,18 @@ public sealed class CarController : Component
         _wheelRadius = Spec.Wheels.Count > 0 ? Spec.Wheels.Average(w => w.Radius) : 0.34f;
         _damageListener = GetComponent<ICarDamageListener>();
         _audio = GetComponent<ICarAudio>();
+        foreach (var renderer in DentedRenderers ?? BodyRenderers())
+            if (DentableMesh.For(renderer) is { } panel) BodyDamage.Add(panel);
+    }
+
+    private IEnumerable<MeshRenderer> BodyRenderers() =>
+        GetComponentsInChildren<MeshRenderer>(includeInactive: true).Where(r => !IsOnWheel(r.Transform));
+
+    private bool IsOnWheel(Transform t)
+    {
+        for (var p = t; p is not null && p != Transform; p = p.Parent)
+            if (Array.IndexOf(WheelVisuals, p) >= 0) return true;
+        return false;
     }
 
     protected override void OnUpdate()

@@ -3,6 +3,7 @@ using Velkaris.Engine.Audio;
 using Velkaris.Engine.Core;
 using Velkaris.Engine.Input;
 using Velkaris.Engine.Physics;
+using Velkaris.Engine.Rendering;
 using Velkaris.Vehicles.Damage;
 using Velkaris.Vehicles.Driving;
 using Velkaris.Vehicles.Tests.Support;
@@ -89,7 +90,30 @@ public sealed class CollisionSeamTests
         Assert.True(t.Car.IsRepaired);
     }
 
-    private static TestTrack WallTrack(out DamageJournal journal, out DentableMesh panel, float? start = null)
+    [Fact]
+    public void The_crash_dents_the_cars_own_copy_of_a_body_mesh_it_shares_with_another_car()
+    {
+        var shared = MeshBuilder.Box(new Vector3(1.8f, 1.2f, 4.2f), subdivisions: 6);
+        MeshRenderer body = null!, otherBody = null!;
+        using var t = WallTrack(out _, out _, extra: car =>
+        {
+            body = new GameObject("body", car.Transform).AddComponent<MeshRenderer>();
+            body.Mesh = shared;
+            var other = CarBuilder.Create(CarSpecs.Sedan, "other", new Vector3(20f, CarBuilder.StandHeight(CarSpecs.Sedan), 0f));
+            otherBody = new GameObject("body", other.Transform).AddComponent<MeshRenderer>();
+            otherBody.Mesh = shared;
+        });
+        var before = body.Mesh!.Version;
+        t.Hold(Key.Up);
+        Assert.True(t.Runtime.RunUntil(() => body.Mesh!.Version > before, 20));
+
+        Assert.NotSame(shared, body.Mesh);
+        Assert.True(body.Mesh!.Positions.Zip(shared.Positions).Any(p => p.First.Z < p.Second.Z - 0.05f), "the nose is dented");
+        Assert.Equal(shared.Positions, otherBody.Mesh!.Positions);
+        Assert.Equal(MeshBuilder.Box(new Vector3(1.8f, 1.2f, 4.2f), subdivisions: 6).Positions, shared.Positions);
+    }
+
+    private static TestTrack WallTrack(out DamageJournal journal, out DentableMesh panel, float? start = null, Action<CarController>? extra = null)
     {
         DamageJournal j = null!;
         DentableMesh nose = null!;
@@ -102,6 +126,7 @@ public sealed class CollisionSeamTests
             var wall = new GameObject("wall") { IsStatic = true };
             wall.Transform.Position = new Vector3(0f, 1.5f, WallZ);
             wall.AddComponent<BoxCollider>().Size = new Vector3(20f, 3f, 1f);
+            extra?.Invoke(car);
         });
         journal = j;
         panel = nose;
