@@ -248,8 +248,11 @@ public sealed class CarController : Component
         if (!CollisionDamage.TryGetWorldDamage(contact.Normal, collision.RelativeVelocity, up, MinimumCollisionForce, out var worldDamage)) return;
         var localDamage = CollisionDamage.ToLocal(worldDamage, rotation, DamageMultiplier);
         _damageListener?.DisassembleCar(localDamage, collision.OtherIsStatic);
-        // The contact is in the physics pose; the drawn body may lag it by a step while interpolating.
-        var localPoint = Vector3.Transform(contact.Point - Body.Position, Quaternion.Inverse(rotation));
+        // The dent goes at the middle of the contact patch, in the physics pose: the drawn body may lag it by a step.
+        var patch = Vector3.Zero;
+        for (var i = 0; i < collision.Contacts.Count; i++) patch += collision.Contacts[i].Point;
+        patch /= collision.Contacts.Count;
+        var localPoint = Vector3.Transform(patch - Body.Position, Quaternion.Inverse(rotation));
         BodyDamage.Dent(Transform, localPoint, localDamage);
         IsRepaired = false;
     }
