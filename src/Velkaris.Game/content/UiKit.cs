@@ -106,11 +106,8 @@ public static class UiKit
     /// <summary>A tinted picture that keeps its aspect and lets clicks through.</summary>
     public static Image Icon(Transform parent, string name, Sprite sprite, Vector2 anchor, Vector2 position, Vector2 size, Rgba color)
     {
-        var obj = new GameObject(name, parent);
-        Place(obj, anchor, position, size);
-        var image = obj.AddComponent<Image>();
+        var image = Box(parent, name, anchor, position, size, color);
         image.Sprite = sprite;
-        image.Color = color;
         image.PreserveAspect = true;
         image.RaycastTarget = false;
         return image;

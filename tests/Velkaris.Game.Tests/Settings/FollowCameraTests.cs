@@ -10,20 +10,8 @@ public sealed class FollowCameraTests : IDisposable
 
     public void Dispose() => _runtime.Dispose();
 
-    private (T Camera, Transform Target) Lay<T>(Vector3 camera, Vector3 target) where T : Component, new()
-    {
-        T component = null!;
-        Transform targetTransform = null!;
-        _runtime.Scenes.LoadNow("follow", () =>
-        {
-            var cam = new GameObject("camera");
-            cam.Transform.Position = camera;
-            component = cam.AddComponent<T>();
-            targetTransform = new GameObject("car").Transform;
-            targetTransform.Position = target;
-        });
-        return (component, targetTransform);
-    }
+    private (T Camera, Transform Target) Lay<T>(Vector3 camera, Vector3 target) where T : Component, new() =>
+        CameraScene.Lay<T>(_runtime, camera, target);
 
     private static void AssertLooksAt(Transform camera, Vector3 from, Vector3 target)
     {

@@ -25,18 +25,9 @@ public sealed class SlideCameraTests : IDisposable
 
     private (T Slide, Transform Target) Lay<T>(Vector3 camera, Vector3 target) where T : Component, new()
     {
-        T slide = null!;
-        Transform targetTransform = null!;
-        _runtime.Scenes.LoadNow("slide", () =>
-        {
-            _results = new GameObject("run controller").AddComponent<ResultsProbe>();
-            var cam = new GameObject("end camera");
-            cam.Transform.Position = camera;
-            slide = cam.AddComponent<T>();
-            targetTransform = new GameObject("target").Transform;
-            targetTransform.Position = target;
-        });
-        return (slide, targetTransform);
+        var laid = CameraScene.Lay<T>(_runtime, camera, target);
+        _results = new GameObject("run controller").AddComponent<ResultsProbe>();
+        return laid;
     }
 
     [Fact]

@@ -51,7 +51,7 @@ public static class GameOverPopupPrefab
     {
         var background = UiKit.Panel(card, name, face, cornerRadius: 26f);
         background.GameObject.AddComponent<Shadow>().Distance = new Vector2(0f, 8f);
-        UiKit.Box(background.Transform, "stripe", Top, new Vector2(0, 14), new Vector2(160, 6), stripe, cornerRadius: 3f);
+        UiKit.Box(background.Transform, "stripe", Top, new Vector2(0, 22), new Vector2(160, 6), stripe, cornerRadius: 3f);
         return background.GameObject;
     }
 

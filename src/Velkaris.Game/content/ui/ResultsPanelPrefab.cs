@@ -44,9 +44,9 @@ public static class ResultsPanelPrefab
         var currResult = UiKit.Label(c, "CurrResult", "YOUR RESULT", Top, new Vector2(0, 302), new Vector2(600, 24), 18, Palette.TextDim, bold: true);
         panel.CurrAndBestResultText = UiKit.Label(c, "CurrAndBestResultText", "", Top, new Vector2(0, 346), new Vector2(600, 64), 26, Palette.Text);
 
-        var speed = Figure(c, "CrashSpeedString", "IMPACT SPEED\n", -220f);
+        var speed = Figure(c, "CrashSpeedString", "IMPACT SPEED\n", -222f);
         var deform = Figure(c, "CarDeformString", "DEFORMATION\n", 0f);
-        var chance = Figure(c, "ChanceToSurviveString", "CHANCE TO SURVIVE\n", 220f);
+        var chance = Figure(c, "ChanceToSurviveString", "CHANCE TO SURVIVE\n", 222f);
 
         var buttonSize = new Vector2(200, 62);
         var restartButton = UiKit.IconButton(c, "restart button", "RESTART", SpriteFactory.Restart(64), Top, new Vector2(-215, 550), buttonSize, restart, primary: true);
@@ -69,13 +69,13 @@ public static class ResultsPanelPrefab
 
     private static Text Figure(Transform card, string name, string caption, float x)
     {
-        var tile = UiKit.Box(card, name + " tile", Top, new Vector2(x, 448), new Vector2(204, 86), Palette.ButtonFace, cornerRadius: 14f);
+        var tile = UiKit.Box(card, name + " tile", Top, new Vector2(x, 448), new Vector2(214, 86), Palette.ButtonFace, cornerRadius: 14f);
         UiKit.Box(tile.Transform, "accent", Top, new Vector2(0, 4), new Vector2(48, 4), Palette.AccentDark, cornerRadius: 2f);
         var label = new GameObject(name, tile.Transform);
         UiKit.Stretch(label);
         var text = label.AddComponent<Text>();
         text.text = caption;
-        text.FontSize = 22;
+        text.FontSize = 20;
         text.Bold = true;
         text.Color = Palette.Text;
         return text;
