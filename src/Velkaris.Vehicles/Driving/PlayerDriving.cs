@@ -19,16 +19,19 @@ public sealed class PlayerDriving
 
     public CarInput Read(SteeringScheme scheme)
     {
+        // Keys win over the analogue stick, which wins over the pointer schemes.
         var keys = Axis(Key.Right, Key.D) - Axis(Key.Left, Key.A);
-        var steer = scheme switch
+        var stick = GameInput.Axis("Horizontal");
+        var steer = keys != 0f ? keys : stick != 0f ? stick : scheme switch
         {
-            SteeringScheme.Tilt => keys != 0f ? keys : Math.Clamp((GameInput.Pointer.X - CanvasCentreX) / TiltFullLockPixels, -1f, 1f),
-            SteeringScheme.Wheel => keys != 0f ? keys : TurnWheel(),
-            _ => keys,
+            SteeringScheme.Tilt => Math.Clamp((GameInput.Pointer.X - CanvasCentreX) / TiltFullLockPixels, -1f, 1f),
+            SteeringScheme.Wheel => TurnWheel(),
+            _ => 0f,
         };
+        var pedal = GameInput.Axis("Vertical");
         return new CarInput(
-            Axis(Key.Up, Key.W),
-            Axis(Key.Down, Key.S),
+            MathF.Max(Axis(Key.Up, Key.W), MathF.Max(0f, pedal)),
+            MathF.Max(Axis(Key.Down, Key.S), MathF.Max(0f, -pedal)),
             steer,
             GameInput.IsDown(Key.Space),
             GameInput.IsDown(Key.LeftShift));
