@@ -13,6 +13,10 @@ namespace Velkaris.Engine.Rendering;
 public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 {
 
+    // rlgl's face names: the main view culls GL-front because it mirrors the world (see ViewMath);
+    // the shadow pass culls GL-back, drawing the sides facing away from the sun to keep acne off lit faces.
+    private const int CullFront = 0, CullBack = 1;
+
     private readonly EngineRuntime _runtime;
     private readonly FrameUniforms _frame = new();
     private readonly DrawQueue _view = new();
@@ -67,7 +71,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         Raylib.DrawRectangleGradientV(0, 0, 64, 64, Color.SkyBlue, Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
-        Rlgl.SetCullFace(0);
+        Rlgl.SetCullFace(CullFront);
         _lit!.SetFrame(_frame, map.DepthTexture);
         _litInstanced!.SetFrame(_frame, map.DepthTexture);
         Raylib.DrawMesh(gpu.Handle, _lit.Material, Matrix4x4.Identity);
@@ -76,7 +80,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         Raylib.DrawMesh(gpu.Handle, _lit.Material, Matrix4x4.Identity);
         Rlgl.EnableDepthMask();
         Rlgl.DrawRenderBatchActive();
-        Rlgl.SetCullFace(1);
+        Rlgl.SetCullFace(CullBack);
         Rlgl.DisableDepthTest();
         Raylib.EndTextureMode();
         Raylib.UnloadRenderTexture(target);
@@ -186,7 +190,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         map.Begin();
         _depth!.SetViewProjection(map.ViewProjection);
         _depthInstanced!.SetViewProjection(map.ViewProjection);
-        foreach (var batch in _casters.Opaque) DrawBatch(batch, _depth, _depthInstanced);
+        foreach (var batch in _casters.Opaque) DrawBatch(batch, _depth, _depthInstanced, CullBack);
         map.End();
     }
 
@@ -203,28 +207,38 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         var shadowTexture = _shadowMap?.DepthTexture ?? default;
         _lit!.SetFrame(_frame, shadowTexture);
         _litInstanced!.SetFrame(_frame, shadowTexture);
-        foreach (var batch in _view.Opaque) DrawBatch(batch, _lit, _litInstanced);
+        foreach (var batch in _view.Opaque) DrawBatch(batch, _lit, _litInstanced, CullFront);
         Rlgl.DisableDepthMask();
-        foreach (var r in _view.Transparent) DrawSingle(r, r.Transform.WorldMatrix, _lit);
+        foreach (var r in _view.Transparent)
+        {
+            var pose = r.Transform.WorldMatrix;
+            var mirrored = pose.GetDeterminant() < 0f;
+            if (mirrored) Rlgl.SetCullFace(CullBack);
+            DrawSingle(r, pose, _lit);
+            if (mirrored) Rlgl.SetCullFace(CullFront);
+        }
         Rlgl.EnableDepthMask();
         _particles!.Draw(world.Emitters, camera, settings);
         End3D();
     }
 
-    private void DrawBatch(DrawBatch batch, SurfaceProgram single, SurfaceProgram instanced)
+    /// <param name="passCull">The face this pass culls; mirrored groups cull the other one.</param>
+    private void DrawBatch(DrawBatch batch, SurfaceProgram single, SurfaceProgram instanced, int passCull)
     {
+        if (batch.Mirrored) Rlgl.SetCullFace(1 - passCull);
         if (batch.Count < InstancingThreshold)
-        {
             for (var i = 0; i < batch.Count; i++) DrawSingle(batch.Renderers[i], batch.World[i], single);
-            return;
+        else
+        {
+            var gpu = GpuOf(batch.Mesh);
+            batch.PackInstances();
+            instanced.SetSurface(batch.Material, TextureOf(batch.Material, instanced));
+            instanced.SetColor(batch.Material.Color);
+            Raylib.DrawMeshInstanced(gpu.Handle, instanced.Material, batch.Instances, batch.Count);
+            DrawCalls++;
+            InstancedGroups++;
         }
-        var gpu = GpuOf(batch.Mesh);
-        batch.PackInstances();
-        instanced.SetSurface(batch.Material, TextureOf(batch.Material, instanced));
-        instanced.SetColor(batch.Material.Color);
-        Raylib.DrawMeshInstanced(gpu.Handle, instanced.Material, batch.Instances, batch.Count);
-        DrawCalls++;
-        InstancedGroups++;
+        if (batch.Mirrored) Rlgl.SetCullFace(passCull);
     }
 
     private void DrawSingle(MeshRenderer r, Matrix4x4 world, SurfaceProgram program)
@@ -272,13 +286,13 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.ViewMatrix));
         Rlgl.EnableDepthTest();
         // The view mirrors the world (see ViewMath): outside faces arrive clockwise.
-        Rlgl.SetCullFace(0);
+        Rlgl.SetCullFace(CullFront);
     }
 
     private static void End3D()
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.SetCullFace(1);
+        Rlgl.SetCullFace(CullBack);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);

@@ -43,6 +43,41 @@ public sealed class WindowRenderingTests : IDisposable
         Assert.True(blue < shot.Width * 0.4, $"blue at x={blue}");
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(6)]
+    public void Mirrored_objects_show_their_lit_outside_like_unmirrored_ones(int copies)
+    {
+        using var rt = new EngineRuntime();
+        rt.Scenes.LoadNow("t", () =>
+        {
+            var sun = new GameObject("sun");
+            sun.Transform.Rotation = MathUtil.FromEulerDegrees(30, 20, 0); // from behind the camera
+            sun.AddComponent<Light>().Type = LightType.Directional;
+            for (var i = 0; i < copies; i++)
+            {
+                Box(new Vector3(1.5f, 0.2f * i - 0.5f, 6), new Rgba(230, 20, 20));
+                Box(new Vector3(-1.5f, 0.2f * i - 0.5f, 6), new Rgba(230, 20, 20)).Transform.LocalScale = new Vector3(-1, 1, 1);
+            }
+            new GameObject("cam").AddComponent<Camera>();
+        });
+
+        var shot = Render(rt, 2);
+
+        double Brightness(int from, int to)
+        {
+            long sum = 0, n = 0;
+            for (var y = 0; y < shot.Height; y++)
+            for (var x = from; x < to; x++)
+                if (Screenshot.Reddish(shot[x, y])) { sum += shot[x, y].R; n++; }
+            return n == 0 ? 0 : (double)sum / n;
+        }
+        var plain = Brightness(shot.Width / 2, shot.Width);
+        var mirrored = Brightness(0, shot.Width / 2);
+        Assert.True(plain > 150, $"plain box brightness {plain}");
+        Assert.InRange(mirrored, plain * 0.9, plain * 1.1);
+    }
+
     [Fact]
     public void Lit_scene_with_fog_shadows_and_overlay_is_not_blank()
     {
