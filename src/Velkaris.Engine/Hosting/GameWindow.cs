@@ -65,7 +65,8 @@ public sealed class GameWindow : IDisposable
             if (RecordFrameTimes) FrameMilliseconds.Add((clock.Elapsed.TotalSeconds - now) * 1000.0);
             frames++;
         }
-        if (finalScreenshot is not null && frames < maxFrames) SaveScreen(finalScreenshot);
+        // The last frame asked for its own screenshot only when the frame limit ended the run.
+        if (finalScreenshot is not null && (maxFrames <= 0 || frames < maxFrames)) SaveScreen(finalScreenshot);
         return frames;
     }
 
