@@ -110,6 +110,51 @@ public sealed class WindowRenderingTests : IDisposable
     }
 
     [Fact]
+    public void Glass_is_blended_over_what_stands_behind_it_whatever_the_order_of_creation()
+    {
+        using var rt = new EngineRuntime();
+        rt.Scenes.LoadNow("t", () =>
+        {
+            Sun();
+            var pane = Box(new Vector3(0, 0, 4), Rgba.White);
+            pane.Mesh = MeshBuilder.Box(new Vector3(3, 3, 0.05f));
+            pane.Material = new Material { Color = new Rgba(20, 20, 230, 128) };
+            Box(new Vector3(0, 0, 8), new Rgba(230, 20, 20)).Mesh = MeshBuilder.Box(new Vector3(3, 3, 1));
+            new GameObject("cam").AddComponent<Camera>();
+        });
+
+        var centre = Render(rt, 2)[640, 360];
+
+        Assert.True(centre.R > 40 && centre.B > 40, $"centre {centre.R},{centre.G},{centre.B} should mix red and blue");
+    }
+
+    [Fact]
+    public void Point_light_range_changes_show_in_the_next_frame()
+    {
+        using var rt = new EngineRuntime();
+        Light lamp = null!;
+        rt.Scenes.LoadNow("t", () =>
+        {
+            var ground = new GameObject("ground").AddComponent<MeshRenderer>();
+            ground.Mesh = MeshBuilder.Plane(40, 40);
+            var go = new GameObject("lamp");
+            go.Transform.Position = new Vector3(0, 1, 6);
+            lamp = go.AddComponent<Light>();
+            lamp.Range = 7f;
+            var cam = new GameObject("cam");
+            cam.Transform.Position = new Vector3(0, 3, 0);
+            cam.Transform.LookAt(new Vector3(0, 0, 6));
+            cam.AddComponent<Camera>();
+        });
+        var lit = Render(rt, 2)[640, 360];
+
+        lamp.Range = 0.5f;
+        var dim = Render(rt, 2)[640, 360];
+
+        Assert.True(lit.R > dim.R + 60, $"lit {lit.R} vs dim {dim.R}");
+    }
+
+    [Fact]
     public void Dented_vertices_reach_the_screen_after_MarkVerticesChanged()
     {
         using var rt = new EngineRuntime();
