@@ -82,8 +82,8 @@ public sealed class RaylibRenderer(EngineRuntime runtime) : IFrameRenderer, IDis
         }
         else scene.Draw(world, camera, screenW, screenH);
         DrawOverlays(world);
-        Raylib.EndDrawing();
         TakeScreenshots();
+        Raylib.EndDrawing();
         if (_frameNumber % CollectEveryFrames == 0) _gpu!.FreeCollectedMeshes();
     }
 
@@ -125,14 +125,7 @@ public sealed class RaylibRenderer(EngineRuntime runtime) : IFrameRenderer, IDis
     private void TakeScreenshots()
     {
         if (_screenshots.Count == 0) return;
-        var image = Raylib.LoadImageFromScreen();
-        foreach (var path in _screenshots)
-        {
-            var dir = Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            if (!Raylib.ExportImage(image, path)) Log.Warn($"[RaylibRenderer] could not write screenshot '{path}'");
-        }
-        Raylib.UnloadImage(image);
+        ScreenCapture.Save(_screenshots);
         _screenshots.Clear();
     }
 
@@ -140,7 +133,7 @@ public sealed class RaylibRenderer(EngineRuntime runtime) : IFrameRenderer, IDis
     {
         if (!WindowMultisampled || _multisampling == wanted) return;
         _multisampling = wanted;
-        Multisampling.Set(wanted);
+        GlDirect.SetMultisampling(wanted);
     }
 
     private RenderTexture2D ScaledTarget(int width, int height)

@@ -154,6 +154,31 @@ public sealed class WindowRenderingTests : IDisposable
         Assert.True(lit.R > dim.R + 60, $"lit {lit.R} vs dim {dim.R}");
     }
 
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void Anti_aliasing_follows_the_quality_setting_in_a_multisampled_window(bool applied, bool smoothEdges)
+    {
+        using var rt = new EngineRuntime();
+        rt.Scenes.LoadNow("t", () =>
+        {
+            var box = Box(new Vector3(0, 0, 6), Rgba.Black);
+            box.Transform.Rotation = MathUtil.FromEulerDegrees(0, 0, 30);
+            box.Material = new Material { Color = Rgba.Black, Emission = new Rgba(255, 0, 0) };
+            var cam = new GameObject("cam").AddComponent<Camera>();
+            cam.Clear = CameraClear.SolidColor;
+            cam.BackgroundColor = Rgba.Black;
+        });
+        GraphicsQuality.SetLevel(applied ? 2 : 0);
+        GraphicsQuality.SetLevel(2, applyExpensiveChanges: false);
+
+        var path = Path.Combine(_dir, "edges.png");
+        using (var window = new GameWindow(rt, new WindowOptions(Msaa: true))) window.Run(2, path);
+        var blended = new Screenshot(path).Count(c => c.R is > 30 and < 225);
+
+        Assert.True(smoothEdges == blended > 200, $"{blended} blended edge pixels");
+    }
+
     [Fact]
     public void Dented_vertices_reach_the_screen_after_MarkVerticesChanged()
     {
