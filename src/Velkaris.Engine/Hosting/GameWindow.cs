@@ -65,7 +65,12 @@ public sealed class GameWindow : IDisposable
             if (RecordFrameTimes) FrameMilliseconds.Add((clock.Elapsed.TotalSeconds - now) * 1000.0);
             frames++;
         }
-        if (finalScreenshot is not null && frames < maxFrames) SaveScreen(finalScreenshot);
+        // The window closed or the game quit first: one more frame carries the screenshot.
+        if (finalScreenshot is not null && (maxFrames <= 0 || frames < maxFrames))
+        {
+            Renderer.RequestScreenshot(finalScreenshot);
+            Renderer.Render();
+        }
         return frames;
     }
 
@@ -82,15 +87,5 @@ public sealed class GameWindow : IDisposable
         if (target == _appliedFrameRate) return;
         _appliedFrameRate = target;
         Raylib.SetTargetFPS(target > 0 ? target : 0);
-    }
-
-    private static void SaveScreen(string path)
-    {
-        var full = Path.GetFullPath(path);
-        var dir = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        var image = Raylib.LoadImageFromScreen();
-        Raylib.ExportImage(image, full);
-        Raylib.UnloadImage(image);
     }
 }

@@ -43,6 +43,41 @@ public sealed class WindowRenderingTests : IDisposable
         Assert.True(blue < shot.Width * 0.4, $"blue at x={blue}");
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(6)]
+    public void Mirrored_objects_show_their_lit_outside_like_unmirrored_ones(int copies)
+    {
+        using var rt = new EngineRuntime();
+        rt.Scenes.LoadNow("t", () =>
+        {
+            var sun = new GameObject("sun");
+            sun.Transform.Rotation = MathUtil.FromEulerDegrees(30, 20, 0); // from behind the camera
+            sun.AddComponent<Light>().Type = LightType.Directional;
+            for (var i = 0; i < copies; i++)
+            {
+                Box(new Vector3(1.5f, 0.2f * i - 0.5f, 6), new Rgba(230, 20, 20));
+                Box(new Vector3(-1.5f, 0.2f * i - 0.5f, 6), new Rgba(230, 20, 20)).Transform.LocalScale = new Vector3(-1, 1, 1);
+            }
+            new GameObject("cam").AddComponent<Camera>();
+        });
+
+        var shot = Render(rt, 2);
+
+        double Brightness(int from, int to)
+        {
+            long sum = 0, n = 0;
+            for (var y = 0; y < shot.Height; y++)
+            for (var x = from; x < to; x++)
+                if (Screenshot.Reddish(shot[x, y])) { sum += shot[x, y].R; n++; }
+            return n == 0 ? 0 : (double)sum / n;
+        }
+        var plain = Brightness(shot.Width / 2, shot.Width);
+        var mirrored = Brightness(0, shot.Width / 2);
+        Assert.True(plain > 150, $"plain box brightness {plain}");
+        Assert.InRange(mirrored, plain * 0.9, plain * 1.1);
+    }
+
     [Fact]
     public void Lit_scene_with_fog_shadows_and_overlay_is_not_blank()
     {
@@ -72,6 +107,76 @@ public sealed class WindowRenderingTests : IDisposable
 
         Assert.True(ScreenshotCheck.IsNotBlank(Path.Combine(_dir, "shot.png")));
         Assert.Equal(new Color(250, 220, 0, 255), shot[100, 20]);
+    }
+
+    [Fact]
+    public void Glass_is_blended_over_what_stands_behind_it_whatever_the_order_of_creation()
+    {
+        using var rt = new EngineRuntime();
+        rt.Scenes.LoadNow("t", () =>
+        {
+            Sun();
+            var pane = Box(new Vector3(0, 0, 4), Rgba.White);
+            pane.Mesh = MeshBuilder.Box(new Vector3(3, 3, 0.05f));
+            pane.Material = new Material { Color = new Rgba(20, 20, 230, 128) };
+            Box(new Vector3(0, 0, 8), new Rgba(230, 20, 20)).Mesh = MeshBuilder.Box(new Vector3(3, 3, 1));
+            new GameObject("cam").AddComponent<Camera>();
+        });
+
+        var centre = Render(rt, 2)[640, 360];
+
+        Assert.True(centre.R > 40 && centre.B > 40, $"centre {centre.R},{centre.G},{centre.B} should mix red and blue");
+    }
+
+    [Fact]
+    public void Point_light_range_changes_show_in_the_next_frame()
+    {
+        using var rt = new EngineRuntime();
+        Light lamp = null!;
+        rt.Scenes.LoadNow("t", () =>
+        {
+            var ground = new GameObject("ground").AddComponent<MeshRenderer>();
+            ground.Mesh = MeshBuilder.Plane(40, 40);
+            var go = new GameObject("lamp");
+            go.Transform.Position = new Vector3(0, 1, 6);
+            lamp = go.AddComponent<Light>();
+            lamp.Range = 7f;
+            var cam = new GameObject("cam");
+            cam.Transform.Position = new Vector3(0, 3, 0);
+            cam.Transform.LookAt(new Vector3(0, 0, 6));
+            cam.AddComponent<Camera>();
+        });
+        var lit = Render(rt, 2)[640, 360];
+
+        lamp.Range = 0.5f;
+        var dim = Render(rt, 2)[640, 360];
+
+        Assert.True(lit.R > dim.R + 60, $"lit {lit.R} vs dim {dim.R}");
+    }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void Anti_aliasing_follows_the_quality_setting_in_a_multisampled_window(bool applied, bool smoothEdges)
+    {
+        using var rt = new EngineRuntime();
+        rt.Scenes.LoadNow("t", () =>
+        {
+            var box = Box(new Vector3(0, 0, 6), Rgba.Black);
+            box.Transform.Rotation = MathUtil.FromEulerDegrees(0, 0, 30);
+            box.Material = new Material { Color = Rgba.Black, Emission = new Rgba(255, 0, 0) };
+            var cam = new GameObject("cam").AddComponent<Camera>();
+            cam.Clear = CameraClear.SolidColor;
+            cam.BackgroundColor = Rgba.Black;
+        });
+        GraphicsQuality.SetLevel(applied ? 2 : 0);
+        GraphicsQuality.SetLevel(2, applyExpensiveChanges: false);
+
+        var path = Path.Combine(_dir, "edges.png");
+        using (var window = new GameWindow(rt, new WindowOptions(Msaa: true))) window.Run(2, path);
+        var blended = new Screenshot(path).Count(c => c.R is > 30 and < 225);
+
+        Assert.True(smoothEdges == blended > 200, $"{blended} blended edge pixels");
     }
 
     [Fact]

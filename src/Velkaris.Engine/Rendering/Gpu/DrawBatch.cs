@@ -3,10 +3,12 @@ using System.Numerics;
 namespace Velkaris.Engine.Rendering.Gpu;
 
 /// <summary>Visible opaque renderers sharing one mesh and material this frame, with their world matrices.</summary>
-internal sealed class DrawBatch(Mesh mesh, Material material)
+internal sealed class DrawBatch(Mesh mesh, Material material, bool mirrored)
 {
     public Mesh Mesh { get; } = mesh;
     public Material Material { get; } = material;
+    /// <summary>Poses with a negative determinant: their triangles reach the screen wound the other way.</summary>
+    public bool Mirrored { get; } = mirrored;
     public int Count;
     public long LastUsed;
     public MeshRenderer[] Renderers = new MeshRenderer[4];

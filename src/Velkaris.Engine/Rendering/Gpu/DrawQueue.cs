@@ -3,14 +3,14 @@ using System.Numerics;
 namespace Velkaris.Engine.Rendering.Gpu;
 
 /// <summary>
-/// The renderers one view sees: opaque ones grouped by mesh and material (a group can be drawn
-/// instanced), transparent ones sorted far to near. Reuses its storage from frame to frame.
+/// The renderers one view sees: opaque ones grouped by mesh, material and mirroring (a group can
+/// be drawn instanced), transparent ones sorted far to near. Reuses its storage from frame to frame.
 /// </summary>
 internal sealed class DrawQueue
 {
     private const int StaleFrames = 300;
-    private readonly Dictionary<(Mesh, Material), DrawBatch> _batches = new();
-    private readonly List<(Mesh, Material)> _stale = new();
+    private readonly Dictionary<(Mesh, Material, bool), DrawBatch> _batches = new();
+    private readonly List<(Mesh, Material, bool)> _stale = new();
     private float[] _transparentKeys = new float[16];
     private MeshRenderer[] _transparent = new MeshRenderer[16];
 
@@ -37,10 +37,12 @@ internal sealed class DrawQueue
                 if (!castersOnly) AddTransparent(r, Vector3.Dot(world.Translation - eye, forward));
                 continue;
             }
-            if (!_batches.TryGetValue((mesh, material), out var b))
+            // A mirrored pose turns the winding over, so it cannot share a draw with unmirrored ones.
+            var key = (mesh, material, world.GetDeterminant() < 0f);
+            if (!_batches.TryGetValue(key, out var b))
             {
-                b = new DrawBatch(mesh, material);
-                _batches[(mesh, material)] = b;
+                b = new DrawBatch(mesh, material, key.Item3);
+                _batches[key] = b;
             }
             if (b.Count == 0) Opaque.Add(b);
             b.Add(r, world);

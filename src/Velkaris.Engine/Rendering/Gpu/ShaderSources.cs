@@ -82,23 +82,17 @@ internal static class ShaderSources
             vec4 lp = lightViewProj * vec4(fragPosition + n * 0.04, 1.0);
             vec3 p = lp.xyz / lp.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            float bias = 0.0006 + 0.0015 * (1.0 - ndl);
-            // A 3x3 box of bilinear comparisons: soft edges without the stair steps of plain PCF.
+            float bias = 0.0004 + 0.0008 * (1.0 - ndl);
+            // Bilinear-weighted comparisons of the four nearest texels: smooth edges for four taps.
             vec2 texel = p.xy / shadowTexel - 0.5;
             vec2 base = floor(texel);
             vec2 f = texel - base;
-            float lit = 0.0;
-            for (int y = -1; y <= 2; y++)
-            {
-                float wy = y == -1 ? 1.0 - f.y : (y == 2 ? f.y : 1.0);
-                for (int x = -1; x <= 2; x++)
-                {
-                    float wx = x == -1 ? 1.0 - f.x : (x == 2 ? f.x : 1.0);
-                    float d = texture(shadowMap, (base + vec2(x, y) + 0.5) * shadowTexel).r;
-                    lit += wx * wy * (p.z - bias > d ? 0.0 : 1.0);
-                }
-            }
-            return lit / 9.0;
+            vec2 uv = (base + 0.5) * shadowTexel;
+            float a = p.z - bias > texture(shadowMap, uv).r ? 0.0 : 1.0;
+            float b = p.z - bias > texture(shadowMap, uv + vec2(shadowTexel, 0.0)).r ? 0.0 : 1.0;
+            float c = p.z - bias > texture(shadowMap, uv + vec2(0.0, shadowTexel)).r ? 0.0 : 1.0;
+            float d = p.z - bias > texture(shadowMap, uv + vec2(shadowTexel)).r ? 0.0 : 1.0;
+            return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
         }
 
         float fogAmount(float d)

@@ -6,9 +6,10 @@ namespace Velkaris.Engine.Rendering.Gpu;
 /// <summary>A depth-only framebuffer the sun's view is drawn into, and the box of the world it covers. Needs the GL context.</summary>
 internal sealed class ShadowMap : IDisposable
 {
-    /// <summary>Half the side of the square the map covers around the view, metres.</summary>
-    public const float Radius = 35f;
-    private const float Depth = 300f;
+    /// <summary>Half the side of the square the map covers, metres: the near field where a chased car is.</summary>
+    public const float Radius = 20f;
+    /// <summary>Depth the sun's view spans; a short span keeps the depth bias small in metres.</summary>
+    private const float Depth = 120f;
 
     private readonly RenderTexture2D _target;
 

@@ -1,0 +1,58 @@
+using Raylib_cs;
+
+namespace Velkaris.Engine.Rendering.Gpu;
+
+/// <summary>The window's shaders, textures and uploaded meshes; created with the GL context, freed with it.</summary>
+internal sealed class GpuResources : IDisposable
+{
+    private readonly List<GpuMesh> _meshes = new();
+    private readonly SpriteTextures _textures = new();
+
+    public SurfaceProgram Lit { get; } = new(instanced: false, lit: true);
+    public SurfaceProgram LitInstanced { get; } = new(instanced: true, lit: true);
+    public SurfaceProgram Depth { get; } = new(instanced: false, lit: false);
+    public SurfaceProgram DepthInstanced { get; } = new(instanced: true, lit: false);
+    public ParticleDrawer Particles { get; } = new();
+
+    /// <summary>The mesh's GPU copy, uploaded on first use and refreshed after its vertices changed.</summary>
+    public GpuMesh MeshOf(Mesh mesh)
+    {
+        if (mesh.Gpu is null)
+        {
+            mesh.Gpu = GpuMesh.Upload(mesh);
+            _meshes.Add(mesh.Gpu);
+        }
+        else mesh.Gpu.Refresh(mesh);
+        return mesh.Gpu;
+    }
+
+    public Texture2D TextureOf(Material m, SurfaceProgram program) => m.Texture is null ? program.DefaultTexture : _textures.Get(m.Texture);
+
+    /// <summary>Frees GPU copies of meshes the game no longer holds.</summary>
+    public void FreeCollectedMeshes()
+    {
+        for (var i = _meshes.Count - 1; i >= 0; i--)
+        {
+            if (_meshes[i].Source.TryGetTarget(out _)) continue;
+            _meshes[i].Unload();
+            _meshes.RemoveAt(i);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var gpu in _meshes)
+        {
+            gpu.Unload();
+            // A later window must upload afresh: this copy dies with the context.
+            if (gpu.Source.TryGetTarget(out var mesh)) mesh.Gpu = null;
+        }
+        _meshes.Clear();
+        Lit.Dispose();
+        LitInstanced.Dispose();
+        Depth.Dispose();
+        DepthInstanced.Dispose();
+        _textures.Dispose();
+        Particles.Dispose();
+    }
+}
