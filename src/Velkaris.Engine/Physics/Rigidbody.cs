@@ -18,9 +18,9 @@ public sealed class Rigidbody : Component
     private float _angularDrag = 0.05f;
     private bool _continuous;
     private bool _freezeRotation;
+    private bool _interpolate;
     private Vector3 _centerOfMassOffset;
     private Vector3 _velocity, _angularVelocity;
-    private bool _hasMoveTarget;
     private Vector3 _targetPosition;
     private Quaternion _targetRotation;
 
@@ -52,7 +52,6 @@ public sealed class Rigidbody : Component
                 b.MotionType = MotionType.Kinematic;
                 b.Velocity = JVector.Zero;
                 b.AngularVelocity = JVector.Zero;
-                _hasMoveTarget = false;
             }
             else
             {
@@ -106,7 +105,15 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>Draw poses blended between the last two steps; the transform then lags the physics pose by up to a step.</summary>
-    public bool Interpolate { get; set; }
+    public bool Interpolate
+    {
+        get => _interpolate;
+        set
+        {
+            _interpolate = value;
+            if (Body is not null) Body.Interpolate = value;
+        }
+    }
 
     /// <summary>Keeps the body upright: it moves but never turns (walking characters).</summary>
     public bool FreezeRotation
@@ -147,7 +154,7 @@ public sealed class Rigidbody : Component
         set
         {
             _velocity = value;
-            if (Body is null || _isKinematic && _hasMoveTarget) return;
+            if (Body is null) return;
             Body.Body.Velocity = value;
             if (value != Vector3.Zero) Body.Body.SetActivationState(true);
         }
@@ -208,9 +215,9 @@ public sealed class Rigidbody : Component
             Position = position;
             return;
         }
-        if (!_hasMoveTarget) _targetRotation = Rotation;
+        if (!Body.HasMoveTarget) _targetRotation = Rotation;
         _targetPosition = position;
-        _hasMoveTarget = true;
+        Body.HasMoveTarget = true;
     }
 
     public void MoveRotation(Quaternion rotation)
@@ -220,9 +227,9 @@ public sealed class Rigidbody : Component
             Rotation = rotation;
             return;
         }
-        if (!_hasMoveTarget) _targetPosition = Position;
+        if (!Body.HasMoveTarget) _targetPosition = Position;
         _targetRotation = Quaternion.Normalize(rotation);
-        _hasMoveTarget = true;
+        Body.HasMoveTarget = true;
     }
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
@@ -278,7 +285,6 @@ public sealed class Rigidbody : Component
         _angularVelocity = Body.Body.AngularVelocity;
         World.Bodies.RemoveBody(Body);
         Body = null;
-        _hasMoveTarget = false;
     }
 
     internal void ApplyMass()
@@ -290,7 +296,7 @@ public sealed class Rigidbody : Component
     /// <summary>Turns a pending kinematic move into the velocity that gets there in one step.</summary>
     internal void BeforeStep(float dt)
     {
-        if (!_hasMoveTarget || Body is null || dt <= 0f) return;
+        if (Body is null || dt <= 0f) return;
         var b = Body.Body;
         Body.ReadObjectPose(out var position, out var rotation);
         b.Velocity = (_targetPosition - position) / dt;
@@ -303,14 +309,15 @@ public sealed class Rigidbody : Component
 
     internal void AfterStep()
     {
-        if (!_hasMoveTarget || Body is null) return;
-        _hasMoveTarget = false;
+        if (Body is null) return;
+        Body.HasMoveTarget = false;
         Body.Body.Velocity = JVector.Zero;
         Body.Body.AngularVelocity = JVector.Zero;
     }
 
     private void Configure(RigidBody b)
     {
+        Body!.Interpolate = _interpolate;
         b.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         b.AffectedByGravity = _useGravity;
         b.EnableCcd = _continuous;
