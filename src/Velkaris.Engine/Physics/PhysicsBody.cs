@@ -80,13 +80,12 @@ internal sealed class PhysicsBody : ITransformObserver
     public void Add(Collider collider)
     {
         _colliders.Add(collider);
-        if (collider.IsTrigger) TriggerCount++;
+        CountTriggers();
     }
 
     public void Remove(Collider collider)
     {
-        if (!_colliders.Remove(collider)) return;
-        if (collider.IsTrigger) TriggerCount--;
+        if (_colliders.Remove(collider)) CountTriggers();
     }
 
     public Collider? ColliderOf(RigidBodyShape shape)
@@ -121,4 +120,12 @@ internal sealed class PhysicsBody : ITransformObserver
     /// <summary>Velocity of a world point of this body as it was before the solver ran.</summary>
     public Vector3 PreVelocityAt(Vector3 worldPoint) =>
         PreVelocity + Vector3.Cross(PreAngularVelocity, worldPoint - (Vector3)Body.Position);
+
+    // Counted afresh: a collider may have changed its trigger flag since it was added.
+    private void CountTriggers()
+    {
+        TriggerCount = 0;
+        foreach (var c in _colliders)
+            if (c.IsTrigger) TriggerCount++;
+    }
 }

@@ -274,6 +274,7 @@ public sealed class Rigidbody : Component
     protected internal override void OnEnable()
     {
         var world = World;
+        if (world.IsDisposed) return;
         Body = world.Bodies.CreateBody(this);
         Configure(Body.Body);
     }
