@@ -13,6 +13,8 @@ namespace Velkaris.Engine.Physics;
 internal sealed class PhysicsBody : ITransformObserver
 {
     private readonly List<Collider> _colliders = new();
+    private int _listenersCheckedAt = -1;
+    private bool _hasCollisionListeners;
 
     public PhysicsBody(int id, RigidBody body, GameObject gameObject, Rigidbody? owner)
     {
@@ -70,6 +72,18 @@ internal sealed class PhysicsBody : ITransformObserver
     public Vector3 PreAngularVelocity;
 
     public void LocalPoseSet(Transform transform) => TransformSet = true;
+
+    /// <summary>Whether a component of the report object overrides OnCollisionEnter; looked up again when its components change.</summary>
+    public bool HasCollisionListeners()
+    {
+        var count = GameObject.Components.Count;
+        if (count != _listenersCheckedAt)
+        {
+            _hasCollisionListeners = ReportDispatch.WantsCollisions(GameObject);
+            _listenersCheckedAt = count;
+        }
+        return _hasCollisionListeners;
+    }
 
     /// <summary>Stops watching the transform once the body has left the world.</summary>
     public void Release()

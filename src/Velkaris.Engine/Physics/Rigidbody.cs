@@ -45,6 +45,7 @@ public sealed class Rigidbody : Component
         {
             if (_isKinematic == value) return;
             _isKinematic = value;
+            if (value) _velocity = _angularVelocity = Vector3.Zero;
             if (Body is null) return;
             var b = Body.Body;
             if (value)
@@ -148,11 +149,13 @@ public sealed class Rigidbody : Component
 
     public Vector3 WorldCenterOfMass => Body is null ? Transform.TransformPoint(_centerOfMassOffset) : Body.Body.Position;
 
+    /// <summary>Ignored while kinematic: a held body moves only by <see cref="MovePosition"/>.</summary>
     public Vector3 Velocity
     {
         get => Body is null ? _velocity : Body.Body.Velocity;
         set
         {
+            if (_isKinematic) return;
             _velocity = value;
             if (Body is null) return;
             Body.Body.Velocity = value;
@@ -166,6 +169,7 @@ public sealed class Rigidbody : Component
         get => Body is null ? _angularVelocity : Body.Body.AngularVelocity;
         set
         {
+            if (_isKinematic) return;
             _angularVelocity = value;
             if (Body is null) return;
             Body.Body.AngularVelocity = value;

@@ -56,6 +56,8 @@ public sealed class BodyTests
 
         box.IsKinematic = true;
         var heldAt = box.Transform.Position;
+        // A controller still pushing a held body must not move it.
+        box.Velocity = new Vector3(5f, 0f, 0f);
         rt.RunSeconds(1.0);
         Assert.Equal(Vector3.Zero, box.Velocity);
         Assert.Equal(heldAt, box.Transform.Position);
