@@ -1,16 +1,15 @@
-using Velkaris.Bench;
-
-var suites = new Dictionary<string, Action<string[]>>
+// One suite per area; each prints its own figures as ratios where it has a baseline.
+var suites = new Dictionary<string, Action<string[]>>(StringComparer.OrdinalIgnoreCase)
 {
     ["frame"] = Velkaris.Bench.Frame.FrameBench.Run,
     ["menu"] = Velkaris.Bench.Game.MenuMemoryBench.Run,
+    ["physics"] = Velkaris.Bench.Physics.PhysicsBenchmarks.Run,
     ["vehicles"] = Velkaris.Bench.Vehicles.VehicleBench.Run,
 };
 
-var name = args.Length > 0 ? args[0] : "";
-if (!suites.TryGetValue(name, out var run))
+if (args.Length == 0 || !suites.TryGetValue(args[0], out var run))
 {
-    Console.WriteLine($"usage: dotnet run -c Release --project bench/Velkaris.Bench -- <{string.Join('|', suites.Keys)}> [options]");
+    Console.Error.WriteLine($"usage: dotnet run -c Release --project bench/Velkaris.Bench -- <{string.Join('|', suites.Keys)}> [options]");
     return 2;
 }
 run(args[1..]);

@@ -15,6 +15,7 @@ public sealed class Transform
     internal Transform(GameObject owner) => GameObject = owner;
 
     public GameObject GameObject { get; }
+    internal ITransformObserver? Observer;
     public Transform? Parent { get; private set; }
     public IReadOnlyList<Transform> Children => _children;
     public int ChildCount => _children.Count;
@@ -22,13 +23,13 @@ public sealed class Transform
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set { _localPosition = value; MarkDirty(); Observer?.LocalPoseSet(this); }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); Observer?.LocalPoseSet(this); }
     }
 
     public Vector3 LocalScale
@@ -125,6 +126,7 @@ public sealed class Transform
             _localScale = parent is null ? worldScale : worldScale / parent.LossyScale;
         }
         MarkDirty();
+        Observer?.LocalPoseSet(this);
         GameObject.OnParentChanged(wasRoot);
     }
 

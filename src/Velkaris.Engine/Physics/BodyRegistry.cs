@@ -173,6 +173,7 @@ internal sealed class BodyRegistry(World world, ContactReporter contacts, JointS
         joints.TearDownRemoved();
         foreach (var body in _removals)
         {
+            body.Release();
             world.Remove(body.Body);
             _massDirty.Remove(body);
         }

@@ -20,13 +20,14 @@ internal sealed class ContactReporter
     public void Watch(PhysicsBody body)
     {
         var rigidBody = body.Body;
+        // Debris meeting debris with nobody listening costs only this check.
         rigidBody.BeginCollide += arbiter =>
         {
-            if (arbiter.Body1 == rigidBody) Begin(arbiter);
+            if (arbiter.Body1 == rigidBody && AnyoneListens(arbiter)) Begin(arbiter);
         };
         rigidBody.EndCollide += arbiter =>
         {
-            if (arbiter.Body1 == rigidBody) Touch(arbiter);
+            if (arbiter.Body1 == rigidBody && AnyoneListens(arbiter)) Touch(arbiter);
         };
     }
 
@@ -43,10 +44,8 @@ internal sealed class ContactReporter
         {
             var p = _pending[i];
             if (!p.IsStillValid) continue;
-            if (ReportDispatch.WantsCollisions(p.Body1.GameObject))
-                ReportDispatch.Collision(p.Body1.GameObject, p.ReportFor(first: true));
-            if (ReportDispatch.WantsCollisions(p.Body2.GameObject))
-                ReportDispatch.Collision(p.Body2.GameObject, p.ReportFor(first: false));
+            if (p.Body1.HasCollisionListeners()) ReportDispatch.Collision(p.Body1.GameObject, p.ReportFor(first: true));
+            if (p.IsStillValid && p.Body2.HasCollisionListeners()) ReportDispatch.Collision(p.Body2.GameObject, p.ReportFor(first: false));
         }
         _pending.Clear();
     }
@@ -82,6 +81,9 @@ internal sealed class ContactReporter
         pending.RelativeVelocity = b2.PreVelocityAt(at) - b1.PreVelocityAt(at);
         _pending.Add(pending);
     }
+
+    private static bool AnyoneListens(Arbiter arbiter) =>
+        PhysicsBody.Of(arbiter.Body1).HasCollisionListeners() || PhysicsBody.Of(arbiter.Body2).HasCollisionListeners();
 
     /// <summary>Notes that the pair touched now; false when it already touched within the dedupe window.</summary>
     private bool Touch(Arbiter arbiter)

@@ -79,8 +79,10 @@ public sealed class HingeJoint : Joint
         JVector axis = Vector3.Transform(Direction(_axis), ownRotation);
         _pivotOnOwn = Vector3.Transform(worldAnchor - (Vector3)own.Position, Quaternion.Inverse(ownRotation));
         _hinge = new JitterHinge(world, connected, own, worldAnchor, axis, CurrentLimit(), JointDrive.None);
-        // The default soft limit lets a loaded, locked hinge sag by degrees (a 20 kg flap: 9°).
+        // Jitter's default softness lets a loaded hinge sag by degrees (a locked 20 kg flap: 9°).
         _hinge.HingeAngle.LimitSoftness = 0f;
+        _hinge.HingeAngle.Softness = 0f;
+        _hinge.BallSocket.Softness = 0f;
     }
 
     private protected override void RemoveConstraints()

@@ -41,7 +41,7 @@ public abstract class Joint : Component
         }
     }
 
-    /// <summary>Load in newtons at which the joint breaks: it is removed and OnJointBreak reports the load once.</summary>
+    /// <summary>Load in newtons at which the joint breaks: OnJointBreak reports the load once and the component is destroyed at the end of the frame.</summary>
     public float BreakForce { get; set; } = float.PositiveInfinity;
 
     /// <summary>The load on the pivot in the last step, N.</summary>

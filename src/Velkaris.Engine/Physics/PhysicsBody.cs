@@ -10,17 +10,21 @@ namespace Velkaris.Engine.Physics;
 /// and the poses used for teleport detection and interpolation. Main thread, except the read-only
 /// lookups the collision filters make during a step.
 /// </summary>
-internal sealed class PhysicsBody
+internal sealed class PhysicsBody : ITransformObserver
 {
     private readonly List<Collider> _colliders = new();
+    private int _listenersCheckedAt = -1;
+    private bool _hasCollisionListeners;
 
     public PhysicsBody(int id, RigidBody body, GameObject gameObject, Rigidbody? owner)
     {
         Id = id;
         Body = body;
         GameObject = gameObject;
+        Transform = gameObject.Transform;
         Owner = owner;
         body.Tag = this;
+        if (owner is not null) Transform.Observer = this;
     }
 
     /// <summary>Every body in an engine world carries its PhysicsBody; the world's null body never collides.</summary>
@@ -30,7 +34,8 @@ internal sealed class PhysicsBody
     public RigidBody Body { get; }
     /// <summary>Where reports go: the Rigidbody's object, or the static collider's own object.</summary>
     public GameObject GameObject { get; }
-    public Transform Transform => GameObject.Transform;
+    /// <summary>Kept here: the per-step loops would otherwise miss the cache twice per body.</summary>
+    public Transform Transform { get; }
     /// <summary>Null for the body of one static collider.</summary>
     public Rigidbody? Owner { get; }
     public bool IsMoving => Owner is not null;
@@ -38,14 +43,21 @@ internal sealed class PhysicsBody
     public bool IsRemoved { get; set; }
 
     public int TriggerCount;
+    /// <summary>Copies of the owner's flags, for the same reason.</summary>
+    public bool Interpolate;
+    public bool HasMoveTarget;
     /// <summary>Jointed partners this body must not collide with.</summary>
     public int IgnoreCount;
     /// <summary>Object-local point the body turns about; the Jitter body sits there.</summary>
     public Vector3 CenterOfMass;
 
-    /// <summary>The transform pose last synced: local for a moving body, world for static scenery.</summary>
+    /// <summary>Game code set the transform of this moving body since the engine last synced it.</summary>
+    public bool TransformSet;
+
+    /// <summary>Static scenery's world pose when last synced; scenery may move with a parent that has no body.</summary>
     public Vector3 SyncedPosition;
     public Quaternion SyncedRotation = Quaternion.Identity;
+    /// <summary>A moving body's parent when last synced, to notice re-parenting.</summary>
     public Transform? SyncedParent;
     public PhysicsBody? ParentBody;
     public int Depth;
@@ -59,16 +71,35 @@ internal sealed class PhysicsBody
     public Vector3 PreVelocity;
     public Vector3 PreAngularVelocity;
 
+    public void LocalPoseSet(Transform transform) => TransformSet = true;
+
+    /// <summary>Whether a component of the report object overrides OnCollisionEnter; looked up again when its components change.</summary>
+    public bool HasCollisionListeners()
+    {
+        var count = GameObject.Components.Count;
+        if (count != _listenersCheckedAt)
+        {
+            _hasCollisionListeners = ReportDispatch.WantsCollisions(GameObject);
+            _listenersCheckedAt = count;
+        }
+        return _hasCollisionListeners;
+    }
+
+    /// <summary>Stops watching the transform once the body has left the world.</summary>
+    public void Release()
+    {
+        if (Transform.Observer == this) Transform.Observer = null;
+    }
+
     public void Add(Collider collider)
     {
         _colliders.Add(collider);
-        if (collider.IsTrigger) TriggerCount++;
+        CountTriggers();
     }
 
     public void Remove(Collider collider)
     {
-        if (!_colliders.Remove(collider)) return;
-        if (collider.IsTrigger) TriggerCount--;
+        if (_colliders.Remove(collider)) CountTriggers();
     }
 
     public Collider? ColliderOf(RigidBodyShape shape)
@@ -89,8 +120,9 @@ internal sealed class PhysicsBody
     /// <summary>The object's origin in the physics pose (the Jitter body sits at the centre of mass).</summary>
     public void ReadObjectPose(out Vector3 position, out Quaternion rotation)
     {
-        rotation = Body.Orientation;
-        position = (Vector3)Body.Position - Vector3.Transform(CenterOfMass, rotation);
+        ref readonly var data = ref Body.Data;
+        rotation = data.Orientation;
+        position = CenterOfMass == Vector3.Zero ? data.Position : (Vector3)data.Position - Vector3.Transform(CenterOfMass, rotation);
     }
 
     public void WriteObjectPose(Vector3 position, Quaternion rotation)
@@ -102,4 +134,12 @@ internal sealed class PhysicsBody
     /// <summary>Velocity of a world point of this body as it was before the solver ran.</summary>
     public Vector3 PreVelocityAt(Vector3 worldPoint) =>
         PreVelocity + Vector3.Cross(PreAngularVelocity, worldPoint - (Vector3)Body.Position);
+
+    // Counted afresh: a collider may have changed its trigger flag since it was added.
+    private void CountTriggers()
+    {
+        TriggerCount = 0;
+        foreach (var c in _colliders)
+            if (c.IsTrigger) TriggerCount++;
+    }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Jitter2;
 using Velkaris.Engine.Core;
-using JitterThreads = Jitter2.Parallelization.ThreadPool;
 
 namespace Velkaris.Engine.Physics;
 
@@ -21,7 +20,7 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
 
     private PhysicsWorld(EngineRuntime runtime)
     {
-        _world = new World { Gravity = new Vector3(0f, -9.81f, 0f) };
+        lock (JitterPool.Gate) _world = new World { Gravity = new Vector3(0f, -9.81f, 0f) };
         _filter = new CollisionFilter(Layers, _triggers, _world.NarrowPhaseFilter);
         _world.BroadPhaseFilter = _filter;
         _world.NarrowPhaseFilter = _filter;
@@ -69,7 +68,7 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
             if (_threadCount == 1) return;
             // Persistent workers spin between steps: a dozen busy cores for little gain.
             _world.ThreadModel = World.ThreadModelType.Regular;
-            if (JitterThreads.Instance.ThreadCount != _threadCount) JitterThreads.Instance.ChangeThreadCount(_threadCount);
+            JitterPool.Resize(_threadCount);
         }
     }
 
@@ -101,7 +100,7 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
         PoseSync.BeforeStep(Bodies.Moving, Bodies.Statics, dt);
         Joints.BeforeStep();
         _contacts.BeginStep();
-        _world.Step(dt, _threadCount > 1);
+        lock (JitterPool.Gate) _world.Step(dt, _threadCount > 1);
         _triggers.AfterStep();
         Joints.AfterStep(dt / _world.SubstepCount);
         PoseSync.AfterStep(Bodies.Moving);
@@ -143,6 +142,6 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
         Joints.Clear();
         _contacts.Clear();
         _triggers.Clear();
-        _world.Dispose();
+        lock (JitterPool.Gate) _world.Dispose();
     }
 }

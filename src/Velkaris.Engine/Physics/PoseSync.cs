@@ -3,9 +3,9 @@ using System.Numerics;
 namespace Velkaris.Engine.Physics;
 
 /// <summary>
-/// Keeps transforms and Jitter poses in step. Before a step, a transform that differs from the pose
-/// last written to it was moved by game code: the body is teleported there (with the bodies hanging
-/// below it in the hierarchy). After a step, poses go back to the transforms, parents first.
+/// Keeps transforms and Jitter poses in step. Before a step, a moving body whose transform game code
+/// set is teleported there, with the bodies hanging below it in the hierarchy; static scenery is
+/// compared with its last pose. After a step, poses go back to the transforms, parents first.
 /// </summary>
 internal static class PoseSync
 {
@@ -14,15 +14,12 @@ internal static class PoseSync
         var t = body.Transform;
         if (body.IsMoving)
         {
-            body.SyncedPosition = t.LocalPosition;
-            body.SyncedRotation = t.LocalRotation;
             body.SyncedParent = t.Parent;
+            body.TransformSet = false;
+            return;
         }
-        else
-        {
-            body.SyncedPosition = t.Position;
-            body.SyncedRotation = t.Rotation;
-        }
+        body.SyncedPosition = t.Position;
+        body.SyncedRotation = t.Rotation;
     }
 
     public static void BeforeStep(IReadOnlyList<PhysicsBody> moving, IReadOnlyList<PhysicsBody> statics, float dt)
@@ -31,11 +28,11 @@ internal static class PoseSync
         {
             var body = moving[i];
             PullMoving(body);
-            var rigidBody = body.Body;
-            body.Owner!.BeforeStep(dt);
-            body.PreVelocity = rigidBody.Velocity;
-            body.PreAngularVelocity = rigidBody.AngularVelocity;
-            if (body.Owner.Interpolate) body.ReadObjectPose(out body.PreviousPosition, out body.PreviousRotation);
+            if (body.HasMoveTarget) body.Owner!.BeforeStep(dt);
+            ref readonly var data = ref body.Body.Data;
+            body.PreVelocity = data.Velocity;
+            body.PreAngularVelocity = data.AngularVelocity;
+            if (body.Interpolate) body.ReadObjectPose(out body.PreviousPosition, out body.PreviousRotation);
         }
         for (var i = 0; i < statics.Count; i++) PullStatic(statics[i]);
     }
@@ -45,8 +42,8 @@ internal static class PoseSync
         for (var i = 0; i < moving.Count; i++)
         {
             var body = moving[i];
-            body.Owner!.AfterStep();
-            if (body.Owner.Interpolate || !body.Body.IsActive) continue;
+            if (body.HasMoveTarget) body.Owner!.AfterStep();
+            if (body.Interpolate || !body.Body.IsActive) continue;
             body.ReadObjectPose(out var position, out var rotation);
             Write(body, position, rotation);
         }
@@ -58,7 +55,8 @@ internal static class PoseSync
         for (var i = 0; i < moving.Count; i++)
         {
             var body = moving[i];
-            if (!body.Owner!.Interpolate || body.IsRemoved || !body.Body.IsActive) continue;
+            // A transform set since the last step keeps its pose until the next step teleports the body there.
+            if (!body.Interpolate || body.IsRemoved || body.TransformSet || !body.Body.IsActive) continue;
             body.ReadObjectPose(out var position, out var rotation);
             Write(body,
                 Vector3.Lerp(body.PreviousPosition, position, alpha),
@@ -85,13 +83,10 @@ internal static class PoseSync
     private static void PullMoving(PhysicsBody body)
     {
         body.TeleportedThisStep = false;
-        var t = body.Transform;
-        if (t.Parent != body.SyncedParent) body.ParentBody = BodyRegistry.BodyAbove(t.Parent);
-        var moved = t.Parent != body.SyncedParent
-            || t.LocalPosition != body.SyncedPosition
-            || t.LocalRotation != body.SyncedRotation
-            || body.ParentBody is { TeleportedThisStep: true };
-        if (moved) Teleport(body);
+        if (!body.TransformSet && body.ParentBody is not { TeleportedThisStep: true }) return;
+        var parent = body.Transform.Parent;
+        if (parent != body.SyncedParent) body.ParentBody = BodyRegistry.BodyAbove(parent);
+        Teleport(body);
     }
 
     private static void PullStatic(PhysicsBody body)
@@ -107,10 +102,7 @@ internal static class PoseSync
 
     private static void Write(PhysicsBody body, Vector3 position, Quaternion rotation)
     {
-        var t = body.Transform;
-        t.SetPositionAndRotation(position, rotation);
-        body.SyncedPosition = t.LocalPosition;
-        body.SyncedRotation = t.LocalRotation;
-        body.SyncedParent = t.Parent;
+        body.Transform.SetPositionAndRotation(position, rotation);
+        body.TransformSet = false;
     }
 }

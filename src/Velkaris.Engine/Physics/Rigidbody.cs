@@ -18,9 +18,9 @@ public sealed class Rigidbody : Component
     private float _angularDrag = 0.05f;
     private bool _continuous;
     private bool _freezeRotation;
+    private bool _interpolate;
     private Vector3 _centerOfMassOffset;
     private Vector3 _velocity, _angularVelocity;
-    private bool _hasMoveTarget;
     private Vector3 _targetPosition;
     private Quaternion _targetRotation;
 
@@ -45,6 +45,7 @@ public sealed class Rigidbody : Component
         {
             if (_isKinematic == value) return;
             _isKinematic = value;
+            if (value) _velocity = _angularVelocity = Vector3.Zero;
             if (Body is null) return;
             var b = Body.Body;
             if (value)
@@ -52,7 +53,6 @@ public sealed class Rigidbody : Component
                 b.MotionType = MotionType.Kinematic;
                 b.Velocity = JVector.Zero;
                 b.AngularVelocity = JVector.Zero;
-                _hasMoveTarget = false;
             }
             else
             {
@@ -106,7 +106,15 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>Draw poses blended between the last two steps; the transform then lags the physics pose by up to a step.</summary>
-    public bool Interpolate { get; set; }
+    public bool Interpolate
+    {
+        get => _interpolate;
+        set
+        {
+            _interpolate = value;
+            if (Body is not null) Body.Interpolate = value;
+        }
+    }
 
     /// <summary>Keeps the body upright: it moves but never turns (walking characters).</summary>
     public bool FreezeRotation
@@ -141,13 +149,15 @@ public sealed class Rigidbody : Component
 
     public Vector3 WorldCenterOfMass => Body is null ? Transform.TransformPoint(_centerOfMassOffset) : Body.Body.Position;
 
+    /// <summary>Ignored while kinematic: a held body moves only by <see cref="MovePosition"/>.</summary>
     public Vector3 Velocity
     {
         get => Body is null ? _velocity : Body.Body.Velocity;
         set
         {
+            if (_isKinematic) return;
             _velocity = value;
-            if (Body is null || _isKinematic && _hasMoveTarget) return;
+            if (Body is null) return;
             Body.Body.Velocity = value;
             if (value != Vector3.Zero) Body.Body.SetActivationState(true);
         }
@@ -159,6 +169,7 @@ public sealed class Rigidbody : Component
         get => Body is null ? _angularVelocity : Body.Body.AngularVelocity;
         set
         {
+            if (_isKinematic) return;
             _angularVelocity = value;
             if (Body is null) return;
             Body.Body.AngularVelocity = value;
@@ -208,9 +219,9 @@ public sealed class Rigidbody : Component
             Position = position;
             return;
         }
-        if (!_hasMoveTarget) _targetRotation = Rotation;
+        if (!Body.HasMoveTarget) _targetRotation = Rotation;
         _targetPosition = position;
-        _hasMoveTarget = true;
+        Body.HasMoveTarget = true;
     }
 
     public void MoveRotation(Quaternion rotation)
@@ -220,9 +231,9 @@ public sealed class Rigidbody : Component
             Rotation = rotation;
             return;
         }
-        if (!_hasMoveTarget) _targetPosition = Position;
+        if (!Body.HasMoveTarget) _targetPosition = Position;
         _targetRotation = Quaternion.Normalize(rotation);
-        _hasMoveTarget = true;
+        Body.HasMoveTarget = true;
     }
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
@@ -267,6 +278,7 @@ public sealed class Rigidbody : Component
     protected internal override void OnEnable()
     {
         var world = World;
+        if (world.IsDisposed) return;
         Body = world.Bodies.CreateBody(this);
         Configure(Body.Body);
     }
@@ -278,7 +290,6 @@ public sealed class Rigidbody : Component
         _angularVelocity = Body.Body.AngularVelocity;
         World.Bodies.RemoveBody(Body);
         Body = null;
-        _hasMoveTarget = false;
     }
 
     internal void ApplyMass()
@@ -290,7 +301,7 @@ public sealed class Rigidbody : Component
     /// <summary>Turns a pending kinematic move into the velocity that gets there in one step.</summary>
     internal void BeforeStep(float dt)
     {
-        if (!_hasMoveTarget || Body is null || dt <= 0f) return;
+        if (Body is null || dt <= 0f) return;
         var b = Body.Body;
         Body.ReadObjectPose(out var position, out var rotation);
         b.Velocity = (_targetPosition - position) / dt;
@@ -303,14 +314,15 @@ public sealed class Rigidbody : Component
 
     internal void AfterStep()
     {
-        if (!_hasMoveTarget || Body is null) return;
-        _hasMoveTarget = false;
+        if (Body is null) return;
+        Body.HasMoveTarget = false;
         Body.Body.Velocity = JVector.Zero;
         Body.Body.AngularVelocity = JVector.Zero;
     }
 
     private void Configure(RigidBody b)
     {
+        Body!.Interpolate = _interpolate;
         b.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         b.AffectedByGravity = _useGravity;
         b.EnableCcd = _continuous;

@@ -56,6 +56,8 @@ public sealed class BodyTests
 
         box.IsKinematic = true;
         var heldAt = box.Transform.Position;
+        // A controller still pushing a held body must not move it.
+        box.Velocity = new Vector3(5f, 0f, 0f);
         rt.RunSeconds(1.0);
         Assert.Equal(Vector3.Zero, box.Velocity);
         Assert.Equal(heldAt, box.Transform.Position);
@@ -141,5 +143,106 @@ public sealed class BodyTests
         var physics = box.Position.X;
         Assert.True(drawn < physics && drawn > physics - 10f * 0.02f - 1e-4f, $"drawn {drawn}, physics {physics}");
         Assert.Equal(10f * ((float)rt.Clock.Time - 0.02f), drawn, 3);
+    }
+
+    [Fact]
+    public void Body_turns_about_its_centre_of_mass_offset()
+    {
+        Rigidbody body = null!;
+        using var rt = Build.Runtime(() =>
+        {
+            body = Build.Box("spinner", new Vector3(0f, 5f, 0f), new Vector3(1f, 2f, 1f));
+            body.UseGravity = false;
+            body.AngularDrag = 0f;
+            body.CenterOfMassOffset = new Vector3(0f, -1f, 0f);
+        });
+        body.AngularVelocity = new Vector3(0f, 0f, MathF.PI);
+
+        rt.RunSeconds(1.0);
+
+        // Half a turn about the point 1 m below the origin: the origin ends up 2 m lower.
+        Assert.Equal(new Vector3(0f, 4f, 0f), body.WorldCenterOfMass);
+        Assert.True(Vector3.Distance(body.Position, new Vector3(0f, 3f, 0f)) < 0.1f, $"origin at {body.Position}");
+    }
+
+    [Fact]
+    public void Kinematic_body_moved_by_MovePosition_pushes_what_is_in_its_way()
+    {
+        Rigidbody pusher = null!, box = null!;
+        using var rt = Build.Runtime(() =>
+        {
+            Build.Ground();
+            pusher = Build.Box("pusher", new Vector3(-2f, 0.5f, 0f), Vector3.One);
+            pusher.IsKinematic = true;
+            box = Build.Box("box", new Vector3(0f, 0.5f, 0f), Vector3.One);
+        });
+
+        for (var i = 1; i <= 30; i++)
+        {
+            pusher.MovePosition(new Vector3(-2f + 2f * i / 30f, 0.5f, 0f));
+            rt.RunFrames(1);
+        }
+
+        Assert.Equal(0f, pusher.Position.X, 3);
+        Assert.True(box.Position.X > 0.9f, $"box at {box.Position}");
+    }
+
+    [Fact]
+    public void Transform_set_between_steps_survives_interpolation_until_the_next_step()
+    {
+        Rigidbody box = null!;
+        using var rt = Build.Runtime(() =>
+        {
+            box = Build.Box("box", Vector3.Zero, Vector3.One);
+            box.UseGravity = false;
+            box.Interpolate = true;
+            box.Velocity = Vector3.UnitX;
+        });
+        // 10 ms frames over 20 ms steps: every other frame only interpolates.
+        rt.FixedFrameTime = 0.01f;
+        rt.RunUntil(() => rt.Clock.FixedTime >= 0.1 && rt.Clock.PhysicsBacklog < 1e-6, 1.0);
+
+        box.Transform.Position = new Vector3(0f, 10f, 0f);
+        rt.RunFrames(1);
+        Assert.Equal(new Vector3(0f, 10f, 0f), box.Transform.Position);
+        rt.RunFrames(1);
+        Assert.InRange(box.Position.Y, 9.999f, 10.001f);
+        Assert.InRange(box.Transform.Position.X, 0f, 0.03f);
+    }
+
+    [Fact]
+    public void Moving_a_body_moves_the_bodies_below_it_and_a_detached_child_keeps_its_pose()
+    {
+        Rigidbody car = null!, door = null!;
+        using var rt = Build.Runtime(() =>
+        {
+            Build.Ground();
+            car = Build.Box("car", new Vector3(0f, 0.6f, 0f), new Vector3(1.8f, 1.2f, 4.2f), mass: 1500f);
+            var doorObj = new GameObject("door", car.Transform);
+            doorObj.Transform.LocalPosition = new Vector3(1f, 0.2f, 0f);
+            doorObj.AddComponent<BoxCollider>().Size = new Vector3(0.1f, 0.8f, 1.2f);
+            var hinge = doorObj.AddComponent<HingeJoint>();
+            hinge.ConnectedBody = car;
+            hinge.Anchor = new Vector3(0f, 0f, 0.6f);
+            hinge.Axis = Vector3.UnitY;
+            hinge.UseLimits = true;
+            door = hinge.Body;
+            door.Mass = 50f;
+        });
+        rt.RunSeconds(1.0);
+        Assert.True(Vector3.Distance(door.Position - car.Position, new Vector3(1f, 0.2f, 0f)) < 0.01f, $"door sags to {door.Position - car.Position}");
+
+        car.Transform.Position += new Vector3(30f, 0f, 0f);
+        rt.RunFrames(2);
+        Assert.True(Vector3.Distance(door.Position - car.Position, new Vector3(1f, 0.2f, 0f)) < 0.01f, $"door left at {door.Position}");
+        Assert.True(door.Velocity.Length() < 0.5f, $"door flung at {door.Velocity}");
+
+        GameObject.Destroy(door.GetComponent<HingeJoint>());
+        rt.RunFrames(1);
+        var before = door.Position;
+        door.Transform.SetParent(null);
+        rt.RunFrames(1);
+        Assert.True(Vector3.Distance(door.Position, before) < 0.05f, $"door jumped from {before} to {door.Position}");
+        Assert.Null(door.Transform.Parent);
     }
 }

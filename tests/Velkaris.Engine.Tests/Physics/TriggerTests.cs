@@ -82,4 +82,25 @@ public sealed class TriggerTests
         Assert.Equal(2, moverReports.Triggers.Count);
         Assert.Equal(-3f, mover.Position.X, 3);
     }
+
+    [Fact]
+    public void Collider_turned_into_a_trigger_at_run_time_stops_pushing_and_reports_instead()
+    {
+        Rigidbody box = null!;
+        Reports boxReports = null!;
+        using var rt = Build.Runtime(() =>
+        {
+            Build.Ground();
+            box = Build.Box("box", new Vector3(0f, 0.5f, 0f), Vector3.One);
+            boxReports = box.GameObject.AddComponent<Reports>();
+        });
+        rt.RunSeconds(1.0);
+        Assert.Empty(boxReports.Triggers);
+
+        box.GetComponent<BoxCollider>()!.IsTrigger = true;
+        rt.RunSeconds(1.0);
+
+        Assert.Equal("ground", Assert.Single(boxReports.Triggers).GameObject.Name);
+        Assert.True(box.Position.Y < -1f);
+    }
 }

@@ -81,6 +81,15 @@ public sealed class WorldTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Fact]
+    public void Warm_up_runs_every_path_without_errors()
+    {
+        var errors = new List<string>();
+        using (Log.Capture(e => { if (e.Level == LogLevel.Error) lock (errors) errors.Add(e.Message); }))
+            PhysicsWarmUp.Run();
+        Assert.Empty(errors);
+    }
+
     private sealed class ThreadProbe : Component
     {
         public HashSet<int> Seen { get; set; } = new();
