@@ -1,39 +1,48 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Velkaris.Engine.Hosting;
 
 namespace Velkaris.Engine.Tests.Rendering;
 
 /// <summary>Uses the display the tests run under, or starts a private Xvfb for them.</summary>
-public sealed class DisplayFixture : IDisposable
+public sealed partial class DisplayFixture : IDisposable
 {
+    private const int SigTerm = 15;
     private readonly Process? _xvfb;
 
     public DisplayFixture()
     {
         if (DisplayProbe.HasDisplay()) return;
-        for (var number = 91; number < 120 && _xvfb is null; number++)
+        // Xvfb picks a free display itself and reports it; SIGTERM on exit lets it remove its socket and lock.
+        _xvfb = Process.Start(new ProcessStartInfo("Xvfb", "-displayfd 1 -screen 0 1280x720x24 -nolisten tcp")
         {
-            if (File.Exists($"/tmp/.X11-unix/X{number}") || File.Exists($"/tmp/.X{number}-lock")) continue;
-            var xvfb = Process.Start(new ProcessStartInfo("Xvfb", $":{number} -screen 0 1280x720x24 -nolisten tcp")
-            {
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-            })!;
-            NativeEnvironment.Set("DISPLAY", $":{number}");
-            var deadline = Stopwatch.StartNew();
-            while (!DisplayProbe.HasDisplay() && !xvfb.HasExited && deadline.ElapsedMilliseconds < 5000) Thread.Sleep(50);
-            if (DisplayProbe.HasDisplay()) _xvfb = xvfb;
-            else if (!xvfb.HasExited) xvfb.Kill();
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        }) ?? throw new InvalidOperationException("Xvfb could not be started.");
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
+        var line = _xvfb.StandardOutput.ReadLineAsync();
+        if (!line.Wait(TimeSpan.FromSeconds(20)) || !int.TryParse(line.Result, out var display))
+        {
+            Stop();
+            throw new InvalidOperationException("Xvfb did not report a display.");
         }
-        if (!DisplayProbe.HasDisplay()) throw new InvalidOperationException("No display and Xvfb could not be started.");
+        NativeEnvironment.Set("DISPLAY", $":{display}");
+        var deadline = Stopwatch.StartNew();
+        while (!DisplayProbe.HasDisplay() && deadline.ElapsedMilliseconds < 20000) Thread.Sleep(50);
+        if (!DisplayProbe.HasDisplay()) throw new InvalidOperationException($"Display :{display} does not answer.");
     }
 
-    public void Dispose()
+    public void Dispose() => Stop();
+
+    private void Stop()
     {
         if (_xvfb is null || _xvfb.HasExited) return;
-        _xvfb.Kill();
-        _xvfb.WaitForExit(2000);
+        Kill(_xvfb.Id, SigTerm);
+        if (!_xvfb.WaitForExit(3000)) _xvfb.Kill();
     }
+
+    [LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int Kill(int pid, int signal);
 }
 
 [CollectionDefinition(Name, DisableParallelization = true)]

@@ -199,7 +199,7 @@ public sealed class WindowRenderingTests : IDisposable
         mesh.MarkVerticesChanged();
         var after = Render(rt, 2).Count(Screenshot.Reddish);
 
-        Assert.InRange(after, before / 5, before / 3);
+        Assert.True(after >= before / 5 && after <= before / 3, $"red pixels {before} before the dent, {after} after");
     }
 
     [Fact]
