@@ -3,6 +3,7 @@ using Velkaris.Bench;
 var suites = new Dictionary<string, Action<string[]>>
 {
     ["frame"] = Velkaris.Bench.Frame.FrameBench.Run,
+    ["vehicles"] = Velkaris.Bench.Vehicles.VehicleBench.Run,
 };
 
 var name = args.Length > 0 ? args[0] : "";
