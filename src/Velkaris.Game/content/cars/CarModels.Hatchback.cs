@@ -1,0 +1,74 @@
+using System.Numerics;
+using Velkaris.Engine.Rendering;
+using Velkaris.Vehicles.Driving;
+using Velkaris.Vehicles.Powertrain;
+
+namespace Velkaris.Game.Content.Cars;
+
+public static partial class CarModels
+{
+    /// <summary>A short five-door with a steep tailgate: light, nimble and modest.</summary>
+    public static CarModel Hatchback => HatchbackDesign.Model;
+
+    private static class HatchbackDesign
+    {
+        private static readonly CarShape Shape = new()
+        {
+            Length = 4.0f,
+            Width = 1.74f,
+            Shoulder = [new(2.0f, 0.62f), new(1.8f, 0.74f), new(0.82f, 0.86f), new(-1.55f, 0.95f), new(-2.0f, 0.94f)],
+            WindscreenBase = 0.82f,
+            RoofFront = 0.02f,
+            RoofRear = -1.58f,
+            RearWindowBase = -2.0f,
+            RoofHeight = 1.47f,
+            BPillar = -0.28f,
+            CornerRadius = 0.26f,
+            Lid = RearLid.Tailgate,
+        };
+
+        private static readonly WheelLayout Wheels = new() { FrontAxle = 1.25f, RearAxle = -1.24f, HalfTrack = 0.74f, Radius = 0.3f, TyreWidth = 0.2f };
+
+        private const float Mass = 1150f;
+
+        private static readonly CarSpec Spec = new()
+        {
+            Name = "hatchback",
+            Mass = Mass,
+            BodySize = new Vector3(Shape.Width, Shape.RoofHeight - Shape.GroundClearance, Shape.Length),
+            CenterOfMass = new Vector3(0f, 0.48f, 0f),
+            Wheels = CarTuning.Suspension(Wheels, Mass),
+            Drivetrain = Drivetrain.FrontWheel,
+            Engine = new EngineSpec
+            {
+                Torque = new TorqueCurve((1000f, 110f), (2500f, 150f), (4000f, 162f), (5500f, 150f), (6500f, 130f)),
+                IdleRpm = 850f,
+                RedlineRpm = 6800f,
+                LaunchRpm = 3000f,
+            },
+            Gearbox = new GearboxSpec
+            {
+                ForwardRatios = [3.45f, 2.05f, 1.4f, 1.1f, 0.9f, 0.76f],
+                FinalDrive = 3.9f,
+                UpshiftRpm = 6300f,
+                DownshiftRpm = 2600f,
+                ShiftSeconds = 0.25f,
+            },
+            MaxSteerAngle = 36f,
+            BrakeForce = 15000f,
+            DragCoefficient = 0.42f,
+        };
+
+        public static readonly CarModel Model = new()
+        {
+            Name = "hatchback",
+            Title = "Hatchback",
+            Shape = Shape,
+            Wheels = Wheels,
+            Trim = new CarTrim { Grille = GrilleStyle.Slim, Spoiler = SpoilerStyle.Roof },
+            Paint = new Rgba(18, 150, 160),
+            Spec = Spec,
+            Parts = CarPartLayout.For(Shape, Wheels),
+        };
+    }
+}
