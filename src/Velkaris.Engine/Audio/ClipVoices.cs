@@ -50,6 +50,11 @@ internal sealed unsafe class ClipVoices
         Raylib.PlaySound(_voices[voice]);
     }
 
+    public void Stop()
+    {
+        foreach (var v in _voices) Raylib.StopSound(v);
+    }
+
     public int Playing()
     {
         var n = 0;

@@ -1,23 +1,22 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using Velkaris.Engine.Core;
 
 namespace Velkaris.Engine.Audio;
 
 /// <summary>
-/// Plays the library's clips through raylib's audio device, a few voices per clip so overlapping
-/// hits all sound, and one looping music track. Without a device it stays silent and only records
-/// what played. Call <see cref="Update"/> once per frame to keep music streaming. Main thread only.
+/// Plays the library's clips through raylib's audio device: a few voices per clip so overlapping
+/// hits all sound, looping effects with live volume and pitch, and one looping music track.
+/// Without a device it stays silent and only records what played. Call <see cref="Update"/> once
+/// per frame to keep the streams fed. Main thread only.
 /// </summary>
-public sealed unsafe class RaylibSoundPlayer : RecordingSoundPlayer, IDisposable
+public sealed class RaylibSoundPlayer : RecordingSoundPlayer, IDisposable
 {
     private readonly ClipLibrary _clips;
     private readonly int _voicesPerClip;
     private readonly Dictionary<string, ClipVoices> _voices = new(StringComparer.Ordinal);
+    private readonly List<(SoundLoop Loop, LoopingStream Stream)> _loops = new();
     private readonly HashSet<string> _unknown = new(StringComparer.Ordinal);
-    private Music _music;
-    private void* _musicData;
-    private float _appliedMusicVolume = -1f;
+    private LoopingStream? _music;
 
     public RaylibSoundPlayer(ClipLibrary clips, int voicesPerClip = 4)
     {
@@ -30,7 +29,9 @@ public sealed unsafe class RaylibSoundPlayer : RecordingSoundPlayer, IDisposable
     }
 
     public bool HasDevice { get; }
-    public bool IsMusicPlaying => _musicData != null && Raylib.IsMusicStreamPlaying(_music);
+    public bool IsMusicPlaying => _music?.IsPlaying == true;
+    /// <summary>Looping effects sounding now; 0 without a device.</summary>
+    public int AudibleLoops => _loops.Count;
 
     /// <summary>Voices of <paramref name="clip"/> sounding now; 0 without a device.</summary>
     public int PlayingVoices(string clip) => _voices.TryGetValue(clip, out var v) ? v.Playing() : 0;
@@ -39,72 +40,85 @@ public sealed unsafe class RaylibSoundPlayer : RecordingSoundPlayer, IDisposable
     {
         base.Play(clip, volume);
         if (!HasDevice) return;
-        var voices = VoicesOf(clip);
-        voices?.Play(Math.Clamp(volume, 0f, 1f) * EffectsVolume);
+        VoicesOf(clip)?.Play(Math.Clamp(volume, 0f, 1f) * EffectsVolume);
+    }
+
+    /// <summary>Silences every effect voice (pause, scene change); loops and music play on.</summary>
+    public void StopEffects()
+    {
+        foreach (var v in _voices.Values) v.Stop();
+    }
+
+    public override SoundLoop StartLoop(string clip, float volume = 1f, float pitch = 1f)
+    {
+        var loop = base.StartLoop(clip, volume, pitch);
+        if (!HasDevice) return loop;
+        var stream = Find(clip) is { } found ? LoopingStream.Start(found) : null;
+        if (stream is null) return loop;
+        _loops.Add((loop, stream));
+        stream.Update(volume * EffectsVolume, pitch);
+        return loop;
     }
 
     public override void PlayMusic(string track)
     {
         if (CurrentMusic == track && IsMusicPlaying) return;
         base.PlayMusic(track);
-        UnloadMusic();
-        if (!HasDevice) return;
-        if (!_clips.TryGet(track, out var clip))
-        {
-            WarnUnknown(track);
-            return;
-        }
-        var wav = WavEncoder.Encode(clip.Samples, clip.SampleRate);
-        // The stream reads from this memory while it plays, so it must not move or go away.
-        _musicData = NativeMemory.Alloc((nuint)wav.Length);
-        wav.CopyTo(new Span<byte>(_musicData, wav.Length));
-        fixed (byte* type = ".wav\0"u8)
-            _music = Raylib.LoadMusicStreamFromMemory((sbyte*)type, (byte*)_musicData, wav.Length);
-        if (!Raylib.IsMusicValid(_music))
-        {
-            UnloadMusic();
-            return;
-        }
-        _music.Looping = true;
-        Raylib.PlayMusicStream(_music);
-        _appliedMusicVolume = -1f;
+        _music?.Dispose();
+        _music = HasDevice && Find(track) is { } clip ? LoopingStream.Start(clip) : null;
         Update();
     }
 
     public override void StopMusic()
     {
         base.StopMusic();
-        UnloadMusic();
+        _music?.Dispose();
+        _music = null;
     }
 
-    /// <summary>Feeds the music stream and applies volume changes; once per frame.</summary>
+    /// <summary>Feeds music and loops, applies volume and pitch changes, and frees stopped loops; once per frame.</summary>
     public void Update()
     {
-        if (_musicData == null) return;
-        if (_appliedMusicVolume != MusicVolume)
+        _music?.Update(MusicVolume, 1f);
+        for (var i = _loops.Count - 1; i >= 0; i--)
         {
-            _appliedMusicVolume = MusicVolume;
-            Raylib.SetMusicVolume(_music, Math.Clamp(MusicVolume, 0f, 1f));
+            var (loop, stream) = _loops[i];
+            if (loop.IsPlaying)
+            {
+                stream.Update(loop.Volume * EffectsVolume, loop.Pitch);
+                continue;
+            }
+            stream.Dispose();
+            _loops.RemoveAt(i);
         }
-        Raylib.UpdateMusicStream(_music);
     }
 
     public void Dispose()
     {
-        UnloadMusic();
+        StopMusic();
+        foreach (var (loop, stream) in _loops)
+        {
+            loop.Stop();
+            stream.Dispose();
+        }
+        _loops.Clear();
         foreach (var v in _voices.Values) v.Unload();
         _voices.Clear();
         if (HasDevice) Raylib.CloseAudioDevice();
     }
 
+    private SoundClip? Find(string name)
+    {
+        if (_clips.TryGet(name, out var clip)) return clip;
+        if (_unknown.Add(name)) Log.Warn($"[RaylibSoundPlayer] no clip named '{name}'");
+        return null;
+    }
+
     private ClipVoices? VoicesOf(string name)
     {
         if (_voices.TryGetValue(name, out var voices) && voices.Version == _clips.Version) return voices;
-        if (!_clips.TryGet(name, out var clip) || clip.IsMusic)
-        {
-            WarnUnknown(name);
-            return null;
-        }
+        var clip = Find(name);
+        if (clip is null || clip.IsMusic) return null;
         if (voices is not null && ReferenceEquals(voices.Clip, clip))
         {
             voices.Version = _clips.Version;
@@ -114,20 +128,5 @@ public sealed unsafe class RaylibSoundPlayer : RecordingSoundPlayer, IDisposable
         voices = ClipVoices.Load(clip, _voicesPerClip, _clips.Version);
         _voices[name] = voices;
         return voices;
-    }
-
-    private void WarnUnknown(string name)
-    {
-        if (_unknown.Add(name)) Log.Warn($"[RaylibSoundPlayer] no clip named '{name}'");
-    }
-
-    private void UnloadMusic()
-    {
-        if (_musicData == null) return;
-        Raylib.StopMusicStream(_music);
-        Raylib.UnloadMusicStream(_music);
-        NativeMemory.Free(_musicData);
-        _musicData = null;
-        _music = default;
     }
 }

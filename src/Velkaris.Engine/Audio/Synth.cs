@@ -58,13 +58,17 @@ public static class Synth
         var random = new Random(seed);
         var lowPass = OnePole(highHz);
         var highPass = OnePole(lowHz);
-        float lp = 0f, hpState = 0f;
+        // Two cascaded stages on each side: a single pole lets too much through to sound like a band.
+        float lp1 = 0f, lp2 = 0f, hp1 = 0f, hp2 = 0f;
         for (var i = 0; i < n; i++)
         {
             var white = (float)random.NextDouble() * 2f - 1f;
-            lp += lowPass * (white - lp);
-            hpState += highPass * (lp - hpState);
-            var band = lowHz > 0f ? lp - hpState : lp;
+            lp1 += lowPass * (white - lp1);
+            lp2 += lowPass * (lp1 - lp2);
+            hp1 += highPass * (lp2 - hp1);
+            var stage = lp2 - hp1;
+            hp2 += highPass * (stage - hp2);
+            var band = lowHz > 0f ? stage - hp2 : lp2;
             output[i] = band * envelope.GainAt((float)i / SampleRate, seconds);
         }
         Normalize(output, volume);

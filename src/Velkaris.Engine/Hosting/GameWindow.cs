@@ -30,7 +30,7 @@ public sealed class GameWindow : IDisposable
         Raylib.InitWindow(Options.Width, Options.Height, Options.Title);
         // Escape belongs to the game (pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Renderer = new RaylibRenderer(runtime);
+        Renderer = new RaylibRenderer(runtime) { WindowMultisampled = Options.Msaa };
         runtime.Services.Renderer = Renderer;
         Renderer.WarmUp();
     }

@@ -12,8 +12,6 @@ namespace Velkaris.Engine.Rendering;
 /// </summary>
 public sealed class RaylibRenderer : IFrameRenderer, IDisposable
 {
-    /// <summary>Groups at least this large are drawn with one instanced call.</summary>
-    public const int InstancingThreshold = 4;
 
     private readonly EngineRuntime _runtime;
     private readonly FrameUniforms _frame = new();
@@ -27,8 +25,15 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
     private ShadowMap? _shadowMap;
     private RenderTexture2D _scaled;
     private long _frameNumber;
+    private bool? _multisampling;
 
     public RaylibRenderer(EngineRuntime runtime) => _runtime = runtime;
+
+    /// <summary>Set by the window when it opened with 4× MSAA; the quality level then switches it live.</summary>
+    public bool WindowMultisampled { get; set; }
+
+    /// <summary>Groups at least this large are drawn with one instanced call; <see cref="int.MaxValue"/> draws each on its own.</summary>
+    public int InstancingThreshold { get; set; } = 4;
 
     /// <summary>Draw calls of the last frame, shadow pass included, an instanced group counting once.</summary>
     public int DrawCalls { get; private set; }
@@ -78,6 +83,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         var camera = world.DrawingCamera;
         var profile = GraphicsQuality.ProfileOf(world.QualityLevel);
         var scaled = camera is not null && profile.RenderScale < 0.999f;
+        ApplyMultisampling(world.MsaaApplied);
         if (camera is not null)
         {
             var (w, h) = scaled ? ScaledSize(screenW, screenH, profile.RenderScale) : (screenW, screenH);
@@ -294,6 +300,13 @@ public sealed class RaylibRenderer : IFrameRenderer, IDisposable
         }
         Raylib.UnloadImage(image);
         _screenshots.Clear();
+    }
+
+    private void ApplyMultisampling(bool wanted)
+    {
+        if (!WindowMultisampled || _multisampling == wanted) return;
+        _multisampling = wanted;
+        Multisampling.Set(wanted);
     }
 
     private ShadowMap ShadowMapOf(int size)

@@ -74,4 +74,30 @@ public sealed class ContactReportTests
         Assert.InRange(-hit.RelativeVelocity.Z, speed * 0.95f, speed * 1.02f);
         Assert.All(hit.Contacts, c => Assert.True(c.Normal.Z < -0.9f, $"normal {c.Normal}"));
     }
+
+    [Fact]
+    public void Contact_on_a_child_collider_reaches_the_body_object_and_names_the_child()
+    {
+        Reports bodyReports = null!, childReports = null!, groundReports = null!;
+        using var rt = Build.Runtime(() =>
+        {
+            groundReports = Build.Ground().AddComponent<Reports>();
+            var body = new Velkaris.Engine.Core.GameObject("body");
+            body.Transform.Position = new Vector3(0f, 2f, 0f);
+            body.AddComponent<Rigidbody>();
+            bodyReports = body.AddComponent<Reports>();
+            var foot = new Velkaris.Engine.Core.GameObject("foot", body.Transform);
+            foot.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
+            foot.AddComponent<SphereCollider>().Radius = 0.25f;
+            childReports = foot.AddComponent<Reports>();
+        });
+
+        rt.RunSeconds(2.0);
+
+        Assert.Equal("ground", Assert.Single(bodyReports.Collisions).GameObject.Name);
+        Assert.Empty(childReports.Collisions);
+        var seen = Assert.Single(groundReports.Collisions);
+        Assert.Equal("body", seen.GameObject.Name);
+        Assert.Equal("foot", seen.Collider.GameObject.Name);
+    }
 }

@@ -118,10 +118,13 @@ public sealed class WindowRenderingTests : IDisposable
         GraphicsQuality.SetLevel(1); // no shadow pass, so the count is the view's alone
 
         using var window = new GameWindow(rt, new WindowOptions(Msaa: false));
+        var first = Path.Combine(_dir, "first", "frame.png");
         var path = Path.Combine(_dir, "shot.png");
+        window.RequestScreenshot(first);
         window.Run(2, path);
         var shot = new Screenshot(path);
 
+        Assert.True(ScreenshotCheck.IsNotBlank(first));
         Assert.Equal(1, window.Renderer.DrawCalls);
         Assert.Equal(1, window.Renderer.InstancedGroups);
         Assert.True(shot.MeanX(Screenshot.Reddish) > shot.Width * 0.55);

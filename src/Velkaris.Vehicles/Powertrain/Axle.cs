@@ -1,0 +1,7 @@
+namespace Velkaris.Vehicles.Powertrain;
+
+public enum Axle
+{
+    Front,
+    Rear,
+}

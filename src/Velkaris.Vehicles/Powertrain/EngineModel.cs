@@ -1,0 +1,37 @@
+namespace Velkaris.Vehicles.Powertrain;
+
+/// <summary>Crankshaft speed and torque. A slipping clutch lets the engine rev above what the wheels allow at launch.</summary>
+public sealed class EngineModel(EngineSpec spec)
+{
+    public EngineSpec Spec { get; } = spec;
+    public float Rpm { get; private set; }
+
+    /// <summary>Engine speed as a share of the redline, for gauges and sound.</summary>
+    public float Rpm01 => Math.Clamp(Rpm / Spec.RedlineRpm, 0f, 1f);
+
+    /// <summary>Advances the engine speed and returns the torque at the crank, N·m.</summary>
+    /// <param name="crankRpm">Engine speed the wheels impose through the gear.</param>
+    /// <param name="engaged">A gear is in and no shift is under way.</param>
+    public float Update(float dt, bool running, float throttle, float crankRpm, bool engaged)
+    {
+        throttle = Math.Clamp(throttle, 0f, 1f);
+        if (!running)
+        {
+            Rpm = MoveTowards(Rpm, 0f, Spec.RevRate * dt);
+            return 0f;
+        }
+        if (engaged)
+        {
+            var slipFloor = Spec.IdleRpm + (Spec.LaunchRpm - Spec.IdleRpm) * throttle;
+            Rpm = crankRpm >= slipFloor ? MathF.Min(crankRpm, Spec.RedlineRpm * 1.05f) : MoveTowards(Rpm, slipFloor, Spec.RevRate * dt);
+        }
+        else
+        {
+            Rpm = MoveTowards(Rpm, Spec.IdleRpm + (Spec.RedlineRpm - Spec.IdleRpm) * throttle, Spec.RevRate * dt);
+        }
+        return Rpm >= Spec.RedlineRpm ? 0f : Spec.Torque.TorqueAt(Rpm) * throttle;
+    }
+
+    private static float MoveTowards(float current, float target, float maxDelta) =>
+        MathF.Abs(target - current) <= maxDelta ? target : current + MathF.Sign(target - current) * maxDelta;
+}

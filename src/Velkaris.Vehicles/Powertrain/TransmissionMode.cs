@@ -1,0 +1,7 @@
+namespace Velkaris.Vehicles.Powertrain;
+
+public enum TransmissionMode
+{
+    Automatic = 0,
+    Manual = 1,
+}

@@ -1,0 +1,33 @@
+using Velkaris.Engine.Audio;
+using Velkaris.Engine.Core;
+
+namespace Velkaris.Engine.Tests.Audio;
+
+public class SoundFacadeTests
+{
+    private sealed class OneShotsOnly : ISoundPlayer
+    {
+        public float MusicVolume { get; set; }
+        public float EffectsVolume { get; set; }
+        public string? CurrentMusic => null;
+        public void Play(string clip, float volume = 1f) { }
+        public void PlayMusic(string track) { }
+        public void StopMusic() { }
+    }
+
+    [Fact]
+    public void Loops_are_recorded_headless_and_silent_on_players_that_cannot_loop()
+    {
+        using var rt = new EngineRuntime();
+        var recorder = (RecordingSoundPlayer)rt.Services.Sound;
+
+        var wind = Sound.StartLoop("wind", 0.3f);
+        Assert.Equal([wind], recorder.Loops);
+        wind.Stop();
+        Assert.Empty(recorder.Loops);
+
+        rt.Services.Sound = new OneShotsOnly();
+        var silent = Sound.StartLoop("engine", pitch: 1.5f);
+        Assert.Equal(("engine", 1.5f, true), (silent.Clip, silent.Pitch, silent.IsPlaying));
+    }
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Velkaris.Engine.Core;
+using Velkaris.Engine.Physics;
+
+namespace Velkaris.Engine.Tests.Physics;
+
+public sealed class WorldTests
+{
+    /// <summary>A heap of boxes knocked over by a fast one; returns the final poses.</summary>
+    private static Vector3[] Pile(Action<PhysicsWorld> configure, int frames = 60)
+    {
+        var boxes = new List<Rigidbody>();
+        using var rt = Build.Runtime(() =>
+        {
+            Build.Ground();
+            for (var i = 0; i < 40; i++)
+                boxes.Add(Build.Box($"b{i}", new Vector3(i % 4 * 0.6f, 0.3f + i / 4 * 0.55f, 0f), new Vector3(0.5f), mass: 5f));
+            var ram = Build.Box("ram", new Vector3(0.9f, 1.5f, -8f), Vector3.One, mass: 200f);
+            ram.Velocity = new Vector3(0f, 0f, 20f);
+            ram.Continuous = true;
+            boxes.Add(ram);
+        });
+        configure(PhysicsQuery.World);
+        rt.RunFrames(frames);
+        return boxes.Select(b => b.Position).ToArray();
+    }
+
+    [Fact]
+    public void Deterministic_runs_repeat_exactly_across_thread_counts()
+    {
+        var single = Pile(w => w.Deterministic = true);
+        var threaded = Pile(w =>
+        {
+            w.Deterministic = true;
+            w.ThreadCount = 4;
+        });
+        Assert.Equal(single, threaded);
+        Assert.NotEqual(Pile(_ => { }, frames: 0), single);
+    }
+
+    [Fact]
+    public void Reports_arrive_on_the_main_thread_when_stepping_on_workers()
+    {
+        var threads = new HashSet<int>();
+        using var rt = Build.Runtime(() =>
+        {
+            Build.Ground();
+            Build.StaticBox("volume", new Vector3(0f, 1f, 0f), new Vector3(4f, 1f, 4f), trigger: true);
+            for (var i = 0; i < 20; i++)
+                Build.Box($"b{i}", new Vector3(i % 5 - 2f, 3f + i / 5, 0f), new Vector3(0.5f)).GameObject.AddComponent<ThreadProbe>().Seen = threads;
+        });
+        PhysicsQuery.World.ThreadCount = 4;
+        rt.RunSeconds(2.0);
+        Assert.Equal([Environment.CurrentManagedThreadId], threads);
+    }
+
+    [Fact]
+    public void Steady_stepping_allocates_nothing()
+    {
+        Rigidbody mover = null!;
+        using var rt = Build.Runtime(() =>
+        {
+            Build.Ground();
+            for (var i = 0; i < 30; i++) Build.Box($"b{i}", new Vector3(i * 1.5f, 0.5f, 0f), Vector3.One);
+            mover = Build.Box("mover", new Vector3(0f, 0.5f, 10f), Vector3.One);
+            mover.Interpolate = true;
+            mover.Continuous = true;
+            Build.StaticBox("volume", new Vector3(0f, 0.5f, 20f), new Vector3(4f, 1f, 1f), trigger: true);
+        });
+        rt.RunSeconds(1.0);
+        mover.Velocity = new Vector3(0f, 0f, 3f);
+        rt.RunFrames(5);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 60; i++)
+        {
+            mover.AddForce(new Vector3(0f, 0f, 5f));
+            PhysicsQuery.Raycast(mover.Position + Vector3.UnitY, -Vector3.UnitY, 3f, out _, ignore: mover);
+            rt.RunFrames(1);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private sealed class ThreadProbe : Component
+    {
+        public HashSet<int> Seen { get; set; } = new();
+        protected internal override void OnCollisionEnter(Collision collision) => Seen.Add(Environment.CurrentManagedThreadId);
+        protected internal override void OnTriggerEnter(Collider other) => Seen.Add(Environment.CurrentManagedThreadId);
+    }
+}
