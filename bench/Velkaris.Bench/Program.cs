@@ -4,6 +4,7 @@ var suites = new Dictionary<string, Action<string[]>>
 {
     ["frame"] = Velkaris.Bench.Frame.FrameBench.Run,
     ["menu"] = Velkaris.Bench.Game.MenuMemoryBench.Run,
+    ["vehicles"] = Velkaris.Bench.Vehicles.VehicleBench.Run,
 };
 
 var name = args.Length > 0 ? args[0] : "";

@@ -12,6 +12,8 @@ namespace Velkaris.Vehicles.AI;
 public sealed class CarAI : Component
 {
     private const float KmhToMps = 1f / 3.6f;
+    // The handbrake keeps an automatic from taking a held brake at a standstill as a wish to reverse.
+    private static readonly CarInput Stop = new(0f, 1f, 0f, Handbrake: true, Nitrous: false);
 
     private readonly List<Vector3> _waypoints = new();
     private CarController? _car;
@@ -76,7 +78,7 @@ public sealed class CarAI : Component
 
     private CarInput DriveAtTarget(CarController car)
     {
-        if (ChaseTarget is null || ChaseTarget.GameObject.IsDestroyed) return new CarInput(0f, 1f, 0f, false, false);
+        if (ChaseTarget is null || ChaseTarget.GameObject.IsDestroyed) return Stop;
         var targetVelocity = TargetVelocity(ChaseTarget);
         var aim = AiSteering.Intercept(Transform.Position, car.Velocity, ChaseTarget.Position, targetVelocity, MaxLeadSeconds);
         var local = Transform.InverseTransformPoint(aim);
@@ -88,10 +90,10 @@ public sealed class CarAI : Component
 
     private CarInput DriveRoute(CarController car)
     {
-        if (Finished || _waypoints.Count == 0) return new CarInput(0f, 1f, 0f, false, false);
+        if (Finished || _waypoints.Count == 0) return Stop;
         var here = Transform.Position;
         if (Flat(_waypoints[NextWaypoint] - here).Length() <= WaypointRadius) Advance();
-        if (Finished) return new CarInput(0f, 1f, 0f, false, false);
+        if (Finished) return Stop;
         var local = Transform.InverseTransformPoint(_waypoints[NextWaypoint]);
         var turn = MathF.Max(MathF.Abs(AiSteering.BearingDegrees(local)), TurnAtNext());
         var target = AiSteering.SpeedForTurn(turn, CruiseSpeed, CornerSpeed) * KmhToMps;

@@ -4,7 +4,7 @@ using Velkaris.Engine.Physics;
 
 namespace Velkaris.Vehicles.Driving;
 
-/// <summary>Lays out a drivable car of a spec: body box, body, controller and chassis. Call while a scene is being built.</summary>
+/// <summary>Lays out a drivable car of a model: body box, body, controller and chassis. Call while a scene is being built.</summary>
 public static class CarBuilder
 {
     public static CarController Create(CarSpec spec, string name, Vector3 position, Quaternion? rotation = null, Transform? parent = null)

@@ -42,7 +42,7 @@ public sealed class CarController : Component
     public CarBodyDamage BodyDamage { get; } = new();
     /// <summary>The meshes that dent; read when the controller is created. Null dents every mesh under the car but the wheels'.</summary>
     public IReadOnlyList<MeshRenderer>? DentedRenderers { get; set; }
-    /// <summary>Wheels drawn at their suspension, steering and roll, in the order of the spec's wheels; may be null.</summary>
+    /// <summary>Wheels drawn at their suspension, steering and roll, in the order of the car model's wheels; may be null.</summary>
     public Transform?[] WheelVisuals { get; set; } = [];
 
     /// <summary>Whether the driving inputs act; off, the car coasts.</summary>
@@ -192,16 +192,6 @@ public sealed class CarController : Component
             if (DentableMesh.For(renderer) is { } panel) BodyDamage.Add(panel);
     }
 
-    private IEnumerable<MeshRenderer> BodyRenderers() =>
-        GetComponentsInChildren<MeshRenderer>(includeInactive: true).Where(r => !IsOnWheel(r.Transform));
-
-    private bool IsOnWheel(Transform t)
-    {
-        for (var p = t; p is not null && p != Transform; p = p.Parent)
-            if (Array.IndexOf(WheelVisuals, p) >= 0) return true;
-        return false;
-    }
-
     protected override void OnUpdate()
     {
         if (IsPlayerCar && CanControl && _driver is null) ReadPlayer();
@@ -248,8 +238,11 @@ public sealed class CarController : Component
         if (!CollisionDamage.TryGetWorldDamage(contact.Normal, collision.RelativeVelocity, up, MinimumCollisionForce, out var worldDamage)) return;
         var localDamage = CollisionDamage.ToLocal(worldDamage, rotation, DamageMultiplier);
         _damageListener?.DisassembleCar(localDamage, collision.OtherIsStatic);
-        // The contact is in the physics pose; the drawn body may lag it by a step while interpolating.
-        var localPoint = Vector3.Transform(contact.Point - Body.Position, Quaternion.Inverse(rotation));
+        // The dent goes at the middle of the contact patch, in the physics pose: the drawn body may lag it by a step.
+        var patch = Vector3.Zero;
+        for (var i = 0; i < collision.Contacts.Count; i++) patch += collision.Contacts[i].Point;
+        patch /= collision.Contacts.Count;
+        var localPoint = Vector3.Transform(patch - Body.Position, Quaternion.Inverse(rotation));
         BodyDamage.Dent(Transform, localPoint, localDamage);
         IsRepaired = false;
     }
@@ -309,4 +302,13 @@ public sealed class CarController : Component
         return Spec.MaxSteerAngle / (1f + falloff * speed);
     }
 
+    private IEnumerable<MeshRenderer> BodyRenderers() =>
+        GetComponentsInChildren<MeshRenderer>(includeInactive: true).Where(r => !IsOnWheel(r.Transform));
+
+    private bool IsOnWheel(Transform t)
+    {
+        for (var p = t; p is not null && p != Transform; p = p.Parent)
+            if (Array.IndexOf(WheelVisuals, p) >= 0) return true;
+        return false;
+    }
 }

@@ -1,20 +1,5 @@
 namespace Velkaris.Vehicles.Driving;
 
-/// <summary>What one tyre is asked to do in one step, in its own axes.</summary>
-public readonly record struct TyreDemand(
-    float LongitudinalVelocity,
-    float LateralVelocity,
-    float NormalImpulse,
-    float DriveImpulse,
-    float MaxBrakeImpulse,
-    float MassShare,
-    float Grip,
-    float SlidingGrip,
-    float LateralStiffness);
-
-/// <summary>The impulses a tyre gives, in its own axes, and whether it slides.</summary>
-public readonly record struct TyreResponse(float Longitudinal, float Lateral, bool Sliding);
-
 /// <summary>
 /// Tyre forces as impulses inside a friction circle. A tyre that breaks loose keeps only its sliding
 /// grip until what it is asked for falls back inside that, which is what lets a slide carry on.

@@ -2,7 +2,7 @@ namespace Velkaris.Vehicles.Powertrain;
 
 /// <summary>
 /// The selected gear (−1 reverse, 0 neutral, 1.. forward) and, in automatic mode, when to change it.
-/// A change cuts the drive for the spec's shift time.
+/// A change cuts the drive for the gearbox's shift time.
 /// </summary>
 public sealed class Gearbox(GearboxSpec spec)
 {

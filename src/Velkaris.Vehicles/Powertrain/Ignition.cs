@@ -1,12 +1,5 @@
 namespace Velkaris.Vehicles.Powertrain;
 
-public enum IgnitionState
-{
-    Off,
-    Starting,
-    Running,
-}
-
 /// <summary>Off, cranking for the start-up time, then running.</summary>
 public sealed class Ignition
 {

@@ -1,0 +1,44 @@
+using Velkaris.Engine.Rendering;
+using Velkaris.Engine.Services;
+using Velkaris.Vehicles.Powertrain;
+
+namespace Velkaris.Vehicles.Customization;
+
+/// <summary>Saved customizations in the preference store, one per car object name. Main thread only.</summary>
+public static class CarSetupStore
+{
+    public const string KeyPrefix = "vehicles.custom.";
+
+    public static bool TryLoad(string carName, out CarSetup setup)
+    {
+        setup = new CarSetup();
+        if (!Prefs.HasKey(Key(carName, "drivetrain"))) return false;
+        setup = new CarSetup
+        {
+            Paint = Unpack(Prefs.GetInt(Key(carName, "paint"), Pack(setup.Paint))),
+            Smoke = Unpack(Prefs.GetInt(Key(carName, "smoke"), Pack(setup.Smoke))),
+            WheelSet = Prefs.GetInt(Key(carName, "wheels")),
+            RideHeight = Prefs.GetFloat(Key(carName, "ride")),
+            Drivetrain = (Drivetrain)Math.Clamp(Prefs.GetInt(Key(carName, "drivetrain")), (int)Drivetrain.FrontWheel, (int)Drivetrain.Biased),
+            Transmission = (TransmissionMode)Math.Clamp(Prefs.GetInt(Key(carName, "transmission")), (int)TransmissionMode.Automatic, (int)TransmissionMode.Manual),
+        };
+        return true;
+    }
+
+    public static void Save(string carName, CarSetup setup)
+    {
+        Prefs.SetInt(Key(carName, "paint"), Pack(setup.Paint));
+        Prefs.SetInt(Key(carName, "smoke"), Pack(setup.Smoke));
+        Prefs.SetInt(Key(carName, "wheels"), setup.WheelSet);
+        Prefs.SetFloat(Key(carName, "ride"), setup.RideHeight);
+        Prefs.SetInt(Key(carName, "transmission"), (int)setup.Transmission);
+        // Written last: its presence marks a complete record.
+        Prefs.SetInt(Key(carName, "drivetrain"), (int)setup.Drivetrain);
+    }
+
+    private static string Key(string carName, string field) => KeyPrefix + carName + "." + field;
+
+    private static int Pack(Rgba c) => (c.R << 24) | (c.G << 16) | (c.B << 8) | c.A;
+
+    private static Rgba Unpack(int v) => new((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
+}

@@ -1,0 +1,8 @@
+namespace Velkaris.Vehicles.Powertrain;
+
+public enum IgnitionState
+{
+    Off,
+    Starting,
+    Running,
+}
