@@ -102,4 +102,30 @@ public static class UiKit
         image.Fill = FillMethod.Horizontal;
         return image;
     }
+
+    /// <summary>A tinted picture that keeps its aspect and lets clicks through.</summary>
+    public static Image Icon(Transform parent, string name, Sprite sprite, Vector2 anchor, Vector2 position, Vector2 size, Rgba color)
+    {
+        var image = Box(parent, name, anchor, position, size, color);
+        image.Sprite = sprite;
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    /// <summary>A rounded button with an icon before its caption; <paramref name="onClick"/> is its binding.</summary>
+    public static Button IconButton(Transform parent, string name, string caption, Sprite icon, Vector2 anchor, Vector2 position,
+        Vector2 size, Action onClick, bool primary = false)
+    {
+        var button = Button(parent, name, caption, anchor, position, size, onClick, primary);
+        button.GameObject.AddComponent<Shadow>().Color = new Rgba(0, 0, 0, 90);
+        var iconSize = size.Y * 0.46f;
+        var left = new Vector2(0f, 0.5f);
+        Icon(button.Transform, "icon", icon, left, new Vector2(size.Y * 0.5f, 0f), new Vector2(iconSize),
+            primary ? Palette.Backdrop : Palette.Text);
+        // The caption shifts right by the icon's room so the pair reads as centred.
+        var captionRect = button.Transform.Find("caption")!.GameObject.GetComponent<UiRect>()!;
+        captionRect.Position = new Vector2(size.Y * 0.3f, 0f);
+        return button;
+    }
 }

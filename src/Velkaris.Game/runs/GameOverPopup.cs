@@ -1,0 +1,78 @@
+using Velkaris.Engine.Core;
+using Velkaris.Engine.Scenes;
+using Velkaris.Engine.Services;
+using Velkaris.Engine.UI;
+using Velkaris.Game.Flow;
+using Velkaris.Game.State;
+
+namespace Velkaris.Game.Runs;
+
+/// <summary>The end-of-track popup: passed or failed, the rating offer after every third pass, restart and garage.</summary>
+public sealed class GameOverPopup : Component
+{
+    public const string FreeModeScene = "FREEMODE";
+    public const string GarageScene = "angar 1";
+    /// <summary>The free-drive scene's timed interstitial, which must not fire over the popup.</summary>
+    public const string AdsTimerObject = "AdsTimer";
+    private const int PassesPerRatingOffer = 3;
+
+    public GameObject? FailedText;
+    public GameObject? SuccessText;
+    public GameObject? MainBackground;
+    public GameObject? FreemodeBackground;
+
+    public void ShowResult(bool success)
+    {
+        GameObject.SetActive(true);
+        var scene = SceneManagement.Active.Name;
+        if (scene != FreeModeScene) ShowLevelResult(scene, success);
+        else if (!success) ShowFreeDriveFailure();
+    }
+
+    public void RestartButton()
+    {
+        ShowAd();
+        HideCanvas();
+        SceneLoader.Instance?.LoadLevelByName(null);
+    }
+
+    public void ShowAd()
+    {
+        if (!RemoteSettings.GetBool(AdPlacements.ShowAdsSetting, true)) return;
+        var freeDrive = SceneManagement.Active.Name == FreeModeScene;
+        AdRequests.Show(freeDrive ? AdPlacements.FreemodeCrash : AdPlacements.LevelFinish);
+    }
+
+    public void Back2GarageButton()
+    {
+        HideCanvas();
+        SceneLoader.Instance?.LoadLevelByName(GarageScene);
+    }
+
+    private void ShowLevelResult(string scene, bool success)
+    {
+        FreemodeBackground?.SetActive(false);
+        MainBackground?.SetActive(true);
+        if (success)
+        {
+            GameData.SetLevelPassed(scene);
+            GameData.IncrementSuccessfullyPassedLevelCounter();
+            if (GameData.SuccessfullyPassedLevelCounter == PassesPerRatingOffer)
+            {
+                GameData.SuccessfullyPassedLevelCounter = 0;
+                PopupManager.Instance?.RateUsPopup?.SetActive(true);
+            }
+        }
+        SuccessText?.SetActive(success);
+        FailedText?.SetActive(!success);
+    }
+
+    private void ShowFreeDriveFailure()
+    {
+        GameObject.Destroy(GameObject.Find(AdsTimerObject));
+        FreemodeBackground?.SetActive(true);
+        MainBackground?.SetActive(false);
+    }
+
+    private void HideCanvas() => GetComponentInParent<Canvas>()?.GameObject.SetActive(false);
+}

@@ -1,0 +1,15 @@
+using Velkaris.Engine.Core;
+
+namespace Velkaris.Game.Runs;
+
+/// <summary>The popups of a test scene, so the wreck and the finish can open the game-over popup.</summary>
+public sealed class PopupManager : Component
+{
+    public static PopupManager? Instance { get; private set; }
+
+    public GameOverPopup? GameOverPopup;
+    public GameObject? RateUsPopup;
+    public GameObject? LevelSelectPopup;
+
+    protected override void OnCreate() => Instance = this;
+}
