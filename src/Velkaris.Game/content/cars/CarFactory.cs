@@ -1,0 +1,119 @@
+using System.Numerics;
+using Velkaris.Engine.Core;
+using Velkaris.Engine.Physics;
+using Velkaris.Engine.Rendering;
+
+namespace Velkaris.Game.Content.Cars;
+
+/// <summary>
+/// Builds a car of a model as a tree of objects: a body that drives, with its detachable parts,
+/// wheels, seat and camera poses as children. Call while a scene is being laid out; main thread only.
+/// </summary>
+public static class CarFactory
+{
+    public const string CarTag = "car";
+    public const string BodyName = "body";
+    /// <summary>Wheel children, in the order of the spec's wheels.</summary>
+    public static IReadOnlyList<string> WheelNames { get; } = ["wheel front left", "wheel front right", "wheel rear left", "wheel rear right"];
+
+    /// <param name="position">Where the car's middle stands on the road.</param>
+    /// <param name="headingDegrees">Turn about +y from facing +z.</param>
+    public static GameObject Build(CarModel model, Vector3 position, float headingDegrees, Transform? parent = null)
+    {
+        var kit = BodyKit.For(model.Shape, model.Wheels);
+        var car = new GameObject(model.Name, parent) { Tag = CarTag };
+        car.Transform.SetPositionAndRotation(position, Quaternion.CreateFromAxisAngle(Vector3.UnitY, headingDegrees * MathUtil.Deg2Rad));
+        var paint = CarMaterials.Paint(model.Paint);
+
+        var body = Draw(car.Transform, BodyName, MeshBuilder.Merge([Whole(kit.Shell), Whole(CarDetails.BodyExtras(model, kit.Loft))], BodyName), paint);
+        Draw(body, "windows", kit.Windows, CarMaterials.Glass);
+        Draw(body, "cabin", CarModelMeshes.Cabin(model, kit), CarMaterials.Lining);
+        Draw(body, "headlamps", CarModelMeshes.Headlamps(model, kit), CarMaterials.Headlamp(model.LampColor));
+        Draw(body, "tail lamps", CarModelMeshes.TailLamps(model, kit), CarMaterials.TailLamp());
+        if (CarModelMeshes.Chrome(model, kit) is { } chrome) Draw(body, "chrome", chrome, CarMaterials.Chrome);
+        BodyColliders(car, model.Shape);
+
+        foreach (var info in model.Parts) Part(car.Transform, kit, info, paint);
+        Wheels(car.Transform, model);
+        Pose(car.Transform, CarPoses.SeatName, CarPoses.Seat(model.Shape, model.Wheels), Quaternion.Identity);
+        foreach (var (name, at, rotation) in CarPoses.Cameras(model.Shape, model.Wheels)) Pose(car.Transform, name, at, rotation);
+
+        var rigidbody = car.AddComponent<Rigidbody>();
+        rigidbody.Continuous = true;
+        rigidbody.Interpolate = true;
+        return car;
+    }
+
+    private static MeshPart Whole(Mesh mesh) => new(mesh, Matrix4x4.Identity, Rgba.White);
+
+    private static Transform Draw(Transform parent, string name, Mesh mesh, Material material)
+    {
+        var obj = new GameObject(name, parent);
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = material;
+        return obj.Transform;
+    }
+
+    /// <summary>The shell's lower body and glasshouse; the parts' own boxes fill out the ends and sides.</summary>
+    private static void BodyColliders(GameObject car, CarShape s)
+    {
+        var bottom = s.GroundClearance + 0.04f;
+        var belt = s.ShoulderAt(s.BPillar);
+        var lower = car.AddComponent<BoxCollider>();
+        lower.Size = new Vector3(s.Width - 0.04f, belt - bottom, s.Length - 0.12f);
+        lower.Center = new Vector3(0f, (belt + bottom) * 0.5f, 0f);
+        if (s.RoofHeight <= belt + 0.05f) return;
+        var cabin = car.AddComponent<BoxCollider>();
+        var length = s.WindscreenBase - s.RearWindowBase;
+        cabin.Size = new Vector3(s.Width - 2f * s.Tumblehome - 0.1f, s.RoofHeight - belt, length * 0.8f);
+        cabin.Center = new Vector3(0f, (s.RoofHeight + belt) * 0.5f, (s.WindscreenBase + s.RearWindowBase) * 0.5f);
+    }
+
+    private static void Part(Transform car, BodyKit kit, CarPartInfo info, Material paint)
+    {
+        var (panel, window) = kit.Parts[info.Name];
+        var toLocal = Matrix4x4.CreateTranslation(-info.Position);
+        var obj = new GameObject(info.Name, car);
+        obj.Transform.LocalPosition = info.Position;
+        var pieces = new List<MeshPart>();
+        if (panel is not null) pieces.Add(new MeshPart(panel, toLocal, Rgba.White));
+        if (info.Name is CarPartNames.LeftDoor or CarPartNames.RightDoor or CarPartNames.LeftBackDoor or CarPartNames.RightBackDoor)
+            pieces.Add(new MeshPart(CarDetails.DoorExtras(kit.Loft, info.Name), toLocal, Rgba.White));
+        if (pieces.Count > 0)
+        {
+            var renderer = obj.AddComponent<MeshRenderer>();
+            renderer.Mesh = MeshBuilder.Merge(pieces, info.Name);
+            renderer.Material = paint;
+        }
+        if (window is not null) Draw(obj.Transform, "window", MeshBuilder.Transformed(window, toLocal), CarMaterials.Glass);
+        if (info.Name is CarPartNames.FrontBumper or CarPartNames.BackBumper)
+            Draw(obj.Transform, "plate", MeshBuilder.Transformed(CarDetails.Plate(kit.Loft, info.Name == CarPartNames.FrontBumper), toLocal), CarMaterials.Plate);
+        obj.AddComponent<BoxCollider>().Size = info.Size;
+    }
+
+    private static void Wheels(Transform car, CarModel model)
+    {
+        var w = model.Wheels;
+        var tyre = WheelMeshes.Tyre(w);
+        var rim = WheelMeshes.Rim(w);
+        var rimMaterial = CarMaterials.Rim(model.RimColor);
+        for (var k = 0; k < WheelNames.Count; k++)
+        {
+            var left = k % 2 == 0;
+            var wheel = new GameObject(WheelNames[k], car);
+            wheel.Transform.LocalPosition = new Vector3(left ? -w.HalfTrack : w.HalfTrack, w.Radius, k < 2 ? w.FrontAxle : w.RearAxle);
+            // A left wheel's face looks out to −x: its meshes turn half round, the wheel object stays free for steering and spin.
+            var outward = left ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI) : Quaternion.Identity;
+            Draw(wheel.Transform, "tyre", tyre, CarMaterials.Tyre).LocalRotation = outward;
+            Draw(wheel.Transform, "rim", rim, rimMaterial).LocalRotation = outward;
+        }
+    }
+
+    private static void Pose(Transform car, string name, Vector3 position, Quaternion rotation)
+    {
+        var obj = new GameObject(name, car);
+        obj.Transform.LocalPosition = position;
+        obj.Transform.LocalRotation = rotation;
+    }
+}

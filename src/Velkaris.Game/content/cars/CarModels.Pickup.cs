@@ -1,0 +1,46 @@
+using Velkaris.Engine.Rendering;
+
+namespace Velkaris.Game.Content.Cars;
+
+public static partial class CarModels
+{
+    /// <summary>A heavy crew-cab pickup with an open load bed, a tall grille and big wheels.</summary>
+    public static CarModel Pickup => PickupDesign.Model;
+
+    private static class PickupDesign
+    {
+        private static readonly CarShape Shape = new()
+        {
+            Length = 5.25f,
+            Width = 1.96f,
+            GroundClearance = 0.27f,
+            NoseLift = 0.08f,
+            TailLift = 0.08f,
+            BumperLine = 0.7f,
+            Shoulder = [new(2.625f, 0.92f), new(2.4f, 1.05f), new(1.2f, 1.12f), new(-2.5f, 1.14f), new(-2.625f, 1.12f)],
+            WindscreenBase = 1.2f,
+            RoofFront = 0.5f,
+            RoofRear = -0.72f,
+            RearWindowBase = -0.8f,
+            RoofHeight = 1.86f,
+            Tumblehome = 0.1f,
+            BPillar = -0.02f,
+            CornerRadius = 0.16f,
+            Lid = RearLid.Tailgate,
+            BedDepth = 0.5f,
+        };
+
+        private static readonly WheelLayout Wheels = new() { FrontAxle = 1.72f, RearAxle = -1.62f, HalfTrack = 0.84f, Radius = 0.39f, TyreWidth = 0.27f };
+
+        public static readonly CarModel Model = new()
+        {
+            Name = "pickup",
+            Title = "Pickup",
+            Shape = Shape,
+            Wheels = Wheels,
+            Trim = new CarTrim { Grille = GrilleStyle.Tall, ArchFlares = true },
+            Paint = new Rgba(150, 24, 30),
+            Parts = CarPartLayout.For(Shape, Wheels, strength: 1.3f),
+        };
+    }
+}

@@ -1,0 +1,45 @@
+using Velkaris.Engine.Rendering;
+
+namespace Velkaris.Game.Content.Cars;
+
+public static partial class CarModels
+{
+    /// <summary>A tall four-wheel-drive estate with roof rails and black arch flares.</summary>
+    public static CarModel Suv => SuvDesign.Model;
+
+    private static class SuvDesign
+    {
+        private static readonly CarShape Shape = new()
+        {
+            Length = 4.7f,
+            Width = 1.92f,
+            GroundClearance = 0.25f,
+            NoseLift = 0.08f,
+            TailLift = 0.1f,
+            BumperLine = 0.66f,
+            Shoulder = [new(2.35f, 0.86f), new(2.12f, 1.0f), new(1.05f, 1.08f), new(-2.2f, 1.13f), new(-2.35f, 1.11f)],
+            WindscreenBase = 1.05f,
+            RoofFront = 0.33f,
+            RoofRear = -2.17f,
+            RearWindowBase = -2.35f,
+            RoofHeight = 1.8f,
+            Tumblehome = 0.12f,
+            BPillar = -0.18f,
+            CornerRadius = 0.2f,
+            Lid = RearLid.Tailgate,
+        };
+
+        private static readonly WheelLayout Wheels = new() { FrontAxle = 1.45f, RearAxle = -1.42f, HalfTrack = 0.81f, Radius = 0.37f, TyreWidth = 0.26f };
+
+        public static readonly CarModel Model = new()
+        {
+            Name = "suv",
+            Title = "SUV",
+            Shape = Shape,
+            Wheels = Wheels,
+            Trim = new CarTrim { Grille = GrilleStyle.Tall, RoofRails = true, ArchFlares = true },
+            Paint = new Rgba(44, 92, 66),
+            Parts = CarPartLayout.For(Shape, Wheels),
+        };
+    }
+}
