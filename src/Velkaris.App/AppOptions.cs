@@ -8,6 +8,8 @@ public sealed record AppOptions
     public string? ScreenshotPath { get; init; }
     public string? StartScene { get; init; }
     public string? DataDir { get; init; }
+    public string? AutoplayScene { get; init; }
+    public string? Car { get; init; }
     public bool ShowHelp { get; init; }
 
     public const string Usage = """
@@ -17,6 +19,8 @@ public sealed record AppOptions
           --screenshot PATH   write a PNG of the last frame, interface included (window only)
           --scene NAME        go to scene NAME once the game has booted
           --data-dir DIR      keep preferences and logs in DIR instead of the user's data folder
+          --autoplay SCENE    play crash test SCENE to its results, print one JSON line, exit 0 if shown
+          --car NAME          drive the car model NAME (stored as the selected car)
           --help              show this text
         """;
 
@@ -33,6 +37,8 @@ public sealed record AppOptions
                 "--screenshot" => options with { ScreenshotPath = Path.GetFullPath(Value(args, ref i, arg)) },
                 "--scene" => options with { StartScene = Value(args, ref i, arg) },
                 "--data-dir" => options with { DataDir = Path.GetFullPath(Value(args, ref i, arg)) },
+                "--autoplay" => options with { AutoplayScene = Value(args, ref i, arg) },
+                "--car" => options with { Car = Value(args, ref i, arg) },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new ArgumentException($"unknown option '{arg}'"),
             };

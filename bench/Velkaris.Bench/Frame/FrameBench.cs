@@ -86,7 +86,7 @@ public static class FrameBench
 
         public override void Tick() => OnUpdate();
 
-        protected override void OnUpdate() => _angle += Clock.DeltaTime;
+        protected internal override void OnUpdate() => _angle += Clock.DeltaTime;
 
         public static IEnumerable<Wait> Pulse()
         {

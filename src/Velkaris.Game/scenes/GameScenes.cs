@@ -12,6 +12,7 @@ public static class GameScenes
         "RampCrashTest", "SideImpactCrashTest", "HeadOnCrashTest", "SideImpact2CarsCrashTest",
         "FREEMODE", "city",
         "1", "2", "3", "4", "5", "6", "7", "8", "9", "10", "11",
+        TestTrackScene.Name,
     };
 
     public static void Register(SceneManager scenes)
@@ -23,6 +24,7 @@ public static class GameScenes
     {
         BootScene.Name => BootScene.Build,
         MenuScene.Name => MenuScene.Build,
+        TestTrackScene.Name => TestTrackScene.Build,
         _ => PlaceholderScene.For(name),
     };
 }

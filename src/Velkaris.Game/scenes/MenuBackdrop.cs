@@ -1,14 +1,17 @@
 using System.Numerics;
 using Velkaris.Engine.Core;
 using Velkaris.Engine.Rendering;
+using Velkaris.Engine.Physics;
 using Velkaris.Game.Content;
+using Velkaris.Game.Content.Cars;
 
 namespace Velkaris.Game.Scenes;
 
 /// <summary>The menu's 3D backdrop: a crash hall under work lights, seen by a slowly drifting camera.</summary>
 public static class MenuBackdrop
 {
-    public static void Build()
+    /// <summary>Lays out the hall and returns the cars on show, one per model, all parked on the turntable.</summary>
+    public static GameObject[] Build()
     {
         var settings = new GameObject("render settings").AddComponent<RenderSettings>();
         settings.AmbientSky = new Rgba(70, 78, 96);
@@ -43,7 +46,16 @@ public static class MenuBackdrop
         var camera = new GameObject("Main Camera");
         camera.AddComponent<Camera>().FieldOfView = 55f;
         camera.AddComponent<DriftingCamera>().LookAt = new Vector3(2, 1.2f, 16);
+        return Showcase(new Vector3(2.5f, 0, 13.5f));
     }
+
+    // Held kinematic: the hall floor has no collider and the cars are only on show.
+    private static GameObject[] Showcase(Vector3 at) => CarModels.All.Select(model =>
+    {
+        var car = CarFactory.Build(model, at, -35f);
+        car.GetComponent<Rigidbody>()!.IsKinematic = true;
+        return car;
+    }).ToArray();
 
     private static void WorkLight(Vector3 position, Rgba color)
     {

@@ -1,0 +1,37 @@
+using Velkaris.Engine.Core;
+using Velkaris.Engine.UI;
+using Velkaris.Vehicles.Driving;
+
+namespace Velkaris.Game.Content;
+
+/// <summary>Shows the player's car's dashboard on the level canvas: speed, gear, rev and nitrous bars.</summary>
+public sealed class DashboardReadout : Component
+{
+    public Dashboard? Dashboard;
+    public Text? Speed;
+    public Text? Gear;
+    public Image? Revs;
+    public Image? Nitrous;
+
+    private int _shownSpeed = -1;
+    private string _shownGear = "";
+
+    protected override void OnLateUpdate()
+    {
+        if (Dashboard is null) return;
+        var speed = (int)Dashboard.SpeedKmh;
+        // Only rewrite the texts when they change: no string per frame.
+        if (Speed is not null && speed != _shownSpeed)
+        {
+            _shownSpeed = speed;
+            Speed.text = speed.ToString();
+        }
+        if (Gear is not null && Dashboard.GearText != _shownGear)
+        {
+            _shownGear = Dashboard.GearText;
+            Gear.text = _shownGear;
+        }
+        if (Revs is not null) Revs.FillAmount = Dashboard.Rpm01;
+        if (Nitrous is not null) Nitrous.FillAmount = Dashboard.Nitrous01;
+    }
+}

@@ -1,0 +1,39 @@
+using System.Numerics;
+using Velkaris.Engine.Core;
+using Velkaris.Engine.UI;
+using Velkaris.Engine.UI.Sprites;
+using Velkaris.Vehicles.Driving;
+
+namespace Velkaris.Game.Content;
+
+/// <summary>The driving interface of a run: dashboard, key hints and the start control.</summary>
+public sealed record LevelHud(GameObject Dashboard, GameObject Controls, Button StartButton, Text StartHint);
+
+/// <summary>Builds a run's driving interface on a level canvas.</summary>
+public static class LevelHudPrefab
+{
+    public static LevelHud Build(Transform canvas, Action start)
+    {
+        var bottomRight = new Vector2(1f, 1f);
+        var dashboard = UiKit.Box(canvas, "dashboard", bottomRight, new Vector2(-150, -90), new Vector2(260, 140), Palette.Panel, cornerRadius: 18f);
+        var d = dashboard.Transform;
+        var readout = dashboard.GameObject.AddComponent<DashboardReadout>();
+        readout.Dashboard = dashboard.GameObject.AddComponent<Dashboard>();
+        readout.Speed = UiKit.Label(d, "speed", "0", new Vector2(0.5f, 0f), new Vector2(-20, 48), new Vector2(160, 70), 64, Palette.Text, TextAlign.Right, bold: true);
+        UiKit.Label(d, "unit", "km/h", new Vector2(0.5f, 0f), new Vector2(90, 62), new Vector2(70, 30), 20, Palette.TextDim, TextAlign.Left);
+        readout.Gear = UiKit.Label(d, "gear", "N", new Vector2(0.5f, 0f), new Vector2(90, 30), new Vector2(70, 40), 30, Palette.Accent, TextAlign.Left, bold: true);
+        readout.Revs = UiKit.Bar(d, "revs", new Vector2(0.5f, 1f), new Vector2(0, -36), new Vector2(220, 10), Palette.Accent);
+        readout.Nitrous = UiKit.Bar(d, "nitrous", new Vector2(0.5f, 1f), new Vector2(0, -18), new Vector2(220, 8), new Engine.Rendering.Rgba(80, 170, 255));
+        dashboard.GameObject.SetActive(false);
+
+        var controls = UiKit.Label(canvas, "controls", "↑ accelerate   ↓ brake   ← → steer   SHIFT nitrous   C camera   R reset",
+            new Vector2(0.5f, 1f), new Vector2(0, -28), new Vector2(1000, 30), 20, Palette.TextDim);
+        controls.GameObject.SetActive(false);
+
+        var button = UiKit.IconButton(canvas, "start button", "START ENGINE", SpriteFactory.Play(64), new Vector2(0.5f, 1f),
+            new Vector2(0, -110), new Vector2(340, 76), start, primary: true);
+        button.Hotkey = Engine.Input.Key.Enter;
+        var hint = UiKit.Label(canvas, "start hint", "press ENTER", new Vector2(0.5f, 1f), new Vector2(0, -52), new Vector2(400, 28), 18, Palette.TextDim);
+        return new LevelHud(dashboard.GameObject, controls.GameObject, button, hint);
+    }
+}

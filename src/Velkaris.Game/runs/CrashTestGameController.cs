@@ -1,0 +1,112 @@
+using System.Globalization;
+using Velkaris.Engine.Core;
+using Velkaris.Engine.Physics;
+using Velkaris.Engine.Services;
+using Velkaris.Engine.Time;
+using Velkaris.Game.Flow;
+using Velkaris.Game.Garage;
+using Velkaris.Game.Settings;
+using Velkaris.Game.State;
+using Velkaris.Vehicles.Cameras;
+
+namespace Velkaris.Game.Runs;
+
+/// <summary>The wall test: starts the run, arms the player's car and computes the results once.</summary>
+public sealed class CrashTestGameController : Component, IRunResults
+{
+    private const float ChaseViewDelay = 0.3f;
+    private const float HoldAfterChaseView = 3f;
+
+    public static CrashTestGameController? Instance { get; private set; }
+
+    public CarContainer? CarContainer;
+    public float speed;
+    public float dist;
+    public float wallPos;
+    public GameObject? dashboard;
+    public GameObject? controls;
+    public GameObject? pauseBtn;
+    public GameObject? rangeSlider;
+    public Transform? CamTransform;
+    public CameraFollow? CameraFollow;
+
+    private bool _resultsShown;
+
+    /// <summary>Where the deformation and survival figures draw their randomness; tests fix it.</summary>
+    public Random Random { get; set; } = new();
+
+    protected override void OnCreate() => Instance = this;
+
+    protected override void OnStart()
+    {
+        Analytics.CustomEvent(AnalyticsEvents.WallCrashTestStarted);
+        SetUpCars();
+        if (Clock.Scale != 1f) Clock.Scale = 1f;
+    }
+
+    public void SetUpCars()
+    {
+        var car = CarContainer?.currCar;
+        if (car is null) return;
+        var impact = car.AddComponent<impactBehaviour>();
+        impact.CamFol = CameraFollow;
+        impact.impactCamPivot = CamTransform;
+        impact.GameController = this;
+    }
+
+    public void BeginCountDown()
+    {
+        dashboard?.SetActive(true);
+        controls?.SetActive(true);
+        SetCarHeld(true);
+        StartSequence(AfterCountdown());
+    }
+
+    public void ImpactStats(float charPos)
+    {
+        if (_resultsShown) return;
+        _resultsShown = true;
+        Analytics.CustomEvent(AnalyticsEvents.WallCrashTestFinished);
+        BestResult.RaiseInt(PrefKeys.CrashTestWallMaxSpeed, (int)speed);
+        Clock.Scale = 1f;
+        Log.Info($"{charPos.ToString(CultureInfo.InvariantCulture)} {wallPos.ToString(CultureInfo.InvariantCulture)}");
+        dist = charPos - wallPos;
+        Log.Info(speed.ToString(CultureInfo.InvariantCulture));
+        var deform = Math.Clamp(speed + Uniform(0.7f * speed), 0f, 100f);
+        var hit = Math.Clamp(speed + Uniform(0.5f * speed), 0f, 100f);
+        var chance = 100f - hit;
+        CrashTestUIController.Instance?.ShowRoundStat(RoundHalfEven(speed), RoundHalfEven(deform), RoundHalfEven(dist), RoundHalfEven(chance));
+    }
+
+    void IRunResults.OnCameraArrived(RunCamera camera)
+    {
+        if (camera == RunCamera.DummyCamera) ImpactStats(0f);
+    }
+
+    public void Restart() => SceneLoader.Instance?.LoadLevelByName(null);
+
+    public void Quit2Garage() => SceneLoader.Instance?.LoadLevelByName("garage 1");
+
+    public void Quit2Menu() => SceneLoader.Instance?.LoadLevelByName("garage");
+
+    private IEnumerable<Wait> AfterCountdown()
+    {
+        yield return Wait.Seconds(ChaseViewDelay);
+        CameraRig.Current?.SetMode(CameraView.Chase);
+        yield return Wait.Seconds(HoldAfterChaseView);
+        SetCarHeld(false);
+        pauseBtn?.SetActive(true);
+        rangeSlider?.SetActive(true);
+    }
+
+    private void SetCarHeld(bool held)
+    {
+        var body = CarContainer?.currCar?.GetComponent<Rigidbody>();
+        if (body is not null) body.IsKinematic = held;
+    }
+
+    /// <summary>Uniform in [−halfWidth, +halfWidth].</summary>
+    private float Uniform(float halfWidth) => (float)(Random.NextDouble() * 2.0 - 1.0) * halfWidth;
+
+    private static float RoundHalfEven(float value) => MathF.Round(value, MidpointRounding.ToEven);
+}

@@ -1,0 +1,78 @@
+using Velkaris.Engine.Core;
+using Velkaris.Engine.Rendering;
+using Velkaris.Engine.Services;
+using Velkaris.Engine.Time;
+using Velkaris.Engine.UI;
+using Velkaris.Game.State;
+
+namespace Velkaris.Game.Runs;
+
+/// <summary>The wall test's record before the run and its results after it.</summary>
+public sealed class CrashTestUIController : Component
+{
+    private const int RecordDivisor = 66;
+    private const int ResultsDivisor = 70;
+    private const int ThreeStarsResult = 200;
+    private const string Unit = "km/h";
+
+    public static CrashTestUIController? Instance { get; private set; }
+
+    public GameObject? roundEndPanel;
+    public GameObject? rateUsPanel;
+    public Text? roundEndText;
+    public Text? Itog;
+    public Text? startRecord;
+    public Text? CrashSpeedString;
+    public Text? CarDeformString;
+    public Text? ChanceToSurviveString;
+    public Text? CurrResult;
+    public Sprite? emptyStar;
+    public Sprite? fullStar;
+    public Image[] Stars = Array.Empty<Image>();
+    public Image[] EndStars = Array.Empty<Image>();
+
+    protected override void OnCreate()
+    {
+        Instance = this;
+        roundEndPanel?.SetActive(false);
+    }
+
+    protected override void OnStart()
+    {
+        foreach (var star in EndStars) star.Sprite = emptyStar;
+        foreach (var star in Stars) star.Sprite = emptyStar;
+        var record = Prefs.GetInt(PrefKeys.CrashTestWallMaxSpeed, 0);
+        Log.Info((record / RecordDivisor).ToString());
+        var lit = Math.Min(State.Stars.Max, record / RecordDivisor);
+        for (var i = 0; i < lit && i < Stars.Length; i++) Stars[i].Sprite = fullStar;
+        if (startRecord is not null) startRecord.text = record + "/200 km/h";
+    }
+
+    public void ShowRoundStat(float speed, float deformValue, float flewDist, float chance)
+    {
+        StartSequence(ShowDelayedAd());
+        var result = (int)speed;
+        GameEndPanel.Instance?.SetStars(Math.Min(State.Stars.Max, result / ResultsDivisor));
+        GameEndPanel.Instance?.PrintCurrentAndBestResult(result, Prefs.GetInt(PrefKeys.CrashTestWallMaxSpeed, 0), ThreeStarsResult, Unit);
+        Append(CrashSpeedString, result + Unit);
+        Append(CarDeformString, (int)deformValue + "%");
+        Append(ChanceToSurviveString, (int)chance + "%");
+        if (roundEndPanel is not null)
+        {
+            roundEndPanel.SetActive(true);
+            roundEndPanel.GetComponent<Animator>()?.SetTrigger("gameEnd");
+        }
+        Prefs.SetInt(PrefKeys.SessionLevelsCompleted, Prefs.GetInt(PrefKeys.SessionLevelsCompleted) + 1);
+    }
+
+    private IEnumerable<Wait> ShowDelayedAd()
+    {
+        yield return Wait.Seconds(1f);
+        rateUsPanel?.SetActive(true);
+    }
+
+    private static void Append(Text? label, string figure)
+    {
+        if (label is not null) label.text += figure;
+    }
+}

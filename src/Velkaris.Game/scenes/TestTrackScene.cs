@@ -1,0 +1,49 @@
+using System.Numerics;
+using Velkaris.Engine.Core;
+using Velkaris.Engine.Rendering;
+using Velkaris.Engine.UI;
+using Velkaris.Game.Content;
+using Velkaris.Game.Content.Cars;
+using Velkaris.Game.Content.Track;
+using Velkaris.Game.Flow;
+using Velkaris.Game.Garage;
+using Velkaris.Vehicles.Cameras;
+
+namespace Velkaris.Game.Scenes;
+
+/// <summary>A drive on the test straight: every model placed, the stored one driven, a wall at the far end.</summary>
+public static class TestTrackScene
+{
+    public const string Name = "TestTrack";
+    private const float Length = 2000f;
+    private const float WallZ = 1800f;
+
+    public static void Build()
+    {
+        TrackKit.TestStraight(Length, 14f, WallZ);
+        var cars = CarModels.All.Select(m => CarFactory.Build(m, new Vector3(0, 0, 15f), 0f)).ToArray();
+
+        var rig = new GameObject("camera rig");
+        rig.AddComponent<Camera>().FieldOfView = 62f;
+        rig.AddComponent<CameraRig>();
+
+        var container = new GameObject("CarContainer").AddComponent<CarContainer>();
+        container.cars = cars;
+
+        var canvas = UiKit.Canvas("LevelCanvas", tag: SceneLoader.CanvasTag).Transform;
+        var hud = LevelHudPrefab.Build(canvas, () =>
+        {
+            container.GetCurrCarController()?.StartEngine();
+            container.StartCountDown();
+        });
+        hud.StartButton.Clicked += () =>
+        {
+            hud.StartButton.GameObject.SetActive(false);
+            hud.StartHint.GameObject.SetActive(false);
+            hud.Dashboard.SetActive(true);
+            hud.Controls.SetActive(true);
+        };
+        UiKit.Button(canvas, "menu button", "MENU", new Vector2(0f, 0f), new Vector2(90, 44), new Vector2(150, 56),
+            () => SceneLoader.Instance?.LoadLevelByID(1));
+    }
+}
