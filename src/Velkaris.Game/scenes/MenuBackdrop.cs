@@ -31,7 +31,7 @@ public static class MenuBackdrop
         Props.Block("back wall", hall.Transform, new Vector3(0, 6, 28), new Vector3(80, 12, 0.5f), Material.Matte(new Rgba(44, 48, 56)));
         Props.ChevronBarrier("barrier", hall.Transform, new Vector3(0, 0, 18), 14f, 2.2f, 14);
         Props.Block("barrier block", hall.Transform, new Vector3(0, 1.1f, 18.8f), new Vector3(14.4f, 2.2f, 1f), Material.Matte(new Rgba(150, 150, 146)));
-        for (var i = 0; i < 6; i++) Props.Cone(hall.Transform, new Vector3(-5 + i * 2f, 0, 12));
+        for (var i = 0; i < 6; i++) Props.Cone(hall.Transform, new Vector3(-9 + i * 1.6f, 0, 9));
 
         var sun = new GameObject("key light");
         sun.Transform.EulerAngles = new Vector3(50, -30, 0);

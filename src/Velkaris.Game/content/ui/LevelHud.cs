@@ -19,9 +19,9 @@ public static class LevelHudPrefab
         var d = dashboard.Transform;
         var readout = dashboard.GameObject.AddComponent<DashboardReadout>();
         readout.Dashboard = dashboard.GameObject.AddComponent<Dashboard>();
-        readout.Speed = UiKit.Label(d, "speed", "0", new Vector2(0.5f, 0f), new Vector2(-20, 48), new Vector2(160, 70), 64, Palette.Text, TextAlign.Right, bold: true);
-        UiKit.Label(d, "unit", "km/h", new Vector2(0.5f, 0f), new Vector2(90, 62), new Vector2(70, 30), 20, Palette.TextDim, TextAlign.Left);
-        readout.Gear = UiKit.Label(d, "gear", "N", new Vector2(0.5f, 0f), new Vector2(90, 30), new Vector2(70, 40), 30, Palette.Accent, TextAlign.Left, bold: true);
+        readout.Gear = UiKit.Label(d, "gear", "N", new Vector2(0.5f, 0f), new Vector2(-95, 50), new Vector2(50, 56), 40, Palette.Accent, bold: true);
+        readout.Speed = UiKit.Label(d, "speed", "0", new Vector2(0.5f, 0f), new Vector2(2, 48), new Vector2(135, 70), 60, Palette.Text, TextAlign.Right, bold: true);
+        UiKit.Label(d, "unit", "km/h", new Vector2(0.5f, 0f), new Vector2(100, 64), new Vector2(50, 30), 18, Palette.TextDim, TextAlign.Left);
         readout.Revs = UiKit.Bar(d, "revs", new Vector2(0.5f, 1f), new Vector2(0, -36), new Vector2(220, 10), Palette.Accent);
         readout.Nitrous = UiKit.Bar(d, "nitrous", new Vector2(0.5f, 1f), new Vector2(0, -18), new Vector2(220, 8), new Engine.Rendering.Rgba(80, 170, 255));
         dashboard.GameObject.SetActive(false);

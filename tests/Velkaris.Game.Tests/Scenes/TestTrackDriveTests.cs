@@ -1,0 +1,56 @@
+using Velkaris.Engine.Core;
+using Velkaris.Engine.Hosting;
+using Velkaris.Engine.Input;
+using Velkaris.Engine.Rendering;
+using Velkaris.Engine.Services;
+using Velkaris.Engine.UI;
+using Velkaris.Engine.UI.Drawing;
+using Velkaris.Game.Garage;
+using Velkaris.Game.Scenes;
+using Velkaris.Game.State;
+using Velkaris.Vehicles.Cameras;
+using Velkaris.Vehicles.Driving;
+
+namespace Velkaris.Game.Tests.Scenes;
+
+public sealed class TestTrackDriveTests
+{
+    private static readonly string ShotDir = Path.Combine(Path.GetTempPath(), "velkaris-drive");
+
+    [Fact]
+    public void The_start_key_holds_the_car_then_it_drives_flat_out_down_the_straight()
+    {
+        var input = new ScriptedInput();
+        using var rt = new EngineRuntime(new EngineServices { Input = input });
+        Prefs.SetString(PrefKeys.CarName, "coupe");
+        rt.Scenes.LoadNow(TestTrackScene.Name, TestTrackScene.Build);
+        rt.RunFrames(5);
+        var car = CarContainer.Instance!.GetCurrCarController()!;
+        Assert.Equal("coupe", car.Name);
+
+        input.Hold(Key.Enter);
+        rt.RunFrames(2);
+        input.Release(Key.Enter);
+        input.Hold(Key.Up);
+        rt.RunSeconds(3.0);
+        Assert.True(car.Body.IsKinematic);
+        Assert.True(car.Speed < 1f);
+        rt.RunSeconds(12.0);
+        Assert.False(car.Body.IsKinematic);
+        Assert.True(car.Speed > 150f, $"only {car.Speed:F0} km/h after 12 s");
+        Assert.InRange(car.Transform.Position.X, -3f, 3f);
+
+        if (!DisplayProbe.HasDisplay()) return;
+        using var window = new GameWindow(rt);
+        using var overlay = new CanvasOverlay();
+        Overlays.Add(overlay);
+        Directory.CreateDirectory(ShotDir);
+        foreach (var view in new[] { CameraView.Chase, CameraView.Hood, CameraView.Cinematic })
+        {
+            CameraRig.Current!.SetMode(view);
+            var path = Path.Combine(ShotDir, $"{view.ToString().ToLowerInvariant()}.png");
+            window.Run(20, path);
+            Assert.True(ScreenshotCheck.IsNotBlank(path), path);
+        }
+    }
+}
