@@ -2,6 +2,8 @@ using System.Numerics;
 using Velkaris.Engine.Core;
 using Velkaris.Engine.Physics;
 using Velkaris.Engine.Rendering;
+using Velkaris.Vehicles.Cameras;
+using Velkaris.Vehicles.Driving;
 
 namespace Velkaris.Game.Content.Cars;
 
@@ -25,7 +27,9 @@ public static class CarFactory
         car.Transform.SetPositionAndRotation(position, Quaternion.CreateFromAxisAngle(Vector3.UnitY, headingDegrees * MathUtil.Deg2Rad));
         var paint = CarMaterials.Paint(model.Paint);
 
+        var dented = new List<MeshRenderer>();
         var body = Draw(car.Transform, BodyName, MeshBuilder.Merge([Whole(kit.Shell), Whole(CarDetails.BodyExtras(model, kit.Loft))], BodyName), paint);
+        dented.Add(body.GameObject.GetComponent<MeshRenderer>()!);
         Draw(body, "windows", kit.Windows, CarMaterials.Glass);
         Draw(body, "cabin", CarModelMeshes.Cabin(model, kit), CarMaterials.Lining);
         Draw(body, "headlamps", CarModelMeshes.Headlamps(model, kit), CarMaterials.Headlamp(model.LampColor));
@@ -33,14 +37,31 @@ public static class CarFactory
         if (CarModelMeshes.Chrome(model, kit) is { } chrome) Draw(body, "chrome", chrome, CarMaterials.Chrome);
         BodyColliders(car, model.Shape);
 
-        foreach (var info in model.Parts) Part(car.Transform, kit, info, paint);
-        Wheels(car.Transform, model);
+        foreach (var info in model.Parts)
+            if (Part(car.Transform, kit, info, paint) is { } panel) dented.Add(panel);
+        var wheels = Wheels(car.Transform, model);
         Pose(car.Transform, CarPoses.SeatName, CarPoses.Seat(model.Shape, model.Wheels), Quaternion.Identity);
-        foreach (var (name, at, rotation) in CarPoses.Cameras(model.Shape, model.Wheels)) Pose(car.Transform, name, at, rotation);
+        var hood = Vector3.Zero;
+        foreach (var (name, at, rotation) in CarPoses.Cameras(model.Shape, model.Wheels))
+        {
+            Pose(car.Transform, name, at, rotation);
+            if (name == CarPoses.HoodCamera) hood = at;
+        }
 
         var rigidbody = car.AddComponent<Rigidbody>();
+        rigidbody.Mass = model.Spec.Mass;
+        rigidbody.CenterOfMassOffset = model.Spec.CenterOfMass;
         rigidbody.Continuous = true;
         rigidbody.Interpolate = true;
+        var controller = car.AddComponent<CarController>();
+        controller.Spec = model.Spec;
+        controller.WheelVisuals = wheels;
+        controller.DentedRenderers = dented;
+        var framing = car.AddComponent<CarCameraSettings>();
+        framing.Distance = model.Shape.Length + 1.6f;
+        framing.Height = model.Shape.RoofHeight + 0.7f;
+        framing.HoodOffset = hood;
+        car.AddComponent<CarChassis>();
         return car;
     }
 
@@ -70,7 +91,8 @@ public static class CarFactory
         cabin.Center = new Vector3(0f, (s.RoofHeight + belt) * 0.5f, (s.WindscreenBase + s.RearWindowBase) * 0.5f);
     }
 
-    private static void Part(Transform car, BodyKit kit, CarPartInfo info, Material paint)
+    /// <summary>The part's object; returns its panel's renderer, which dents.</summary>
+    private static MeshRenderer? Part(Transform car, BodyKit kit, CarPartInfo info, Material paint)
     {
         var (panel, window) = kit.Parts[info.Name];
         var toLocal = Matrix4x4.CreateTranslation(-info.Position);
@@ -80,9 +102,10 @@ public static class CarFactory
         if (panel is not null) pieces.Add(new MeshPart(panel, toLocal, Rgba.White));
         if (info.Name is CarPartNames.LeftDoor or CarPartNames.RightDoor or CarPartNames.LeftBackDoor or CarPartNames.RightBackDoor)
             pieces.Add(new MeshPart(CarDetails.DoorExtras(kit.Loft, info.Name), toLocal, Rgba.White));
+        MeshRenderer? renderer = null;
         if (pieces.Count > 0)
         {
-            var renderer = obj.AddComponent<MeshRenderer>();
+            renderer = obj.AddComponent<MeshRenderer>();
             renderer.Mesh = MeshBuilder.Merge(pieces, info.Name);
             renderer.Material = paint;
         }
@@ -90,10 +113,12 @@ public static class CarFactory
         if (info.Name is CarPartNames.FrontBumper or CarPartNames.BackBumper)
             Draw(obj.Transform, "plate", MeshBuilder.Transformed(CarDetails.Plate(kit.Loft, info.Name == CarPartNames.FrontBumper), toLocal), CarMaterials.Plate);
         obj.AddComponent<BoxCollider>().Size = info.Size;
+        return renderer;
     }
 
-    private static void Wheels(Transform car, CarModel model)
+    private static Transform?[] Wheels(Transform car, CarModel model)
     {
+        var visuals = new Transform?[WheelNames.Count];
         var w = model.Wheels;
         var tyre = WheelMeshes.Tyre(w);
         var rim = WheelMeshes.Rim(w);
@@ -107,7 +132,9 @@ public static class CarFactory
             var outward = left ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI) : Quaternion.Identity;
             Draw(wheel.Transform, "tyre", tyre, CarMaterials.Tyre).LocalRotation = outward;
             Draw(wheel.Transform, "rim", rim, rimMaterial).LocalRotation = outward;
+            visuals[k] = wheel.Transform;
         }
+        return visuals;
     }
 
     private static void Pose(Transform car, string name, Vector3 position, Quaternion rotation)

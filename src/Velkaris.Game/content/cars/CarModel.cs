@@ -1,4 +1,5 @@
 using Velkaris.Engine.Rendering;
+using Velkaris.Vehicles.Driving;
 
 namespace Velkaris.Game.Content.Cars;
 
@@ -18,6 +19,8 @@ public sealed record CarModel
     public Rgba RimColor { get; init; } = new(200, 202, 208);
     /// <summary>Colour of the headlights and of any light strips.</summary>
     public Rgba LampColor { get; init; } = new(255, 246, 220);
+    /// <summary>Chassis, wheels and powertrain the car drives with.</summary>
+    public required CarSpec Spec { get; init; }
     /// <summary>The detachable parts this body has; a two-door body lists no rear doors.</summary>
     public required IReadOnlyList<CarPartInfo> Parts { get; init; }
 }

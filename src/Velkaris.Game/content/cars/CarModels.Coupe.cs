@@ -1,4 +1,7 @@
+using System.Numerics;
 using Velkaris.Engine.Rendering;
+using Velkaris.Vehicles.Driving;
+using Velkaris.Vehicles.Powertrain;
 
 namespace Velkaris.Game.Content.Cars;
 
@@ -29,6 +32,36 @@ public static partial class CarModels
 
         private static readonly WheelLayout Wheels = new() { FrontAxle = 1.36f, RearAxle = -1.32f, HalfTrack = 0.8f, Radius = 0.33f, TyreWidth = 0.26f, RimShare = 0.7f };
 
+        private const float Mass = 1320f;
+
+        private static readonly CarSpec Spec = new()
+        {
+            Name = "coupe",
+            Mass = Mass,
+            BodySize = new Vector3(Shape.Width, Shape.RoofHeight - Shape.GroundClearance, Shape.Length),
+            CenterOfMass = new Vector3(0f, 0.42f, 0f),
+            Wheels = CarTuning.Suspension(Wheels, Mass),
+            Drivetrain = Drivetrain.RearWheel,
+            Engine = new EngineSpec
+            {
+                Torque = new TorqueCurve((1000f, 260f), (2500f, 380f), (4000f, 420f), (6000f, 405f), (7000f, 370f), (7600f, 330f)),
+                IdleRpm = 1000f,
+                RedlineRpm = 7800f,
+                LaunchRpm = 4000f,
+            },
+            Gearbox = new GearboxSpec
+            {
+                ForwardRatios = [3.3f, 2.15f, 1.6f, 1.27f, 1.04f, 0.87f],
+                FinalDrive = 3.4f,
+                UpshiftRpm = 7400f,
+                DownshiftRpm = 3600f,
+                ShiftSeconds = 0.12f,
+            },
+            MaxSteerAngle = 34f,
+            BrakeForce = 22000f,
+            DragCoefficient = 0.34f,
+        };
+
         public static readonly CarModel Model = new()
         {
             Name = "coupe",
@@ -38,6 +71,7 @@ public static partial class CarModels
             Trim = new CarTrim { Grille = GrilleStyle.Slim, Headlights = HeadlightStyle.Slit, Spoiler = SpoilerStyle.Boot, Exhausts = 2 },
             Paint = new Rgba(246, 168, 16),
             RimColor = new Rgba(60, 62, 68),
+            Spec = Spec,
             Parts = CarPartLayout.For(Shape, Wheels),
         };
     }

@@ -1,4 +1,7 @@
+using System.Numerics;
 using Velkaris.Engine.Rendering;
+using Velkaris.Vehicles.Driving;
+using Velkaris.Vehicles.Powertrain;
 
 namespace Velkaris.Game.Content.Cars;
 
@@ -26,6 +29,36 @@ public static partial class CarModels
 
         private static readonly WheelLayout Wheels = new() { FrontAxle = 1.25f, RearAxle = -1.24f, HalfTrack = 0.74f, Radius = 0.3f, TyreWidth = 0.2f };
 
+        private const float Mass = 1150f;
+
+        private static readonly CarSpec Spec = new()
+        {
+            Name = "hatchback",
+            Mass = Mass,
+            BodySize = new Vector3(Shape.Width, Shape.RoofHeight - Shape.GroundClearance, Shape.Length),
+            CenterOfMass = new Vector3(0f, 0.48f, 0f),
+            Wheels = CarTuning.Suspension(Wheels, Mass),
+            Drivetrain = Drivetrain.FrontWheel,
+            Engine = new EngineSpec
+            {
+                Torque = new TorqueCurve((1000f, 110f), (2500f, 150f), (4000f, 162f), (5500f, 150f), (6500f, 130f)),
+                IdleRpm = 850f,
+                RedlineRpm = 6800f,
+                LaunchRpm = 3000f,
+            },
+            Gearbox = new GearboxSpec
+            {
+                ForwardRatios = [3.45f, 2.05f, 1.4f, 1.1f, 0.9f, 0.76f],
+                FinalDrive = 3.9f,
+                UpshiftRpm = 6300f,
+                DownshiftRpm = 2600f,
+                ShiftSeconds = 0.25f,
+            },
+            MaxSteerAngle = 36f,
+            BrakeForce = 15000f,
+            DragCoefficient = 0.42f,
+        };
+
         public static readonly CarModel Model = new()
         {
             Name = "hatchback",
@@ -34,6 +67,7 @@ public static partial class CarModels
             Wheels = Wheels,
             Trim = new CarTrim { Grille = GrilleStyle.Slim, Spoiler = SpoilerStyle.Roof },
             Paint = new Rgba(18, 150, 160),
+            Spec = Spec,
             Parts = CarPartLayout.For(Shape, Wheels),
         };
     }

@@ -1,4 +1,7 @@
+using System.Numerics;
 using Velkaris.Engine.Rendering;
+using Velkaris.Vehicles.Driving;
+using Velkaris.Vehicles.Powertrain;
 
 namespace Velkaris.Game.Content.Cars;
 
@@ -31,6 +34,36 @@ public static partial class CarModels
 
         private static readonly WheelLayout Wheels = new() { FrontAxle = 1.36f, RearAxle = -1.36f, HalfTrack = 0.85f, Radius = 0.32f, TyreWidth = 0.3f, RimShare = 0.7f };
 
+        private const float Mass = 1080f;
+
+        private static readonly CarSpec Spec = new()
+        {
+            Name = "hidden",
+            Mass = Mass,
+            BodySize = new Vector3(Shape.Width, Shape.RoofHeight - Shape.GroundClearance, Shape.Length),
+            CenterOfMass = new Vector3(0f, 0.4f, 0f),
+            Wheels = CarTuning.Suspension(Wheels, Mass),
+            Drivetrain = Drivetrain.AllWheel,
+            Engine = new EngineSpec
+            {
+                Torque = new TorqueCurve((1000f, 250f), (3000f, 400f), (5000f, 430f), (7000f, 390f), (8000f, 350f), (8600f, 320f)),
+                IdleRpm = 1100f,
+                RedlineRpm = 8800f,
+                LaunchRpm = 4500f,
+            },
+            Gearbox = new GearboxSpec
+            {
+                ForwardRatios = [3.1f, 2.1f, 1.6f, 1.28f, 1.06f, 0.9f],
+                FinalDrive = 3.5f,
+                UpshiftRpm = 8400f,
+                DownshiftRpm = 4200f,
+                ShiftSeconds = 0.1f,
+            },
+            MaxSteerAngle = 34f,
+            BrakeForce = 20000f,
+            DragCoefficient = 0.45f,
+        };
+
         public static readonly CarModel Model = new()
         {
             Name = "hidden",
@@ -48,6 +81,7 @@ public static partial class CarModels
             Paint = new Rgba(140, 232, 16),
             RimColor = new Rgba(36, 36, 40),
             LampColor = new Rgba(120, 236, 255),
+            Spec = Spec,
             Parts = CarPartLayout.For(Shape, Wheels, strength: 0.8f),
         };
     }

@@ -1,4 +1,7 @@
+using System.Numerics;
 using Velkaris.Engine.Rendering;
+using Velkaris.Vehicles.Driving;
+using Velkaris.Vehicles.Powertrain;
 
 namespace Velkaris.Game.Content.Cars;
 
@@ -32,6 +35,36 @@ public static partial class CarModels
 
         private static readonly WheelLayout Wheels = new() { FrontAxle = 1.72f, RearAxle = -1.62f, HalfTrack = 0.84f, Radius = 0.39f, TyreWidth = 0.27f };
 
+        private const float Mass = 2250f;
+
+        private static readonly CarSpec Spec = new()
+        {
+            Name = "pickup",
+            Mass = Mass,
+            BodySize = new Vector3(Shape.Width, Shape.RoofHeight - Shape.GroundClearance, Shape.Length),
+            CenterOfMass = new Vector3(0f, 0.62f, 0f),
+            Wheels = CarTuning.Suspension(Wheels, Mass),
+            Drivetrain = Drivetrain.Biased,
+            Engine = new EngineSpec
+            {
+                Torque = new TorqueCurve((1000f, 330f), (2000f, 430f), (3200f, 450f), (4400f, 360f), (5200f, 300f)),
+                IdleRpm = 750f,
+                RedlineRpm = 5500f,
+                LaunchRpm = 2200f,
+            },
+            Gearbox = new GearboxSpec
+            {
+                ForwardRatios = [3.8f, 2.3f, 1.5f, 1.15f, 0.9f, 0.74f],
+                FinalDrive = 3.7f,
+                UpshiftRpm = 5000f,
+                DownshiftRpm = 2100f,
+                ShiftSeconds = 0.3f,
+            },
+            MaxSteerAngle = 33f,
+            BrakeForce = 26000f,
+            DragCoefficient = 0.85f,
+        };
+
         public static readonly CarModel Model = new()
         {
             Name = "pickup",
@@ -40,6 +73,7 @@ public static partial class CarModels
             Wheels = Wheels,
             Trim = new CarTrim { Grille = GrilleStyle.Tall, ArchFlares = true },
             Paint = new Rgba(150, 24, 30),
+            Spec = Spec,
             Parts = CarPartLayout.For(Shape, Wheels, strength: 1.3f),
         };
     }

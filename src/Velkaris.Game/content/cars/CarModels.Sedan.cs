@@ -1,4 +1,7 @@
+using System.Numerics;
 using Velkaris.Engine.Rendering;
+using Velkaris.Vehicles.Driving;
+using Velkaris.Vehicles.Powertrain;
 
 namespace Velkaris.Game.Content.Cars;
 
@@ -24,6 +27,36 @@ public static partial class CarModels
 
         private static readonly WheelLayout Wheels = new() { FrontAxle = 1.38f, RearAxle = -1.36f, HalfTrack = 0.77f, Radius = 0.32f };
 
+        private const float Mass = 1450f;
+
+        private static readonly CarSpec Spec = new()
+        {
+            Name = "sedan",
+            Mass = Mass,
+            BodySize = new Vector3(Shape.Width, Shape.RoofHeight - Shape.GroundClearance, Shape.Length),
+            CenterOfMass = new Vector3(0f, 0.5f, 0f),
+            Wheels = CarTuning.Suspension(Wheels, Mass),
+            Drivetrain = Drivetrain.RearWheel,
+            Engine = new EngineSpec
+            {
+                Torque = new TorqueCurve((1000f, 190f), (2000f, 260f), (3500f, 300f), (5000f, 290f), (6200f, 260f), (6800f, 230f)),
+                IdleRpm = 850f,
+                RedlineRpm = 7000f,
+                LaunchRpm = 3000f,
+            },
+            Gearbox = new GearboxSpec
+            {
+                ForwardRatios = [3.6f, 2.2f, 1.5f, 1.2f, 1.0f, 0.82f],
+                FinalDrive = 3.5f,
+                UpshiftRpm = 6500f,
+                DownshiftRpm = 2800f,
+                ShiftSeconds = 0.2f,
+            },
+            MaxSteerAngle = 35f,
+            BrakeForce = 18000f,
+            DragCoefficient = 0.4f,
+        };
+
         public static readonly CarModel Model = new()
         {
             Name = "sedan",
@@ -32,6 +65,7 @@ public static partial class CarModels
             Wheels = Wheels,
             Trim = new CarTrim { Grille = GrilleStyle.Wide },
             Paint = new Rgba(28, 70, 150),
+            Spec = Spec,
             Parts = CarPartLayout.For(Shape, Wheels),
         };
     }

@@ -1,4 +1,7 @@
+using System.Numerics;
 using Velkaris.Engine.Rendering;
+using Velkaris.Vehicles.Driving;
+using Velkaris.Vehicles.Powertrain;
 
 namespace Velkaris.Game.Content.Cars;
 
@@ -31,6 +34,36 @@ public static partial class CarModels
 
         private static readonly WheelLayout Wheels = new() { FrontAxle = 1.45f, RearAxle = -1.42f, HalfTrack = 0.81f, Radius = 0.37f, TyreWidth = 0.26f };
 
+        private const float Mass = 1950f;
+
+        private static readonly CarSpec Spec = new()
+        {
+            Name = "suv",
+            Mass = Mass,
+            BodySize = new Vector3(Shape.Width, Shape.RoofHeight - Shape.GroundClearance, Shape.Length),
+            CenterOfMass = new Vector3(0f, 0.62f, 0f),
+            Wheels = CarTuning.Suspension(Wheels, Mass),
+            Drivetrain = Drivetrain.AllWheel,
+            Engine = new EngineSpec
+            {
+                Torque = new TorqueCurve((1000f, 260f), (2000f, 350f), (3500f, 390f), (4800f, 370f), (5800f, 310f)),
+                IdleRpm = 800f,
+                RedlineRpm = 6000f,
+                LaunchRpm = 2600f,
+            },
+            Gearbox = new GearboxSpec
+            {
+                ForwardRatios = [3.7f, 2.2f, 1.5f, 1.15f, 0.92f, 0.76f],
+                FinalDrive = 3.6f,
+                UpshiftRpm = 5600f,
+                DownshiftRpm = 2400f,
+                ShiftSeconds = 0.25f,
+            },
+            MaxSteerAngle = 34f,
+            BrakeForce = 24000f,
+            DragCoefficient = 0.66f,
+        };
+
         public static readonly CarModel Model = new()
         {
             Name = "suv",
@@ -39,6 +72,7 @@ public static partial class CarModels
             Wheels = Wheels,
             Trim = new CarTrim { Grille = GrilleStyle.Tall, RoofRails = true, ArchFlares = true },
             Paint = new Rgba(44, 92, 66),
+            Spec = Spec,
             Parts = CarPartLayout.For(Shape, Wheels),
         };
     }

@@ -1,4 +1,7 @@
+using System.Numerics;
 using Velkaris.Engine.Rendering;
+using Velkaris.Vehicles.Driving;
+using Velkaris.Vehicles.Powertrain;
 
 namespace Velkaris.Game.Content.Cars;
 
@@ -31,6 +34,36 @@ public static partial class CarModels
 
         private static readonly WheelLayout Wheels = new() { FrontAxle = 1.75f, RearAxle = -1.55f, HalfTrack = 0.82f, Radius = 0.34f, TyreWidth = 0.22f };
 
+        private const float Mass = 2050f;
+
+        private static readonly CarSpec Spec = new()
+        {
+            Name = "van",
+            Mass = Mass,
+            BodySize = new Vector3(Shape.Width, Shape.RoofHeight - Shape.GroundClearance, Shape.Length),
+            CenterOfMass = new Vector3(0f, 0.68f, 0f),
+            Wheels = CarTuning.Suspension(Wheels, Mass),
+            Drivetrain = Drivetrain.FrontWheel,
+            Engine = new EngineSpec
+            {
+                Torque = new TorqueCurve((1000f, 150f), (2000f, 200f), (3000f, 215f), (4200f, 200f), (5200f, 170f)),
+                IdleRpm = 800f,
+                RedlineRpm = 5500f,
+                LaunchRpm = 2400f,
+            },
+            Gearbox = new GearboxSpec
+            {
+                ForwardRatios = [3.9f, 2.2f, 1.45f, 1.05f, 0.82f],
+                FinalDrive = 4.1f,
+                UpshiftRpm = 5000f,
+                DownshiftRpm = 2200f,
+                ShiftSeconds = 0.3f,
+            },
+            MaxSteerAngle = 34f,
+            BrakeForce = 20000f,
+            DragCoefficient = 0.78f,
+        };
+
         public static readonly CarModel Model = new()
         {
             Name = "van",
@@ -39,6 +72,7 @@ public static partial class CarModels
             Wheels = Wheels,
             Trim = new CarTrim { Grille = GrilleStyle.Wide, Headlights = HeadlightStyle.Round },
             Paint = new Rgba(232, 234, 236),
+            Spec = Spec,
             Parts = CarPartLayout.For(Shape, Wheels),
         };
     }
