@@ -1,6 +1,5 @@
 using System.Numerics;
 using Velkaris.Engine.Core;
-using Velkaris.Engine.Rendering;
 using Velkaris.Game.Content.Cars;
 using Velkaris.Game.Content.Dummies;
 using Velkaris.Vehicles.Driving;
@@ -10,7 +9,8 @@ namespace Velkaris.Game.Damage;
 /// <summary>
 /// Equips a car built by <see cref="CarFactory"/> for crashes: its part manager and detachable parts,
 /// hit points with the wreck smoke, and the dummy at its seat. Call while the scene is built, before the
-/// car's components are created (the car controller finds the part manager when it is created).
+/// car's components are created (the car controller finds the part manager when it is created). A car
+/// controller left to dent every mesh under the car would dent the dummy too: give it its body panels.
 /// </summary>
 public static class CarDamageKit
 {
@@ -20,7 +20,6 @@ public static class CarDamageKit
 
     public static DisassembleManager Equip(GameObject car, IReadOnlyList<CarPartInfo> parts, bool withHealth = true)
     {
-        KeepDummyUndented(car);
         if (car.GetComponentInChildren<CarChassis>(includeInactive: true) is null) car.AddComponent<CarChassis>();
         var manager = car.AddComponent<DisassembleManager>();
         foreach (var info in parts)
@@ -61,19 +60,4 @@ public static class CarDamageKit
     // Smoke rises from under the bonnet.
     private static Vector3 SmokePoint(IReadOnlyList<CarPartInfo> parts) =>
         parts.FirstOrDefault(p => p.Name == CarPartNames.FrontHood)?.Position + new Vector3(0f, 0.1f, 0f) ?? new Vector3(0f, 1f, 1.4f);
-
-    // Left to itself the controller dents every mesh under the car when it is created: the dummy's too.
-    private static void KeepDummyUndented(GameObject car)
-    {
-        if (car.GetComponent<CarController>() is not { DentedRenderers: null } controller) return;
-        controller.DentedRenderers = car.GetComponentsInChildren<MeshRenderer>(includeInactive: true)
-            .Where(r => !OnWheel(r.Transform, car.Transform, controller.WheelVisuals)).ToArray();
-    }
-
-    private static bool OnWheel(Transform t, Transform car, Transform?[] wheels)
-    {
-        for (var p = t; p is not null && p != car; p = p.Parent)
-            if (Array.IndexOf(wheels, p) >= 0) return true;
-        return false;
-    }
 }

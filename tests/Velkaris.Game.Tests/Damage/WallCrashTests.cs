@@ -1,6 +1,9 @@
 using System.Numerics;
 using Velkaris.Engine.Core;
-using Velkaris.Engine.Physics;
+using Velkaris.Engine.Rendering;
+using Velkaris.Game.Content;
+using Velkaris.Game.Content.Cars;
+using Velkaris.Game.Content.Track;
 using Velkaris.Game.Damage;
 using Velkaris.Vehicles.Driving;
 using static Velkaris.Game.Damage.DisassemblePart.State;
@@ -9,44 +12,54 @@ namespace Velkaris.Game.Tests.Damage;
 
 public sealed class WallCrashTests
 {
-    private const float WallZ = 40f;
+    private const float WallZ = 160f;
 
     [Fact]
-    public void A_car_driven_into_a_wall_at_150_sheds_its_front_loses_hit_points_and_throws_its_dummy_clear()
+    public void A_factory_car_driven_into_the_crash_wall_at_150_sheds_its_front_loses_hit_points_and_throws_its_dummy_clear()
     {
-        using var rig = DamageRig.Build(r =>
+        using var rt = new EngineRuntime();
+        CarController car = null!;
+        CarHealthUI ui = null!;
+        rt.Scenes.LoadNow("crash", () =>
         {
-            r.Car.DamageMultiplier = 2f;
-            var wall = new GameObject("wall") { IsStatic = true, Tag = "wall" };
-            wall.Transform.Position = new Vector3(0f, 1.5f, WallZ);
-            wall.AddComponent<BoxCollider>().Size = new Vector3(20f, 3f, 1f);
+            TrackKit.Road(300f, 10f);
+            TrackKit.CrashWall(12f, 1.8f).Transform.Position = new Vector3(0f, 0f, WallZ);
+            var root = CarFactory.Build(CarModels.Sedan, new Vector3(0f, 0f, 20f), 0f);
+            CarDamageKit.Equip(root);
+            car = root.GetComponent<CarController>()!;
+            // The template's share of a hit that dents and sheds parts; the vehicle layer's default is 1.
+            car.DamageMultiplier = 2f;
+            ui = CarHealthPanel.Build(UiKit.Canvas("level canvas").Transform);
         });
-        var car = rig.Car;
-        var hips = rig.Dummy.EjectManeken!.hips!;
+        rt.RunSeconds(1);
+        var manager = car.GetComponent<DisassembleManager>()!;
+        var health = car.GetComponent<CarHealth>()!;
+        var dummy = car.GetComponent<CarManeken>()!;
+        var hips = dummy.EjectManeken!.hips!;
+        var seatHeight = car.Transform.Find(CarPoses.SeatName)!.Position.Y;
         car.StartEngineInstantly();
-        car.SetInput(new CarInput(1f, 0f, 0f, false, false));
+        car.FuelInput = 1f;
         car.Body.Velocity = new Vector3(0f, 0f, 150f / 3.6f);
 
-        Assert.True(rig.Runtime.RunUntil(() => rig.Health.CarHp < 100, 3), "the car reached the wall");
-        Assert.True(car.Transform.Position.Z < WallZ, "the wall held");
-        car.SetInput(default);
-        var seatHeight = car.Transform.Find("seat")!.Position.Y;
-        var peakHeight = 0f;
+        Assert.True(rt.RunUntil(() => health.CarHp < 100, 6), "the car reached the wall");
+        car.FuelInput = 0f;
+        var peak = 0f;
         for (var frame = 0; frame < 90; frame++)
         {
-            rig.Runtime.RunFrames(1);
-            peakHeight = MathF.Max(peakHeight, hips.Transform.Position.Y);
+            rt.RunFrames(1);
+            peak = MathF.Max(peak, hips.Transform.Position.Y);
         }
 
-        Assert.NotEqual(assembled, rig["frontBamper"].currState);
-        Assert.NotEqual(assembled, rig["frontHood"].currState);
-        Assert.Equal((assembled, assembled), (rig["backBamper"].currState, rig["backHood"].currState));
-        Assert.InRange(rig.Health.CarHp, 1, 95);
-        Assert.Equal($"{rig.Health.CarHp}%", rig.Ui.CarHealthText!.text);
-        Assert.NotEqual(Velkaris.Engine.Rendering.Rgba.White, rig.Ui.front!.Color);
-        Assert.False(rig.Dummy.Maneken!.ActiveSelf);
+        Assert.True(car.Transform.Position.Z < WallZ, "the wall held");
+        Assert.NotEqual(assembled, manager.parts.frontBamper!.currState);
+        Assert.NotEqual(assembled, manager.parts.frontHood!.currState);
+        Assert.Equal((assembled, assembled), (manager.parts.backBamper!.currState, manager.parts.backHood!.currState));
+        Assert.InRange(health.CarHp, 1, 95);
+        Assert.Equal($"{health.CarHp}%", ui.CarHealthText!.text);
+        Assert.NotEqual(Rgba.White, ui.front!.Color);
+        Assert.False(dummy.Maneken!.ActiveSelf);
         var offset = car.Transform.InverseTransformPoint(hips.Transform.Position);
-        Assert.True(MathF.Abs(offset.X) > 1f || offset.Y > 0.7f || MathF.Abs(offset.Z) > 2.2f, $"the dummy left the car's body: {offset}");
-        Assert.True(peakHeight > seatHeight + 0.3f, $"it was thrown up: peak {peakHeight}, seat {seatHeight}");
+        Assert.True(MathF.Abs(offset.X) > 1f || offset.Y > 1.5f || MathF.Abs(offset.Z) > 2.4f, $"the dummy left the car's body: {offset}");
+        Assert.True(peak > seatHeight + 1f, $"it was thrown up: peak {peak}, seat {seatHeight}");
     }
 }
