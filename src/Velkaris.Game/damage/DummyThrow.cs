@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velkaris.Engine.Core;
+using Velkaris.Engine.Physics;
 using Velkaris.Vehicles.Driving;
 
 namespace Velkaris.Game.Damage;
@@ -8,6 +9,7 @@ namespace Velkaris.Game.Damage;
 internal static class DummyThrow
 {
     public const string WallTag = "wall";
+    private const float ThrownSpeed = 1f;
 
     /// <summary>The throw: (forward + (0, <paramref name="lift"/>, 0)) × the car's km/h figure × <paramref name="scale"/>.</summary>
     public static Vector3 Velocity(Vector3 forward, float speedKmh, float lift, float scale) =>
@@ -15,21 +17,27 @@ internal static class DummyThrow
 
     public static void HideSeated(Component car) => car.GetComponent<CarManeken>()?.Maneken?.SetActive(false);
 
-    /// <summary>Frees the ragdoll into the scene where it sat, moved by <paramref name="shift"/>.</summary>
-    public static void Release(Character? ragdoll, Vector3 shift = default)
+    /// <summary>Frees the ragdoll into the scene where it sat, moved by <paramref name="shift"/>; true when it was still in the car.</summary>
+    public static bool Release(Character? ragdoll, Vector3 shift = default)
     {
-        if (ragdoll is null) return;
-        // Placed before it is shown: its bodies join the world where they appear, and a later move of
-        // their body-less root would not carry them along.
+        if (ragdoll is null) return false;
+        var seated = ragdoll.Transform.Parent is not null;
         ragdoll.Transform.SetParent(null, keepWorldPose: true);
-        ragdoll.Transform.Translate(shift);
         ragdoll.GameObject.SetActive(true);
+        if (shift == Vector3.Zero) return seated;
+        // Each body is moved itself: moving their body-less root would not carry bodies already in the world.
+        foreach (var limb in ragdoll.GetComponentsInChildren<Rigidbody>()) limb.Position += shift;
+        return seated;
     }
 
-    public static void Throw(Component car, Character? ragdoll, float lift, float scale)
+    /// <param name="fromSeat">The ragdoll has just left the seat, inside the car's shape.</param>
+    public static void Throw(Component car, Character? ragdoll, float lift, float scale, bool fromSeat)
     {
         if (ragdoll?.hips is not { } hips) return;
-        var speed = car.GetComponent<CarController>()?.Speed ?? 0f;
-        hips.Velocity = Velocity(car.Transform.Forward, speed, lift, scale);
+        var controller = car.GetComponent<CarController>();
+        var velocity = Velocity(car.Transform.Forward, ImpactSpeed.Of(car).Kmh, lift, scale);
+        hips.Velocity = velocity;
+        // A dummy only let go drops out beside the car; one thrown from its seat leaves through the car's shape.
+        if (fromSeat && controller is not null && velocity.LengthSquared() > ThrownSpeed * ThrownSpeed) LeavingCar.Begin(ragdoll, controller.Body);
     }
 }

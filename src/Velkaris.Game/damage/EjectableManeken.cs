@@ -14,6 +14,8 @@ public sealed class EjectableManeken : Component
     public GameObject? driver;
     public Character? ejectedDriver;
 
+    protected override void OnCreate() => ImpactSpeed.Of(this);
+
     protected override void OnStart()
     {
         if (GetComponent<CarManeken>() is not { } seated) return;
@@ -37,7 +39,7 @@ public sealed class EjectableManeken : Component
     {
         DummyThrow.HideSeated(this);
         driver?.SetActive(false);
-        DummyThrow.Release(ejectedDriver);
-        DummyThrow.Throw(this, ejectedDriver, lift, scale);
+        var fromSeat = DummyThrow.Release(ejectedDriver);
+        DummyThrow.Throw(this, ejectedDriver, lift, scale, fromSeat);
     }
 }

@@ -23,6 +23,8 @@ public sealed class ejectManeken : Component
     public bool firstCollision;
     public CameraFollow? CamFol;
 
+    protected override void OnCreate() => ImpactSpeed.Of(this);
+
     protected override void OnStart()
     {
         if (GetComponent<CarManeken>() is not { } seated) return;
@@ -54,8 +56,8 @@ public sealed class ejectManeken : Component
             }
         }
         driver?.SetActive(false);
-        DummyThrow.Release(ejectedDriver, new Vector3(0f, 0f, ClearWallDistance));
-        DummyThrow.Throw(this, ejectedDriver, Lift, force_mult);
+        var fromSeat = DummyThrow.Release(ejectedDriver, new Vector3(0f, 0f, ClearWallDistance));
+        DummyThrow.Throw(this, ejectedDriver, Lift, force_mult, fromSeat);
         if (hips is not null) CamSlide.Instance?.StartSlide(hips);
     }
 }

@@ -1,25 +1,29 @@
 using System.Numerics;
 using Velkaris.Engine.Core;
 using Velkaris.Engine.Physics;
+using Velkaris.Game.Content;
+using Velkaris.Game.Content.Cars;
+using Velkaris.Game.Content.Dummies;
 using Velkaris.Game.Damage;
+using Velkaris.Game.Runs;
 using Velkaris.Vehicles.Driving;
 
 namespace Velkaris.Game.Tests.Damage;
 
-/// <summary>A headless car at rest on flat ground with the eight detachable parts, a part manager and hit points.</summary>
+/// <summary>A headless car at rest on flat ground with the eight detachable parts, its dummy, hit points, and a level canvas with the health panel and the game-over popup.</summary>
 internal sealed class DamageRig : IDisposable
 {
-    // Name, position on the 1.8 × 1.2 × 4.2 body, size, hinge anchor and axis, swing limits.
-    private static readonly (string Name, Vector3 Position, Vector3 Size, Vector3 Anchor, Vector3 Axis, float Min, float Max)[] Layout =
+    // Where the parts sit on the 1.8 × 1.2 × 4.2 body and how they hinge.
+    private static readonly CarPartInfo[] Layout =
     [
-        ("frontBamper", new(0f, -0.35f, 2.2f), new(1.8f, 0.3f, 0.2f), new(0.9f, 0f, 0f), Vector3.UnitZ, 0f, 50f),
-        ("backBamper", new(0f, -0.35f, -2.2f), new(1.8f, 0.3f, 0.2f), new(-0.9f, 0f, 0f), Vector3.UnitZ, -50f, 0f),
-        ("frontHood", new(0f, 0.63f, 1.45f), new(1.6f, 0.06f, 1.2f), new(0f, 0f, -0.6f), Vector3.UnitX, -60f, 0f),
-        ("backHood", new(0f, 0.63f, -1.65f), new(1.6f, 0.06f, 0.8f), new(0f, 0f, 0.4f), Vector3.UnitX, 0f, 60f),
-        ("leftDoor", new(-0.93f, 0.1f, 0.45f), new(0.06f, 0.8f, 1.0f), new(0f, 0f, 0.5f), Vector3.UnitY, 0f, 70f),
-        ("rightDoor", new(0.93f, 0.1f, 0.45f), new(0.06f, 0.8f, 1.0f), new(0f, 0f, 0.5f), Vector3.UnitY, -70f, 0f),
-        ("leftBackDoor", new(-0.93f, 0.1f, -0.6f), new(0.06f, 0.8f, 0.9f), new(0f, 0f, 0.45f), Vector3.UnitY, 0f, 70f),
-        ("rightBackDoor", new(0.93f, 0.1f, -0.6f), new(0.06f, 0.8f, 0.9f), new(0f, 0f, 0.45f), Vector3.UnitY, -70f, 0f),
+        Part("frontBamper", new(0f, -0.35f, 2.2f), new(1.8f, 0.3f, 0.2f), new(0.9f, 0f, 0f), Vector3.UnitZ, 50f),
+        Part("backBamper", new(0f, -0.35f, -2.2f), new(1.8f, 0.3f, 0.2f), new(-0.9f, 0f, 0f), -Vector3.UnitZ, 50f),
+        Part("frontHood", new(0f, 0.63f, 1.45f), new(1.6f, 0.06f, 1.2f), new(0f, 0f, -0.6f), -Vector3.UnitX, 60f),
+        Part("backHood", new(0f, 0.63f, -1.65f), new(1.6f, 0.06f, 0.8f), new(0f, 0f, 0.4f), Vector3.UnitX, 60f),
+        Part("leftDoor", new(-0.93f, 0.1f, 0.45f), new(0.06f, 0.8f, 1.0f), new(0f, 0f, 0.5f), Vector3.UnitY, 70f),
+        Part("rightDoor", new(0.93f, 0.1f, 0.45f), new(0.06f, 0.8f, 1.0f), new(0f, 0f, 0.5f), -Vector3.UnitY, 70f),
+        Part("leftBackDoor", new(-0.93f, 0.1f, -0.6f), new(0.06f, 0.8f, 0.9f), new(0f, 0f, 0.45f), Vector3.UnitY, 70f),
+        Part("rightBackDoor", new(0.93f, 0.1f, -0.6f), new(0.06f, 0.8f, 0.9f), new(0f, 0f, 0.45f), -Vector3.UnitY, 70f),
     ];
 
     private DamageRig(EngineRuntime runtime) => Runtime = runtime;
@@ -28,6 +32,9 @@ internal sealed class DamageRig : IDisposable
     public CarController Car { get; private set; } = null!;
     public DisassembleManager Manager { get; private set; } = null!;
     public Dictionary<string, DisassemblePart> Parts { get; } = new();
+    public CarManeken Dummy { get; private set; } = null!;
+    public CarHealthUI Ui { get; private set; } = null!;
+    public GameOverPopup Popup { get; private set; } = null!;
 
     public DisassemblePart this[string name] => Parts[name];
 
@@ -45,18 +52,18 @@ internal sealed class DamageRig : IDisposable
             ground.AddComponent<BoxCollider>().Size = new Vector3(200f, 1f, 400f);
             rig.Car = CarBuilder.Create(CarSpecs.Sedan, "player", new Vector3(0f, CarBuilder.StandHeight(CarSpecs.Sedan), 0f));
             var root = rig.Car.GameObject;
-            rig.Manager = root.AddComponent<DisassembleManager>();
-            if (withHealth) root.AddComponent<CarHealth>();
-            foreach (var p in Layout) rig.Parts[p.Name] = AddPart(root.Transform, p);
-            var parts = rig.Manager.parts;
-            parts.frontBamper = rig["frontBamper"];
-            parts.backBamper = rig["backBamper"];
-            parts.frontHood = rig["frontHood"];
-            parts.backHood = rig["backHood"];
-            parts.leftDoor = rig["leftDoor"];
-            parts.rightDoor = rig["rightDoor"];
-            parts.leftBackDoor = rig["leftBackDoor"];
-            parts.rightBackDoor = rig["rightBackDoor"];
+            foreach (var info in Layout) AddPartObject(root.Transform, info);
+            new GameObject("seat", root.Transform).Transform.LocalPosition = new Vector3(-0.4f, -0.15f, -0.1f);
+            rig.Manager = CarDamageKit.Equip(root, Layout, withHealth);
+            foreach (var info in Layout) rig.Parts[info.Name] = root.Transform.Find(info.Name)!.GameObject.GetComponent<DisassemblePart>()!;
+            rig.Dummy = root.GetComponent<CarManeken>()!;
+            var canvas = UiKit.Canvas("level canvas");
+            rig.Ui = CarHealthPanel.Build(canvas.Transform);
+            var popup = new GameObject("game over popup", canvas.Transform);
+            rig.Popup = popup.AddComponent<GameOverPopup>();
+            rig.Popup.FailedText = new GameObject("failed", popup.Transform);
+            popup.SetActive(false);
+            canvas.AddComponent<PopupManager>().GameOverPopup = rig.Popup;
             extra?.Invoke(rig);
         });
         if (settle) rig.Runtime.RunSeconds(0.3);
@@ -69,19 +76,16 @@ internal sealed class DamageRig : IDisposable
 
     public void Dispose() => Runtime.Dispose();
 
-    private static DisassemblePart AddPart(Transform car, (string Name, Vector3 Position, Vector3 Size, Vector3 Anchor, Vector3 Axis, float Min, float Max) p)
+    private static void AddPartObject(Transform car, CarPartInfo info)
     {
-        var obj = new GameObject(p.Name, car);
-        obj.Transform.LocalPosition = p.Position;
-        obj.AddComponent<BoxCollider>().Size = p.Size;
+        var obj = new GameObject(info.Name, car);
+        obj.Transform.LocalPosition = info.Position;
+        obj.AddComponent<BoxCollider>().Size = info.Size;
         new GameObject("trim", obj.Transform);
-        var part = obj.AddComponent<DisassemblePart>();
-        part.useJoint = true;
-        part.Anchor = p.Anchor;
-        part.Axis = p.Axis;
-        part.MinLimit = p.Min;
-        part.MaxLimit = p.Max;
-        part.useColliderOnSway = true;
-        return part;
     }
+
+    private static CarPartInfo Part(string name, Vector3 position, Vector3 size, Vector3 anchor, Vector3 axis, float swing) => new()
+    {
+        Name = name, Position = position, Size = size, HingeAnchor = anchor, HingeAxis = axis, MaxAngle = swing, BreakForce = 50000f, Mass = 50f,
+    };
 }

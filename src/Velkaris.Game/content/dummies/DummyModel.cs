@@ -14,15 +14,11 @@ public static class DummyModel
     /// <summary>A standing dummy whose feet are at its object's origin, facing +z.</summary>
     public static GameObject Standing(DummyLook look, Transform? parent, string name) => Build(look, DummyPose.Standing, parent, name, Vector3.Zero);
 
-    /// <summary>A seated dummy whose seat — the underside of its thighs below the pelvis — is at its object's origin, facing +z.</summary>
-    public static GameObject Seated(DummyLook look, Transform? parent, string name) => Build(look, DummyPose.Seated, parent, name, -SeatPoint(look));
+    /// <summary>A seated dummy whose hip point — the middle between its hip joints — is at its object's origin, facing +z.</summary>
+    public static GameObject Seated(DummyLook look, Transform? parent, string name) => Build(look, DummyPose.Seated, parent, name, -HipPoint(look));
 
-    /// <summary>Where a seated dummy rests on its seat, in its rest-pose space.</summary>
-    public static Vector3 SeatPoint(DummyLook look)
-    {
-        var skeleton = DummySkeleton.Of(look);
-        return new Vector3(0f, skeleton[DummySkeleton.Hips].Center.Y + DummySkeleton.SeatDrop(skeleton), 0f);
-    }
+    /// <summary>The hip point in the dummy's rest-pose space; the pelvis does not turn when seated, so it stays put.</summary>
+    public static Vector3 HipPoint(DummyLook look) => new(0f, DummySkeleton.Of(look)[DummySkeleton.ThighLeft].Pivot.Y, 0f);
 
     private static GameObject Build(DummyLook look, DummyPose pose, Transform? parent, string name, Vector3 offset)
     {

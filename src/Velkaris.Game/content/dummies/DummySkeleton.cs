@@ -58,9 +58,6 @@ public static class DummySkeleton
         return segments;
     }
 
-    /// <summary>Height of the underside of the thighs above the pelvis, negative: where a seated dummy rests on its seat.</summary>
-    public static float SeatDrop(DummySegment[] s) => s[ThighLeft].Pivot.Y - s[ThighLeft].Size.X / 2f - s[Hips].Center.Y;
-
     // A limb hangs straight down from its pivot, its capsule reaching the next joint.
     private static DummySegment Limb(string name, int parent, Vector3 pivot, float length, float radius, float mass, float swing, float twist, int side) =>
         new()

@@ -23,7 +23,7 @@ public static class RagdollBuilder
         var skeleton = DummySkeleton.Of(look);
         var placed = DummyPose.Seated.Place(skeleton);
         var meshes = DummyMeshes.Of(look);
-        var offset = -DummyModel.SeatPoint(look);
+        var offset = -DummyModel.HipPoint(look);
         var bodies = new Rigidbody[skeleton.Length];
         for (var i = 0; i < skeleton.Length; i++)
         {

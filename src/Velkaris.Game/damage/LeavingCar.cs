@@ -1,0 +1,98 @@
+using System.Numerics;
+using Velkaris.Engine.Core;
+using Velkaris.Engine.Physics;
+using Velkaris.Engine.Time;
+
+namespace Velkaris.Game.Damage;
+
+/// <summary>
+/// On a thrown ragdoll: it sat inside its car's collision shape, so until it is out of the car's box
+/// the two pass through each other; then they collide again.
+/// </summary>
+internal sealed class LeavingCar : Component
+{
+    private const int CarLayer = 30;
+    private const int DummyLayer = 31;
+    private const float Margin = 0.2f;
+    private const float GiveUpSeconds = 1.5f;
+
+    private readonly List<(GameObject Object, int Layer)> _moved = new();
+    private Transform? _car;
+    private Rigidbody? _hips;
+    private Vector3 _min, _max;
+    private float _until;
+
+    public static void Begin(Character ragdoll, Rigidbody car)
+    {
+        if (ragdoll.hips is null) return;
+        var leaving = ragdoll.GetComponent<LeavingCar>() ?? ragdoll.GameObject.AddComponent<LeavingCar>();
+        leaving.Watch(ragdoll, car);
+    }
+
+    private void Watch(Character ragdoll, Rigidbody car)
+    {
+        Restore();
+        _car = car.Transform;
+        _hips = ragdoll.hips;
+        _until = Clock.Time + GiveUpSeconds;
+        (_min, _max) = (new Vector3(float.MaxValue), new Vector3(float.MinValue));
+        foreach (var collider in car.GetComponentsInChildren<Collider>())
+        {
+            if (collider.AttachedRigidbody != car || collider.IsTrigger) continue;
+            Grow(collider);
+            Move(collider.GameObject, CarLayer);
+        }
+        foreach (var limb in ragdoll.GetComponentsInChildren<Collider>()) Move(limb.GameObject, DummyLayer);
+        PhysicsLayers.Ignore(CarLayer, DummyLayer);
+    }
+
+    protected override void OnFixedStep()
+    {
+        if (_car is null || _hips is null) return;
+        var p = _car.InverseTransformPoint(_hips.Position);
+        var inside = p.X > _min.X - Margin && p.X < _max.X + Margin && p.Y > _min.Y - Margin && p.Y < _max.Y + Margin
+                     && p.Z > _min.Z - Margin && p.Z < _max.Z + Margin;
+        if (inside && Clock.Time < _until) return;
+        Restore();
+        GameObject.Destroy(this);
+    }
+
+    protected override void OnDestroy() => Restore();
+
+    private void Restore()
+    {
+        foreach (var (obj, layer) in _moved)
+            if (!obj.IsDestroyed) obj.Layer = layer;
+        _moved.Clear();
+    }
+
+    private void Move(GameObject obj, int layer)
+    {
+        if (obj.Layer == layer) return;
+        _moved.Add((obj, obj.Layer));
+        obj.Layer = layer;
+    }
+
+    // The box around a car collider's shape, in the car's axes; other shapes count by their object's origin.
+    private void Grow(Collider collider)
+    {
+        var t = collider.Transform;
+        if (collider is not BoxCollider box)
+        {
+            Include(_car!.InverseTransformPoint(t.Position));
+            return;
+        }
+        var half = box.Size / 2f;
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var local = box.Center + new Vector3((corner & 1) == 0 ? -half.X : half.X, (corner & 2) == 0 ? -half.Y : half.Y, (corner & 4) == 0 ? -half.Z : half.Z);
+            Include(_car!.InverseTransformPoint(t.TransformPoint(local)));
+        }
+    }
+
+    private void Include(Vector3 p)
+    {
+        _min = Vector3.Min(_min, p);
+        _max = Vector3.Max(_max, p);
+    }
+}
