@@ -1,6 +1,10 @@
 using Velkaris.Engine.Core;
 using Velkaris.Engine.Hosting;
 using Velkaris.Engine.Input;
+using Velkaris.Engine.Physics;
+using Velkaris.Engine.Services;
+using Velkaris.Game.Autoplay;
+using Velkaris.Game.State;
 using Velkaris.Engine.Rendering;
 using Velkaris.Engine.UI.Drawing;
 using Velkaris.Game.Scenes;
@@ -13,32 +17,55 @@ internal static class GameLauncher
     public static int Run(AppOptions options)
     {
         var windowed = !options.Headless && DisplayProbe.HasDisplay();
-        if (!options.Headless && !windowed) Console.WriteLine("No display found: running headless.");
+        if (!options.Headless && !windowed) Console.Error.WriteLine("No display found: running headless.");
         if (!windowed && options.ScreenshotPath is not null) Console.Error.WriteLine("--screenshot needs a window; none is written headless.");
 
         using var services = GameServices.Create(options, withDevices: windowed);
         using var runtime = new EngineRuntime(services.Engine);
         GameScenes.Register(runtime.Scenes);
+        PhysicsWarmUp.Run();
+        if (options.Car is not null) Prefs.SetString(PrefKeys.CarName, options.Car);
         runtime.Scenes.LoadNow(0);
-        if (options.StartScene is not null) RedirectAfterBoot(options.StartScene);
+        var target = options.AutoplayScene ?? options.StartScene;
+        if (target is not null) RedirectAfterBoot(target);
+        var autoplay = options.AutoplayScene is null ? null : StartAutoplay(runtime, options.AutoplayScene);
 
-        var frames = windowed ? RunWindow(runtime, options) : RunHeadless(runtime, options);
-        Console.WriteLine($"velkaris: {frames} frames, ended in scene '{runtime.Scenes.Active.Name}', data in {services.Folder.Path}");
-        return 0;
+        var frames = windowed ? RunWindow(runtime, options, autoplay) : RunHeadless(runtime, options, autoplay is not null);
+        Console.Error.WriteLine($"velkaris: {frames} frames, ended in scene '{runtime.Scenes.Active.Name}', data in {services.Folder.Path}");
+        if (autoplay is null) return 0;
+        return autoplay.Driver.Report?.ResultsShown == true ? 0 : 1;
     }
 
-    private static int RunWindow(EngineRuntime runtime, AppOptions options)
+    private static AutoplayHost StartAutoplay(EngineRuntime runtime, string scene)
+    {
+        var input = new ScriptedInput();
+        runtime.Services.Input = input;
+        var obj = new GameObject("autoplay");
+        var driver = obj.AddComponent<AutoplayDriver>();
+        driver.Scene = scene;
+        driver.Input = input;
+        var host = obj.AddComponent<AutoplayHost>();
+        host.Driver = driver;
+        obj.DontDestroyOnLoad();
+        return host;
+    }
+
+    private static int RunWindow(EngineRuntime runtime, AppOptions options, AutoplayHost? autoplay)
     {
         using var window = new GameWindow(runtime);
-        runtime.Services.Input = new RaylibInput();
+        if (autoplay is null) runtime.Services.Input = new RaylibInput();
         using var canvas = new CanvasOverlay();
         Overlays.Add(canvas);
-        return window.Run(options.Frames ?? 0, options.ScreenshotPath);
+        if (autoplay is null) return window.Run(options.Frames ?? 0, options.ScreenshotPath);
+        autoplay.Screenshot = window.RequestScreenshot;
+        autoplay.ShotPath = options.ScreenshotPath;
+        return window.Run(options.Frames ?? 0);
     }
 
-    private static int RunHeadless(EngineRuntime runtime, AppOptions options)
+    private static int RunHeadless(EngineRuntime runtime, AppOptions options, bool scripted)
     {
         if (options.Frames is { } limit) return new HeadlessHost(runtime).Run(limit);
+        if (scripted) return new HeadlessHost(runtime).Run(int.MaxValue);
         return new PacedHeadlessLoop(runtime).Run();
     }
 

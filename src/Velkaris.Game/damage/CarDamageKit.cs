@@ -20,6 +20,7 @@ public static class CarDamageKit
 
     public static DisassembleManager Equip(GameObject car, IReadOnlyList<CarPartInfo> parts, bool withHealth = true)
     {
+        if (car.GetComponent<CarController>() is { } controller) CrashTuning.Apply(controller);
         if (car.GetComponentInChildren<CarChassis>(includeInactive: true) is null) car.AddComponent<CarChassis>();
         var manager = car.AddComponent<DisassembleManager>();
         foreach (var info in parts)

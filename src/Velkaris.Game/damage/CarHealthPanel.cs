@@ -24,7 +24,7 @@ public static class CarHealthPanel
         ui.CarHealthText = UiKit.Label(p, "hit points", "100%", TopLeft, new Vector2(112, 96), new Vector2(200, 36), 30, Palette.Text, TextAlign.Left, bold: true);
 
         // The car seen from above, nose up: the left side is on the left.
-        var body = UiKit.Box(p, "diagram", TopLeft, new Vector2(270, 62), new Vector2(44, 78), Palette.ButtonFace, cornerRadius: 10f);
+        var body = UiKit.Box(p, "diagram", TopLeft, new Vector2(290, 62), new Vector2(44, 78), Palette.ButtonFace, cornerRadius: 10f);
         var b = body.Transform;
         var centre = new Vector2(0.5f, 0.5f);
         ui.front = UiKit.Box(b, "front", centre, new Vector2(0, -44), new Vector2(40, 8), Rgba.White, cornerRadius: 4f);
@@ -38,7 +38,7 @@ public static class CarHealthPanel
     private static Slider HitPointBar(Transform panel)
     {
         var obj = new GameObject("hit point bar", panel);
-        UiKit.Place(obj, TopLeft, new Vector2(112, 58), new Vector2(200, 18), pivot: new Vector2(0f, 0.5f));
+        UiKit.Place(obj, TopLeft, new Vector2(14, 58), new Vector2(230, 18), pivot: new Vector2(0f, 0.5f));
         var slider = obj.AddComponent<Slider>();
         slider.MinValue = 0f;
         slider.MaxValue = CarHealth.FullHp;

@@ -25,6 +25,8 @@ public static class GameScenes
         BootScene.Name => BootScene.Build,
         MenuScene.Name => MenuScene.Build,
         TestTrackScene.Name => TestTrackScene.Build,
+        WallCrashTestScene.Name => WallCrashTestScene.Build,
+        ManekenChooseScene.Name => ManekenChooseScene.Build,
         _ => PlaceholderScene.For(name),
     };
 }

@@ -9,10 +9,10 @@ public static class RatingPromptPrefab
 {
     public static GameObject Build(Transform canvas)
     {
-        var prompt = UiKit.Box(canvas, "rateUsPanel", new Vector2(1f, 0.5f), new Vector2(-190, 0), new Vector2(330, 200), Palette.Panel, cornerRadius: 20f);
+        var prompt = UiKit.Box(canvas, "rateUsPanel", new Vector2(1f, 0.5f), new Vector2(-142, 0), new Vector2(264, 230), Palette.Panel, cornerRadius: 20f);
         var p = prompt.Transform;
-        UiKit.Label(p, "title", "ENJOYING THE TESTS?", new Vector2(0.5f, 0f), new Vector2(0, 34), new Vector2(300, 30), 22, Palette.Accent, bold: true);
-        UiKit.Label(p, "body", "Tell us how we did: a rating helps the facility grow.", new Vector2(0.5f, 0f), new Vector2(0, 86), new Vector2(290, 60), 19, Palette.Text);
+        UiKit.Label(p, "title", "ENJOYING THE TESTS?", new Vector2(0.5f, 0f), new Vector2(0, 34), new Vector2(240, 30), 20, Palette.Accent, bold: true);
+        UiKit.Label(p, "body", "Tell us how we did: a rating helps the facility grow.", new Vector2(0.5f, 0f), new Vector2(0, 98), new Vector2(230, 84), 18, Palette.Text);
         UiKit.Button(p, "later button", "LATER", new Vector2(0.5f, 1f), new Vector2(0, -36), new Vector2(160, 48), () => prompt.GameObject.SetActive(false));
         prompt.GameObject.SetActive(false);
         return prompt.GameObject;

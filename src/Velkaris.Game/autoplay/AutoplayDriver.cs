@@ -1,0 +1,91 @@
+using System.Diagnostics;
+using Velkaris.Engine.Core;
+using Velkaris.Engine.Input;
+using Velkaris.Engine.Time;
+using Velkaris.Engine.UI;
+using Velkaris.Game.Damage;
+using Velkaris.Game.Garage;
+using Velkaris.Game.Runs;
+using Velkaris.Game.State;
+
+namespace Velkaris.Game.Autoplay;
+
+/// <summary>
+/// Plays a crash test like a player would: presses the start button, holds the throttle along the
+/// centre line, and waits for the results panel; then reports what the run showed.
+/// </summary>
+public sealed class AutoplayDriver : Component
+{
+    private const float TimeLimitSeconds = 150f;
+    private const float SteerPerMetre = 0.35f;
+    private const float SteerPerDegree = 0.06f;
+
+    public string Scene { get; set; } = "";
+    public ScriptedInput Input { get; set; } = null!;
+    public AutoplayReport? Report { get; private set; }
+    public event Action<AutoplayReport>? Finished;
+    /// <summary>Real seconds since the start of the run at which the dummy left the car; negative until then.</summary>
+    public double DummyThrownAt { get; private set; } = -1;
+    public double RealSeconds => _real.Elapsed.TotalSeconds;
+
+    private readonly Stopwatch _real = new();
+    private double _startedAt = -1;
+    private bool _pressedStart;
+
+    protected override void OnUpdate()
+    {
+        if (Report is not null || EngineRuntime.Current.Scenes.Active.Name != Scene) return;
+        var car = CarContainer.Instance?.currCar;
+        if (car is null) return;
+        if (_startedAt < 0)
+        {
+            _startedAt = Clock.Time;
+            _real.Start();
+        }
+        if (!_pressedStart) _pressedStart = PressStart();
+        Drive(car.Transform);
+        if (DummyThrownAt < 0 && IsThrown(car)) DummyThrownAt = RealSeconds;
+        var ui = CrashTestUIController.Instance;
+        var shown = ui?.roundEndPanel?.ActiveSelf == true;
+        if (shown || Clock.Time - _startedAt > TimeLimitSeconds) Finish(car, shown);
+    }
+
+    private static bool PressStart()
+    {
+        var start = GameObject.Find("start button")?.GetComponent<Button>();
+        return start is not null && start.Click();
+    }
+
+    private void Drive(Transform car)
+    {
+        var heading = car.EulerAngles.Y > 180f ? car.EulerAngles.Y - 360f : car.EulerAngles.Y;
+        var steer = Math.Clamp(-car.Position.X * SteerPerMetre - heading * SteerPerDegree, -1f, 1f);
+        Input.SetAxis("Horizontal", steer);
+        Input.SetAxis("Vertical", 1f);
+    }
+
+    private static bool IsThrown(GameObject car) => car.GetComponent<CarManeken>()?.EjectManeken is { } ragdoll && ragdoll.Transform.Parent is null;
+
+    private void Finish(GameObject car, bool shown)
+    {
+        // Torn-off parts leave the car's hierarchy, so find them through their manager.
+        var manager = car.GetComponent<DisassembleManager>();
+        var parts = GameObject.FindObjectsOfType<DisassemblePart>(includeInactive: true).Where(p => p._disassembleManager == manager).ToArray();
+        var panel = GameEndPanel.Instance;
+        var stars = panel?.StarsImages.Count(i => i.Sprite is not null && i.Sprite == panel.fullStar) ?? 0;
+        var level = LevelRegistry.ForScene(Scene);
+        Report = new AutoplayReport(
+            Scene,
+            car.Name,
+            CrashTestGameController.Instance?.speed ?? 0f,
+            stars,
+            BestResult.Read(level),
+            parts.Count(p => p.currState == DisassemblePart.State.disassembled),
+            parts.Count(p => p.currState == DisassemblePart.State.sway),
+            IsThrown(car),
+            (float)(Clock.Time - _startedAt),
+            (float)_real.Elapsed.TotalSeconds,
+            shown);
+        Finished?.Invoke(Report);
+    }
+}

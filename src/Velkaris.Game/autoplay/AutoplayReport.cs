@@ -1,0 +1,15 @@
+namespace Velkaris.Game.Autoplay;
+
+/// <summary>The one JSON line an autoplay run prints.</summary>
+public sealed record AutoplayReport(
+    string Scene,
+    string Car,
+    float MeasuredSpeed,
+    int Stars,
+    float Best,
+    int PartsDetached,
+    int PartsSwaying,
+    bool DummyThrown,
+    float GameSeconds,
+    float RealSeconds,
+    bool ResultsShown);

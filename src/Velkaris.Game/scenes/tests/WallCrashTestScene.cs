@@ -1,0 +1,123 @@
+using System.Numerics;
+using Velkaris.Engine.Core;
+using Velkaris.Engine.Physics;
+using Velkaris.Engine.Rendering;
+using Velkaris.Engine.UI;
+using Velkaris.Engine.UI.Sprites;
+using Velkaris.Game.Content;
+using Velkaris.Game.Content.Cars;
+using Velkaris.Game.Content.Track;
+using Velkaris.Game.Damage;
+using Velkaris.Game.Flow;
+using Velkaris.Game.Garage;
+using Velkaris.Game.Runs;
+using Velkaris.Game.Settings;
+using Velkaris.Vehicles.Cameras;
+
+namespace Velkaris.Game.Scenes;
+
+/// <summary>Level 0: a 1.2 km straight, the speed trap 20 m before a crash barrier at z = 900.</summary>
+public static class WallCrashTestScene
+{
+    public const string Name = "WallCrashTest";
+    public const float WallZ = 900f;
+    public const float TrapZ = WallZ - 20f;
+    public const float StartZ = 20f;
+    private const float RoadWidth = 14f;
+
+    public static void Build()
+    {
+        TrackKit.TestStraight(length: 1200f, width: RoadWidth, wallAt: WallZ);
+        SpeedTrap(TrapZ);
+
+        var cars = CarModels.All.Select(m =>
+        {
+            var car = CarFactory.Build(m, new Vector3(0, 0, StartZ), 0f);
+            CarDamageKit.Equip(car);
+            return car;
+        }).ToArray();
+
+        var rigObject = new GameObject("camera rig");
+        rigObject.AddComponent<Camera>().FieldOfView = 62f;
+        rigObject.AddComponent<CameraRig>();
+
+        var dummyCamera = new GameObject("dummy camera");
+        dummyCamera.Transform.Position = new Vector3(9f, 4f, WallZ - 14f);
+        dummyCamera.AddComponent<Camera>().FieldOfView = 55f;
+        var follow = dummyCamera.AddComponent<CameraFollow>();
+        dummyCamera.AddComponent<CamSlide>().SlideSpeed = 45f;
+        dummyCamera.SetActive(false);
+
+        var container = new GameObject("CarContainer").AddComponent<CarContainer>();
+        container.cars = cars;
+
+        var controllerObject = new GameObject("GameController") { Tag = impactBehaviour.GameControllerTag };
+        var controller = controllerObject.AddComponent<CrashTestGameController>();
+        controller.CarContainer = container;
+        controller.wallPos = WallZ;
+        controller.CameraFollow = follow;
+        controller.CamTransform = dummyCamera.Transform;
+
+        BuildCanvas(controller);
+    }
+
+    private static void SpeedTrap(float z)
+    {
+        var trap = new GameObject("speed trap") { IsStatic = true };
+        trap.Transform.Position = new Vector3(0, 2f, z);
+        var box = trap.AddComponent<BoxCollider>();
+        box.Size = new Vector3(RoadWidth, 4f, 2f);
+        box.IsTrigger = true;
+    }
+
+    private static void BuildCanvas(CrashTestGameController controller)
+    {
+        var canvas = UiKit.Canvas("LevelCanvas", tag: SceneLoader.CanvasTag).Transform;
+        var hud = LevelHudPrefab.Build(canvas, () => StartRun(controller));
+        controller.dashboard = hud.Dashboard;
+        controller.controls = hud.Controls;
+        CarHealthPanel.Build(canvas);
+
+        var ui = new GameObject("CrashTestUI", canvas).AddComponent<CrashTestUIController>();
+        var record = RecordCard(canvas, ui);
+        var results = ResultsPanelPrefab.Build(canvas, controller.Restart, controller.Quit2Garage, controller.Quit2Menu);
+        ui.roundEndPanel = results.RoundEndPanel;
+        ui.roundEndText = results.RoundEndText;
+        ui.Itog = results.Itog;
+        ui.CurrResult = results.CurrResult;
+        ui.CrashSpeedString = results.CrashSpeedString;
+        ui.CarDeformString = results.CarDeformString;
+        ui.ChanceToSurviveString = results.ChanceToSurviveString;
+        ui.EndStars = results.Panel.StarsImages;
+        ui.rateUsPanel = RatingPromptPrefab.Build(canvas);
+
+        var popups = new GameObject("PopupManager", canvas).AddComponent<PopupManager>();
+        popups.GameOverPopup = GameOverPopupPrefab.Build(canvas);
+        popups.RateUsPopup = ui.rateUsPanel;
+        hud.StartButton.Clicked += () =>
+        {
+            hud.StartButton.GameObject.SetActive(false);
+            hud.StartHint.GameObject.SetActive(false);
+            record.SetActive(false);
+        };
+    }
+
+    private static GameObject RecordCard(Transform canvas, CrashTestUIController ui)
+    {
+        var card = UiKit.Box(canvas, "record card", new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(360, 110), Palette.Panel, cornerRadius: 18f);
+        UiKit.Label(card.Transform, "record caption", "RECORD", new Vector2(0.5f, 0f), new Vector2(0, 20), new Vector2(300, 24), 18, Palette.Accent, bold: true);
+        ui.startRecord = UiKit.Label(card.Transform, "startRecord", "", new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(300, 34), 28, Palette.Text, bold: true);
+        ui.emptyStar = SpriteFactory.StarOutline(64);
+        ui.fullStar = SpriteFactory.Star(64);
+        ui.Stars = Enumerable.Range(0, 3)
+            .Select(i => UiKit.Icon(card.Transform, $"record star {i}", ui.emptyStar, new Vector2(0.5f, 0f), new Vector2(-44 + i * 44, 86), new Vector2(36), Palette.Accent))
+            .ToArray();
+        return card.GameObject;
+    }
+
+    private static void StartRun(CrashTestGameController controller)
+    {
+        controller.CarContainer?.GetCurrCarController()?.StartEngine();
+        controller.BeginCountDown();
+    }
+}
