@@ -7,6 +7,7 @@ using Velkaris.Game.Damage;
 using Velkaris.Game.Garage;
 using Velkaris.Game.Runs;
 using Velkaris.Game.State;
+using Velkaris.Vehicles.Driving;
 
 namespace Velkaris.Game.Autoplay;
 
@@ -22,6 +23,8 @@ public sealed class AutoplayDriver : Component
 
     public string Scene { get; set; } = "";
     public ScriptedInput Input { get; set; } = null!;
+    /// <summary>Lifts off above this speed, km/h; flat out when not set.</summary>
+    public float? SpeedLimit { get; set; }
     public AutoplayReport? Report { get; private set; }
     public event Action<AutoplayReport>? Finished;
     /// <summary>Real seconds since the start of the run at which the dummy left the car; negative until then.</summary>
@@ -43,7 +46,7 @@ public sealed class AutoplayDriver : Component
             _real.Start();
         }
         if (!_pressedStart) _pressedStart = PressStart();
-        Drive(car.Transform);
+        Drive(car);
         if (DummyThrownAt < 0 && IsThrown(car)) DummyThrownAt = RealSeconds;
         var ui = CrashTestUIController.Instance;
         var shown = ui?.roundEndPanel?.ActiveSelf == true;
@@ -56,12 +59,14 @@ public sealed class AutoplayDriver : Component
         return start is not null && start.Click();
     }
 
-    private void Drive(Transform car)
+    private void Drive(GameObject car)
     {
-        var heading = car.EulerAngles.Y > 180f ? car.EulerAngles.Y - 360f : car.EulerAngles.Y;
-        var steer = Math.Clamp(-car.Position.X * SteerPerMetre - heading * SteerPerDegree, -1f, 1f);
+        var pose = car.Transform;
+        var heading = pose.EulerAngles.Y > 180f ? pose.EulerAngles.Y - 360f : pose.EulerAngles.Y;
+        var steer = Math.Clamp(-pose.Position.X * SteerPerMetre - heading * SteerPerDegree, -1f, 1f);
+        var speed = car.GetComponent<CarController>()?.Speed ?? 0f;
         Input.SetAxis("Horizontal", steer);
-        Input.SetAxis("Vertical", 1f);
+        Input.SetAxis("Vertical", SpeedLimit is { } limit && speed > limit ? 0f : 1f);
     }
 
     private static bool IsThrown(GameObject car) => car.GetComponent<CarManeken>()?.EjectManeken is { } ragdoll && ragdoll.Transform.Parent is null;

@@ -1,0 +1,70 @@
+using Velkaris.Engine.Core;
+using Velkaris.Engine.Input;
+using Velkaris.Engine.Services;
+using Velkaris.Engine.Time;
+using Velkaris.Game.Autoplay;
+using Velkaris.Game.Damage;
+using Velkaris.Game.Runs;
+using Velkaris.Game.Scenes;
+using Velkaris.Game.State;
+
+namespace Velkaris.Game.Tests.Runs;
+
+/// <summary>The wall test played end to end, headless, the way the autoplay driver plays it.</summary>
+public sealed class WallCrashTestRunTests
+{
+    private sealed record Run(AutoplayReport Report, List<float> ScalesAfterThrow, int ResultsShown, string[] FrontParts);
+
+    [Fact]
+    public void A_fast_crash_sheds_the_front_throws_the_dummy_in_slow_motion_and_keeps_the_best_against_a_slower_run()
+    {
+        var prefs = new MemoryPreferenceStore();
+        var first = Play(prefs, speedLimit: null);
+        Assert.True(first.Report.ResultsShown);
+        Assert.True(first.Report.MeasuredSpeed >= 150f, $"{first.Report.MeasuredSpeed} km/h");
+        Assert.All(first.FrontParts, state => Assert.NotEqual(nameof(DisassemblePart.State.assembled), state));
+        Assert.True(first.Report.DummyThrown);
+        Assert.NotEmpty(first.ScalesAfterThrow);
+        Assert.All(first.ScalesAfterThrow, s => Assert.Equal(0.4f, s));
+        Assert.Equal(1, first.ResultsShown);
+        Assert.Equal((int)first.Report.MeasuredSpeed, prefs.GetInt(PrefKeys.CrashTestWallMaxSpeed));
+
+        var second = Play(prefs, speedLimit: 100f);
+        Assert.True(second.Report.ResultsShown);
+        Assert.True(second.Report.MeasuredSpeed < first.Report.MeasuredSpeed);
+        Assert.Equal((int)first.Report.MeasuredSpeed, prefs.GetInt(PrefKeys.CrashTestWallMaxSpeed));
+        Assert.Equal(2, prefs.GetInt(PrefKeys.SessionLevelsCompleted));
+    }
+
+    private static Run Play(IPreferenceStore prefs, float? speedLimit)
+    {
+        var input = new ScriptedInput();
+        using var rt = new EngineRuntime(new EngineServices { Input = input, Prefs = prefs });
+        Prefs.SetString(PrefKeys.CarName, "sedan");
+        rt.Scenes.LoadNow(WallCrashTestScene.Name, WallCrashTestScene.Build);
+        var obj = new GameObject("autoplay");
+        var driver = obj.AddComponent<AutoplayDriver>();
+        driver.Scene = WallCrashTestScene.Name;
+        driver.Input = input;
+        driver.SpeedLimit = speedLimit;
+
+        var scales = new List<float>();
+        var shownFrames = 0;
+        var panelWasShown = false;
+        Assert.True(rt.RunUntil(() =>
+        {
+            var panel = CrashTestUIController.Instance?.roundEndPanel;
+            if (panel?.ActiveSelf == true && !panelWasShown) shownFrames++;
+            panelWasShown = panel?.ActiveSelf == true;
+            if (driver.DummyThrownAt >= 0 && !panelWasShown) scales.Add(Clock.Scale);
+            return driver.Report is not null;
+        }, 200), "the run never reached its results");
+        // A few more frames: the camera keeps arriving, the results must not be shown again.
+        rt.RunSeconds(1);
+        var front = GameObject.FindObjectsOfType<DisassemblePart>(includeInactive: true)
+            .Where(p => p.Name is "frontBamper" or "frontHood" && p._disassembleManager?.Name == "sedan")
+            .Select(p => p.currState.ToString()).ToArray();
+        Assert.Equal(2, front.Length);
+        return new Run(driver.Report!, scales, shownFrames, front);
+    }
+}
