@@ -2,6 +2,7 @@ using System.Numerics;
 using Velkaris.Engine.Core;
 using Velkaris.Engine.Physics;
 using Velkaris.Engine.Time;
+using Velkaris.Game.Damage;
 using Velkaris.Game.Garage;
 using Velkaris.Vehicles.AI;
 using Velkaris.Vehicles.Cameras;
@@ -43,6 +44,25 @@ public sealed class CarSpawningTests
         });
         Assert.Same(cars[0], CarContainer.Instance!.currCar);
         Assert.False(cars[1].ActiveSelf);
+    }
+
+    [Fact]
+    public void A_container_told_to_spare_its_car_takes_the_hit_points_off_that_car_only()
+    {
+        using var f = new GarageFixture("b");
+        GameObject[] cars = [];
+        f.Build(g =>
+        {
+            cars = g.Cars("a", "b", "c");
+            foreach (var car in cars) CarDamageKit.Equip(car);
+            var container = new GameObject("container").AddComponent<CarContainer>();
+            container.cars = cars;
+            container.DisableCarHealth = true;
+        });
+        f.Runtime.RunFrame(0.01f);
+        Assert.Null(cars[1].GetComponent<CarHealth>());
+        Assert.NotNull(cars[0].GetComponent<CarHealth>());
+        Assert.NotNull(cars[2].GetComponent<CarHealth>());
     }
 
     [Fact]
