@@ -28,7 +28,7 @@ public static class CarFactory
         var paint = CarMaterials.Paint(model.Paint);
 
         var dented = new List<MeshRenderer>();
-        var body = Draw(car.Transform, BodyName, MeshBuilder.Merge([Whole(kit.Shell), Whole(CarDetails.BodyExtras(model, kit.Loft))], BodyName), paint);
+        var body = Draw(car.Transform, BodyName, MeshBuilder.Merge([Whole(kit.Shell), Whole(CarModelMeshes.BodyExtras(model, kit))], BodyName), paint);
         dented.Add(body.GameObject.GetComponent<MeshRenderer>()!);
         Draw(body, "windows", kit.Windows, CarMaterials.Glass);
         Draw(body, "cabin", CarModelMeshes.Cabin(model, kit), CarMaterials.Lining);
@@ -38,7 +38,7 @@ public static class CarFactory
         BodyColliders(car, model.Shape);
 
         foreach (var info in model.Parts)
-            if (Part(car.Transform, kit, info, paint) is { } panel) dented.Add(panel);
+            if (Part(car.Transform, model, kit, info, paint) is { } panel) dented.Add(panel);
         var wheels = Wheels(car.Transform, model);
         Pose(car.Transform, CarPoses.SeatName, CarPoses.Seat(model.Shape, model.Wheels), Quaternion.Identity);
         var hood = Vector3.Zero;
@@ -92,7 +92,7 @@ public static class CarFactory
     }
 
     /// <summary>The part's object; returns its panel's renderer, which dents.</summary>
-    private static MeshRenderer? Part(Transform car, BodyKit kit, CarPartInfo info, Material paint)
+    private static MeshRenderer? Part(Transform car, CarModel model, BodyKit kit, CarPartInfo info, Material paint)
     {
         var (panel, window) = kit.Parts[info.Name];
         var toLocal = Matrix4x4.CreateTranslation(-info.Position);
@@ -100,8 +100,7 @@ public static class CarFactory
         obj.Transform.LocalPosition = info.Position;
         var pieces = new List<MeshPart>();
         if (panel is not null) pieces.Add(new MeshPart(panel, toLocal, Rgba.White));
-        if (info.Name is CarPartNames.LeftDoor or CarPartNames.RightDoor or CarPartNames.LeftBackDoor or CarPartNames.RightBackDoor)
-            pieces.Add(new MeshPart(CarDetails.DoorExtras(kit.Loft, info.Name), toLocal, Rgba.White));
+        if (CarDetails.PartExtras(model, kit.Loft, info.Name) is { } extras) pieces.Add(new MeshPart(extras, toLocal, Rgba.White));
         MeshRenderer? renderer = null;
         if (pieces.Count > 0)
         {
