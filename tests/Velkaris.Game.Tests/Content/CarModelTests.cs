@@ -28,9 +28,8 @@ public sealed class CarModelTests
     public void Built_car_carries_its_body_physics_controller_wheels_seat_and_camera_poses(string name)
     {
         var model = CarModels.ByName(name)!;
-        using var rt = new EngineRuntime();
-        GameObject car = null!;
-        rt.Scenes.LoadNow("garage", () => car = CarFactory.Build(model, new Vector3(3f, 0f, 5f), 90f));
+        using var built = new BuiltCar(model, new Vector3(3f, 0f, 5f), 90f);
+        var car = built.Car;
 
         Assert.Equal(name, car.Name);
         Assert.Equal("car", car.Tag);
@@ -71,9 +70,8 @@ public sealed class CarModelTests
     public void Car_has_the_eight_detachable_parts_or_lacks_only_the_back_doors_of_a_two_door_body(string name)
     {
         var model = CarModels.ByName(name)!;
-        using var rt = new EngineRuntime();
-        GameObject car = null!;
-        rt.Scenes.LoadNow("garage", () => car = CarFactory.Build(model, Vector3.Zero, 0f));
+        using var built = new BuiltCar(model);
+        var car = built.Car;
 
         var expected = model.Shape.Doors == 4 ? CarPartNames.All : CarPartNames.All.Except(CarPartNames.RearDoors).ToList();
         Assert.Equal(expected.Order(), model.Parts.Select(p => p.Name).Order());
@@ -94,9 +92,8 @@ public sealed class CarModelTests
     public void Every_part_sits_flush_on_the_body_on_its_own_side(string name)
     {
         var model = CarModels.ByName(name)!;
-        using var rt = new EngineRuntime();
-        GameObject car = null!;
-        rt.Scenes.LoadNow("garage", () => car = CarFactory.Build(model, new Vector3(-4f, 0f, 12f), 30f));
+        using var built = new BuiltCar(model, new Vector3(-4f, 0f, 12f), 30f);
+        var car = built.Car;
         var body = WorldBounds(car.Transform.Find(CarFactory.BodyName)!.GameObject.GetComponent<MeshRenderer>()!);
 
         foreach (var info in model.Parts)
@@ -161,9 +158,8 @@ public sealed class CarModelTests
     public void Body_is_fine_enough_to_dent_and_small_enough_to_draw(string name)
     {
         var model = CarModels.ByName(name)!;
-        using var rt = new EngineRuntime();
-        GameObject car = null!;
-        rt.Scenes.LoadNow("garage", () => car = CarFactory.Build(model, Vector3.Zero, 0f));
+        using var built = new BuiltCar(model);
+        var car = built.Car;
         var shell = car.Transform.Find(CarFactory.BodyName)!.GameObject.GetComponent<MeshRenderer>()!.Mesh!;
         Assert.InRange(shell.VertexCount, 1500, 6000);
         // The nose takes the hardest hits: its face has points all over, not only round its rim.
@@ -180,15 +176,9 @@ public sealed class CarModelTests
     [Fact]
     public void Cars_of_one_model_share_wheels_but_not_paint_or_panels()
     {
-        using var rt = new EngineRuntime();
-        GameObject a = null!, b = null!;
-        rt.Scenes.LoadNow("garage", () =>
-        {
-            a = CarFactory.Build(CarModels.Sedan, Vector3.Zero, 0f);
-            b = CarFactory.Build(CarModels.Sedan, new Vector3(5f, 0f, 0f), 0f);
-        });
-        MeshRenderer Renderer(GameObject car, string path) =>
-            path.Split('/').Aggregate(car.Transform, (t, n) => t.Find(n)!).GameObject.GetComponent<MeshRenderer>()!;
+        using var a = new BuiltCar(CarModels.Sedan);
+        using var b = new BuiltCar(CarModels.Sedan);
+        MeshRenderer Renderer(BuiltCar car, string path) => car.Child(path).GameObject.GetComponent<MeshRenderer>()!;
 
         Assert.Same(Renderer(a, "wheel front left/tyre").Mesh, Renderer(b, "wheel rear right/tyre").Mesh);
         Assert.Same(Renderer(a, "wheel front left/tyre").Material, Renderer(b, "wheel front left/tyre").Material);
@@ -196,6 +186,27 @@ public sealed class CarModelTests
         Assert.NotSame(Renderer(a, CarFactory.BodyName).Mesh, Renderer(b, CarFactory.BodyName).Mesh);
         Assert.NotSame(Renderer(a, CarPartNames.LeftDoor).Mesh, Renderer(b, CarPartNames.LeftDoor).Mesh);
         Assert.NotSame(Renderer(a, "body/tail lamps").Material, Renderer(b, "body/tail lamps").Material);
+    }
+
+    [Fact]
+    public void Tail_lamps_glow_brighter_only_on_the_car_that_brakes()
+    {
+        using var rt = new EngineRuntime();
+        GameObject braking = null!, rolling = null!;
+        rt.Scenes.LoadNow("road", () =>
+        {
+            braking = CarFactory.Build(CarModels.Hatchback, Vector3.Zero, 0f);
+            rolling = CarFactory.Build(CarModels.Hatchback, new Vector3(5f, 0f, 0f), 0f);
+        });
+        Material Lamps(GameObject car) => car.Transform.Find(CarFactory.BodyName)!.Find("tail lamps")!.GameObject.GetComponent<MeshRenderer>()!.Material;
+
+        braking.GetComponent<CarController>()!.BrakeInput = 1f;
+        rt.RunFrames(1);
+        Assert.True(Lamps(braking).EmissionIntensity > 2f * Lamps(rolling).EmissionIntensity);
+
+        braking.GetComponent<CarController>()!.BrakeInput = 0f;
+        rt.RunFrames(1);
+        Assert.Equal(Lamps(rolling).EmissionIntensity, Lamps(braking).EmissionIntensity);
     }
 
     private static bool OnFace(float coordinate, float half) => MathF.Abs(MathF.Abs(coordinate) - half) < 1e-4f;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Velkaris.Engine.Core;
 using Velkaris.Engine.Hosting;
 using Velkaris.Engine.Rendering;
+using Velkaris.Engine.Services;
 using Velkaris.Game.Content.Cars;
 using Velkaris.Game.Content.Track;
 
@@ -37,7 +38,7 @@ public sealed class CarShowroomTests
         var empty = Shoot(window, $"{name}-empty.png", Spot + new Vector3(-4.3f, 1.7f, 4.7f), Spot + new Vector3(0f, 0.6f, 0f));
         File.Delete(Path.Combine(Folder, $"{name}-empty.png"));
 
-        Assert.True(front.MiddleChangedAgainst(empty) > 0.2, "the car fills the middle of its picture");
+        Assert.True(PictureMeasure.MiddleChanged(front, empty) > 0.2, "the car fills the middle of its picture");
     }
 
     [Fact]
@@ -56,7 +57,7 @@ public sealed class CarShowroomTests
         Shoot(window, "track-straight.png", new Vector3(3.5f, 3.2f, 20f), new Vector3(0f, 1f, 120f), 55f);
         var wall = Shoot(window, "track-wall.png", new Vector3(-7f, 2.4f, 532f), new Vector3(0f, 0.9f, 558f), 55f);
 
-        Assert.True(wall.Share(c => c.R > 170 && c.G > 120 && c.B < 90) > 0.003, "the barrier's yellow chevrons show");
+        Assert.True(PictureMeasure.Share(wall, c => c.R > 170 && c.G > 120 && c.B < 90) > 0.003, "the barrier's yellow chevrons show");
     }
 
     private static Picture Shoot(GameWindow window, string file, Vector3 eye, Vector3 target, float fieldOfView = 45f)
@@ -70,6 +71,6 @@ public sealed class CarShowroomTests
         File.Delete(path);
         var frames = window.Run(2, path);
         Assert.True(ScreenshotCheck.IsNotBlank(path), $"{file} shows something after {frames} frames; written {File.Exists(path)}");
-        return new Picture(path);
+        return PictureMeasure.Load(path);
     }
 }

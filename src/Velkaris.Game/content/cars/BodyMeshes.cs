@@ -41,8 +41,8 @@ internal static class BodyMeshes
         return f.ToMesh("windows");
     }
 
-    /// <summary>The inside of the cabin, seen through the windows: the shell set in and turned to face inwards.</summary>
-    public static Mesh Lining(BodyLoft loft, Rgba color)
+    /// <summary>The inside of the cabin, seen through the windows: the shell set in and turned to face inwards; its colour is its material's.</summary>
+    public static Mesh Lining(BodyLoft loft)
     {
         var first = Math.Max(0, Array.FindIndex(loft.Sections, s => s.HasGlasshouse) - 1);
         var last = Math.Min(loft.LastStation, Array.FindLastIndex(loft.Sections, s => s.HasGlasshouse) + 1);
@@ -50,9 +50,9 @@ internal static class BodyMeshes
         for (var i = first; i < last; i++)
             for (var j = 0; j < loft.PointsPerHalf - 1; j++)
                 foreach (var side in (ReadOnlySpan<Side>)[Side.Right, Side.Left])
-                    Cell(f, loft, i, j, side, -LiningInset, color, flip: true);
-        Bulkhead(f, loft, first, Vector3.UnitZ, color);
-        Bulkhead(f, loft, last, -Vector3.UnitZ, color);
+                    Cell(f, loft, i, j, side, -LiningInset, Rgba.White, flip: true);
+        Bulkhead(f, loft, first, Vector3.UnitZ);
+        Bulkhead(f, loft, last, -Vector3.UnitZ);
         return f.ToMesh("cabin lining");
     }
 
@@ -175,13 +175,13 @@ internal static class BodyMeshes
         f.Quad(a.Offset(PartLift).Position, b.Offset(PartLift).Position, b.Offset(-PartDepth).Position, a.Offset(-PartDepth).Position,
             SkinColors.PanelEdge, outward);
 
-    private static void Bulkhead(FacetBuilder f, BodyLoft loft, int station, Vector3 facing, Rgba color)
+    private static void Bulkhead(FacetBuilder f, BodyLoft loft, int station, Vector3 facing)
     {
         var rim = new List<Vector3>();
         for (var j = 0; j < loft.PointsPerHalf; j++) rim.Add(At(loft, station, j, Side.Right).Offset(-LiningInset).Position);
         for (var j = loft.PointsPerHalf - 2; j >= 1; j--) rim.Add(At(loft, station, j, Side.Left).Offset(-LiningInset).Position);
         // The wheel wells make the section concave: a fan from its middle covers it.
         var middle = rim.Aggregate(Vector3.Zero, (s, p) => s + p) / rim.Count;
-        for (var k = 0; k < rim.Count; k++) f.Triangle(middle, rim[k], rim[(k + 1) % rim.Count], color, facing);
+        for (var k = 0; k < rim.Count; k++) f.Triangle(middle, rim[k], rim[(k + 1) % rim.Count], Rgba.White, facing);
     }
 }

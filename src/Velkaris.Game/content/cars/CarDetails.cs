@@ -125,7 +125,7 @@ internal static class CarDetails
         var z = s.TailZ + 0.08f;
         var at = loft.Sections[loft.StationIndex(z)].Corners;
         var f = new FacetBuilder();
-        f.Box(new Vector3(0f, at[SectionPoint.TopMiddle].Y + BodyMeshes.PartLift + 0.03f, z), new Vector3(at[SectionPoint.Shoulder].X * 1.9f, 0.035f, 0.14f),
+        f.Box(new Vector3(0f, at[SectionPoint.TopMiddle].Y + BodyMeshes.PartLift + 0.01f, z), new Vector3(at[SectionPoint.Shoulder].X * 1.9f, 0.035f, 0.14f),
             Rgba.White, Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.18f));
         return f.ToMesh("boot lip");
     }
@@ -170,7 +170,7 @@ internal static class CarDetails
         var s = loft.Shape;
         var f = new FacetBuilder();
         var floor = s.GroundClearance + 0.12f;
-        var seat = CarPoses.Seat(model.Shape, model.Wheels);
+        var seat = CarPoses.Seat(model.Shape);
         var cushionTop = seat.Y - 0.02f;
         var halfInside = s.Width * 0.5f - 0.12f;
         // The dashboard runs across under the windscreen's foot.

@@ -33,14 +33,15 @@ public static class CarFactory
         Draw(body, "windows", kit.Windows, CarMaterials.Glass);
         Draw(body, "cabin", CarModelMeshes.Cabin(model, kit), CarMaterials.Lining);
         Draw(body, "headlamps", CarModelMeshes.Headlamps(model, kit), CarMaterials.Headlamp(model.LampColor));
-        Draw(body, "tail lamps", CarModelMeshes.TailLamps(model, kit), CarMaterials.TailLamp());
+        var tailLamps = CarMaterials.TailLamp();
+        Draw(body, "tail lamps", CarModelMeshes.TailLamps(model, kit), tailLamps);
         if (CarModelMeshes.Chrome(model, kit) is { } chrome) Draw(body, "chrome", chrome, CarMaterials.Chrome);
         BodyColliders(car, model.Shape);
 
         foreach (var info in model.Parts)
             if (Part(car.Transform, model, kit, info, paint) is { } panel) dented.Add(panel);
         var wheels = Wheels(car.Transform, model);
-        Pose(car.Transform, CarPoses.SeatName, CarPoses.Seat(model.Shape, model.Wheels), Quaternion.Identity);
+        Pose(car.Transform, CarPoses.SeatName, CarPoses.Seat(model.Shape), Quaternion.Identity);
         var hood = Vector3.Zero;
         foreach (var (name, at, rotation) in CarPoses.Cameras(model.Shape, model.Wheels))
         {
@@ -62,6 +63,7 @@ public static class CarFactory
         framing.Height = model.Shape.RoofHeight + 0.7f;
         framing.HoodOffset = hood;
         car.AddComponent<CarChassis>();
+        car.AddComponent<BrakeLights>().Lamps = tailLamps;
         return car;
     }
 
