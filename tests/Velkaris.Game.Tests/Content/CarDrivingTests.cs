@@ -3,42 +3,65 @@ using Velkaris.Engine.Core;
 using Velkaris.Game.Content.Cars;
 using Velkaris.Game.Content.Track;
 using Velkaris.Vehicles.Driving;
-using Xunit.Abstractions;
 
 namespace Velkaris.Game.Tests.Content;
 
-public sealed class CarDrivingTests(ITestOutputHelper output)
+public sealed class CarDrivingTests
 {
-    public static TheoryData<string> Models() => new(CarModels.All.Select(m => m.Name));
+    private const float Straight = 1200f;
 
-    [Theory]
-    [MemberData(nameof(Models))]
-    public void Measure(string name)
+    /// <summary>Full throttle from a standstill over the test straight's length, on the simulator preset.</summary>
+    private static (double ZeroTo100, float SpeedAtEnd, float Drift, float Settled) Sprint(CarModel model)
     {
-        var model = CarModels.ByName(name)!;
         using var rt = new EngineRuntime();
         CarController car = null!;
         rt.Scenes.LoadNow("drive", () =>
         {
-            TrackKit.Road(4000f, 10f);
+            TrackKit.Road(Straight + 100f, 10f);
             car = CarFactory.Build(model, new Vector3(0f, 0f, 10f), 0f).GetComponent<CarController>()!;
         });
         car.StartEngineInstantly();
         rt.RunSeconds(1.0);
+        var settled = car.Transform.Position.Y;
         var start = rt.Clock.Time;
-        var z0 = car.Transform.Position.Z;
+        var from = car.Transform.Position.Z;
         car.FuelInput = 1f;
-        double? t100 = null, t200 = null;
-        float at1200 = 0f, top = 0f;
-        while (rt.Clock.Time - start < 90 && car.Transform.Position.Z < 3900f)
+        double zeroTo100 = double.NaN;
+        Assert.True(rt.RunUntil(() =>
         {
-            rt.RunFrames(1);
-            var v = car.Speed;
-            top = MathF.Max(top, v);
-            if (t100 is null && v >= 100f) t100 = rt.Clock.Time - start;
-            if (t200 is null && v >= 200f) t200 = rt.Clock.Time - start;
-            if (at1200 == 0f && car.Transform.Position.Z - z0 >= 1200f) at1200 = v;
-        }
-        output.WriteLine($"{name}: 0-100 {t100:F1}s 0-200 {t200:F1}s at1200m {at1200:F0} top {top:F0} km/h after {rt.Clock.Time - start:F0}s, x {car.Transform.Position.X:F2} y {car.Transform.Position.Y:F2}");
+            if (double.IsNaN(zeroTo100) && car.Speed >= 100f) zeroTo100 = rt.Clock.Time - start;
+            return car.Transform.Position.Z - from >= Straight;
+        }, 120), $"the {model.Name} covers the straight");
+        return (zeroTo100, car.Speed, MathF.Abs(car.Transform.Position.X), settled);
+    }
+
+    [Theory]
+    [InlineData("hatchback", 7.5, 11.5, 155f, 195f)]
+    [InlineData("sedan", 5.0, 8.0, 180f, 225f)]
+    [InlineData("pickup", 6.5, 10.5, 150f, 195f)]
+    [InlineData("coupe", 3.0, 5.0, 245f, 300f)]
+    [InlineData("suv", 5.5, 9.0, 170f, 215f)]
+    [InlineData("van", 11.0, 18.0, 125f, 160f)]
+    [InlineData("hidden", 2.5, 4.5, 235f, 285f)]
+    public void Model_accelerates_and_holds_its_line_like_its_kind(string name, double fastest100, double slowest100, float minAtEnd, float maxAtEnd)
+    {
+        var run = Sprint(CarModels.ByName(name)!);
+
+        Assert.InRange(run.ZeroTo100, fastest100, slowest100);
+        Assert.InRange(run.SpeedAtEnd, minAtEnd, maxAtEnd);
+        Assert.True(run.Drift < 0.5f, $"drifted {run.Drift:F2} m sideways");
+        // At rest the springs carry the car with its origin on the road, as its wheels are drawn.
+        Assert.InRange(run.Settled, -0.05f, 0.05f);
+    }
+
+    [Fact]
+    public void Coupe_is_the_fastest_car_over_the_straight_and_the_van_the_slowest()
+    {
+        var atEnd = CarModels.All.ToDictionary(m => m.Name, m => Sprint(m).SpeedAtEnd);
+
+        Assert.True(atEnd["coupe"] > 200f);
+        Assert.Equal("coupe", atEnd.MaxBy(kv => kv.Value).Key);
+        Assert.Equal("van", atEnd.MinBy(kv => kv.Value).Key);
+        Assert.Equal("pickup", CarModels.All.MaxBy(m => m.Spec.Mass)!.Name);
     }
 }

@@ -2,15 +2,18 @@ using System.Numerics;
 using Velkaris.Engine.Core;
 using Velkaris.Engine.Hosting;
 using Velkaris.Engine.Rendering;
+using Velkaris.Engine.Services;
 using Velkaris.Game.Content.Cars;
 using Velkaris.Game.Content.Track;
 
 namespace Velkaris.Game.Tests.Content;
 
+/// <summary>Pictures of every car and of the test straight, drawn in a window; kept for people to look at.</summary>
 [Collection(ScreenCollection.Name)]
 public sealed class CarShowroomTests
 {
     private static readonly string Folder = Environment.GetEnvironmentVariable("VELKARIS_SHOTS") ?? "/tmp/velkaris-cars";
+    private static readonly Vector3 Spot = new(2f, 0f, 40f);
 
     public static TheoryData<string> Models() => new(CarModels.All.Select(m => m.Name));
 
@@ -18,33 +21,28 @@ public sealed class CarShowroomTests
     [MemberData(nameof(Models))]
     public void Every_model_shows_on_the_road_in_daylight(string name)
     {
-        var model = CarModels.ByName(name)!;
         using var rt = new EngineRuntime();
+        GameObject car = null!;
         rt.Scenes.LoadNow("showroom", () =>
         {
             TrackKit.TestStraight(300f, 8f, 280f);
-            CarFactory.Build(model, new Vector3(2f, 0f, 40f), 0f);
+            car = CarFactory.Build(CarModels.ByName(name)!, Spot, 0f);
         });
+        // Let the car settle on its springs before it is pictured.
         rt.RunSeconds(1.5);
-        var views = new[] { ("front", new Vector3(-4.2f, 1.7f, 4.6f)), ("rear", new Vector3(4.4f, 1.9f, -4.6f)), ("side", new Vector3(-7f, 1.2f, 0f)), ("top", new Vector3(-2f, 6f, 3f)) };
         using var window = new GameWindow(rt, new WindowOptions(Width: 960, Height: 600, Resizable: false));
-        Camera? last = null;
-        foreach (var (view, eye) in views)
-        {
-            if (last is not null) last.GameObject.SetActive(false);
-            var cam = new GameObject("cam " + view);
-            cam.Transform.Position = eye + new Vector3(2f, 0f, 40f);
-            cam.Transform.LookAt(new Vector3(2f, 0.65f, 40f));
-            last = cam.AddComponent<Camera>();
-            last.FieldOfView = 45f;
-            var path = Path.Combine(Folder, $"{name}-{view}.png");
-            window.Run(2, path);
-            Assert.True(ScreenshotCheck.IsNotBlank(path));
-        }
+
+        var front = Shoot(window, $"{name}.png", Spot + new Vector3(-4.3f, 1.7f, 4.7f), Spot + new Vector3(0f, 0.6f, 0f));
+        Shoot(window, $"{name}-rear.png", Spot + new Vector3(4.5f, 1.9f, -4.7f), Spot + new Vector3(0f, 0.6f, 0f));
+        car.SetActive(false);
+        var empty = Shoot(window, $"{name}-empty.png", Spot + new Vector3(-4.3f, 1.7f, 4.7f), Spot + new Vector3(0f, 0.6f, 0f));
+        File.Delete(Path.Combine(Folder, $"{name}-empty.png"));
+
+        Assert.True(PictureMeasure.MiddleChanged(front, empty) > 0.2, "the car fills the middle of its picture");
     }
 
     [Fact]
-    public void Test_straight_shows_road_and_wall()
+    public void Test_straight_shows_the_road_and_the_chevron_wall()
     {
         using var rt = new EngineRuntime();
         rt.Scenes.LoadNow("straight", () =>
@@ -55,19 +53,24 @@ public sealed class CarShowroomTests
         });
         rt.RunSeconds(1.5);
         using var window = new GameWindow(rt, new WindowOptions(Width: 1280, Height: 720, Resizable: false));
-        var views = new[] { ("straight", new Vector3(3.5f, 3.2f, 20f), new Vector3(0f, 1f, 120f)), ("wall", new Vector3(-7f, 2.4f, 532f), new Vector3(0f, 0.9f, 558f)) };
-        Camera? last = null;
-        foreach (var (view, eye, target) in views)
-        {
-            if (last is not null) last.GameObject.SetActive(false);
-            var cam = new GameObject("cam " + view);
-            cam.Transform.Position = eye;
-            cam.Transform.LookAt(target);
-            last = cam.AddComponent<Camera>();
-            last.FieldOfView = 55f;
-            var path = Path.Combine(Folder, $"track-{view}.png");
-            window.Run(2, path);
-            Assert.True(ScreenshotCheck.IsNotBlank(path));
-        }
+
+        Shoot(window, "track-straight.png", new Vector3(3.5f, 3.2f, 20f), new Vector3(0f, 1f, 120f), 55f);
+        var wall = Shoot(window, "track-wall.png", new Vector3(-7f, 2.4f, 532f), new Vector3(0f, 0.9f, 558f), 55f);
+
+        Assert.True(PictureMeasure.Share(wall, c => c.R > 170 && c.G > 120 && c.B < 90) > 0.003, "the barrier's yellow chevrons show");
+    }
+
+    private static Picture Shoot(GameWindow window, string file, Vector3 eye, Vector3 target, float fieldOfView = 45f)
+    {
+        foreach (var old in GameObject.FindObjectsOfType<Camera>()) old.GameObject.SetActive(false);
+        var cam = new GameObject("camera");
+        cam.Transform.Position = eye;
+        cam.Transform.LookAt(target);
+        cam.AddComponent<Camera>().FieldOfView = fieldOfView;
+        var path = Path.Combine(Folder, file);
+        File.Delete(path);
+        var frames = window.Run(2, path);
+        Assert.True(ScreenshotCheck.IsNotBlank(path), $"{file} shows something after {frames} frames; written {File.Exists(path)}");
+        return PictureMeasure.Load(path);
     }
 }

@@ -17,7 +17,7 @@ internal sealed class BodyKit
         Skin = new BodySkin(Loft, PartRegions.For(Loft));
         Shell = BodyMeshes.Shell(Skin);
         Windows = BodyMeshes.Windows(Skin);
-        Lining = BodyMeshes.Lining(Loft, Rgba.White);
+        Lining = BodyMeshes.Lining(Loft);
         foreach (var name in CarPartNames.All)
         {
             if (Skin.Regions.All(r => r.Name != name)) continue;

@@ -11,6 +11,7 @@ internal static class BodyMeshes
     /// <summary>Depth of a part below the shell: the part is a closed slab when it flies off.</summary>
     public const float PartDepth = 0.01f;
     private const float LiningInset = 0.05f;
+    private const float MaxFaceEdge = 0.16f;
 
     public static Mesh Shell(BodySkin skin)
     {
@@ -40,8 +41,8 @@ internal static class BodyMeshes
         return f.ToMesh("windows");
     }
 
-    /// <summary>The inside of the cabin, seen through the windows: the shell set in and turned to face inwards.</summary>
-    public static Mesh Lining(BodyLoft loft, Rgba color)
+    /// <summary>The inside of the cabin, seen through the windows: the shell set in and turned to face inwards; its colour is its material's.</summary>
+    public static Mesh Lining(BodyLoft loft)
     {
         var first = Math.Max(0, Array.FindIndex(loft.Sections, s => s.HasGlasshouse) - 1);
         var last = Math.Min(loft.LastStation, Array.FindLastIndex(loft.Sections, s => s.HasGlasshouse) + 1);
@@ -49,9 +50,9 @@ internal static class BodyMeshes
         for (var i = first; i < last; i++)
             for (var j = 0; j < loft.PointsPerHalf - 1; j++)
                 foreach (var side in (ReadOnlySpan<Side>)[Side.Right, Side.Left])
-                    Cell(f, loft, i, j, side, -LiningInset, color, flip: true);
-        Bulkhead(f, loft, first, Vector3.UnitZ, color);
-        Bulkhead(f, loft, last, -Vector3.UnitZ, color);
+                    Cell(f, loft, i, j, side, -LiningInset, Rgba.White, flip: true);
+        Bulkhead(f, loft, first, Vector3.UnitZ);
+        Bulkhead(f, loft, last, -Vector3.UnitZ);
         return f.ToMesh("cabin lining");
     }
 
@@ -108,11 +109,27 @@ internal static class BodyMeshes
             color, flip ? -facing : facing);
     }
 
-    private static void Face(FacetBuilder f, SkinPoint[] rim, float offset, Rgba color, Vector3 facing)
+    /// <summary>
+    /// An end face piece as rings shrinking to its middle, so that it has points all over to dent
+    /// (the nose takes the hardest hits), not just round its rim.
+    /// </summary>
+    private static void Face(FacetBuilder f, SkinPoint[] piece, float offset, Rgba color, Vector3 facing)
     {
-        Span<Vector3> points = stackalloc Vector3[rim.Length];
-        for (var k = 0; k < rim.Length; k++) points[k] = rim[k].Offset(offset).Position;
-        f.Polygon(points, color, facing);
+        var rim = EndFace.Refine(piece, MaxFaceEdge);
+        // The middle faces out of the end like the rim does, whichever way this layer's triangles face.
+        var middle = new SkinPoint(EndFace.Middle(rim), Vector3.Normalize(rim.Aggregate(Vector3.Zero, (sum, p) => sum + p.Normal)));
+        var reach = rim.Max(p => Vector3.Distance(p.Position, middle.Position));
+        var rings = Math.Clamp((int)MathF.Ceiling(reach / MaxFaceEdge), 1, 8);
+        for (var r = 0; r < rings; r++)
+        {
+            float inner = (float)r / rings, outer = (float)(r + 1) / rings;
+            for (var k = 0; k < rim.Length; k++)
+            {
+                SkinPoint a = rim[k], b = rim[(k + 1) % rim.Length];
+                f.Quad(SkinPoint.Lerp(middle, a, inner).Offset(offset).Position, SkinPoint.Lerp(middle, b, inner).Offset(offset).Position,
+                    SkinPoint.Lerp(middle, b, outer).Offset(offset).Position, SkinPoint.Lerp(middle, a, outer).Offset(offset).Position, color, facing);
+            }
+        }
     }
 
     /// <summary>Cells j0..j1 of a region as a closed slab: lifted outer skin, sunken inner skin, and edges all round.</summary>
@@ -142,6 +159,7 @@ internal static class BodyMeshes
 
     private static void CapSlab(FacetBuilder f, SkinPoint[] piece, Vector3 facing)
     {
+        piece = EndFace.Refine(piece, MaxFaceEdge);
         Face(f, piece, PartLift, SkinColors.Paint, facing);
         Face(f, piece, -PartDepth, SkinColors.Primer, -facing);
         var middle = EndFace.Middle(piece);
@@ -157,13 +175,13 @@ internal static class BodyMeshes
         f.Quad(a.Offset(PartLift).Position, b.Offset(PartLift).Position, b.Offset(-PartDepth).Position, a.Offset(-PartDepth).Position,
             SkinColors.PanelEdge, outward);
 
-    private static void Bulkhead(FacetBuilder f, BodyLoft loft, int station, Vector3 facing, Rgba color)
+    private static void Bulkhead(FacetBuilder f, BodyLoft loft, int station, Vector3 facing)
     {
         var rim = new List<Vector3>();
         for (var j = 0; j < loft.PointsPerHalf; j++) rim.Add(At(loft, station, j, Side.Right).Offset(-LiningInset).Position);
         for (var j = loft.PointsPerHalf - 2; j >= 1; j--) rim.Add(At(loft, station, j, Side.Left).Offset(-LiningInset).Position);
         // The wheel wells make the section concave: a fan from its middle covers it.
         var middle = rim.Aggregate(Vector3.Zero, (s, p) => s + p) / rim.Count;
-        for (var k = 0; k < rim.Count; k++) f.Triangle(middle, rim[k], rim[(k + 1) % rim.Count], color, facing);
+        for (var k = 0; k < rim.Count; k++) f.Triangle(middle, rim[k], rim[(k + 1) % rim.Count], Rgba.White, facing);
     }
 }

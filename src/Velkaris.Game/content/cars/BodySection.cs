@@ -15,6 +15,8 @@ internal readonly record struct BodySection(float Z, Vector2[] Corners, float Gl
     private const float BonnetCrown = 0.02f;
     private const float BedRail = 0.07f;
     private const float WellDepthOverTyre = 0.1f;
+    /// <summary>How fast a fender's dome falls away along the car, m per m².</summary>
+    private const float FenderFalloff = 1.6f;
 
     public bool HasGlasshouse => Glasshouse > 1e-3f;
 
@@ -27,8 +29,8 @@ internal readonly record struct BodySection(float Z, Vector2[] Corners, float Gl
         var arch = MathF.Max(bottom, ArchHeight(wheels, z));
         var crease = MathF.Max(shape.BumperLine, arch + 0.06f);
         var line = shape.ShoulderAt(z);
-        // High arches lift the shoulder into fenders; the bonnet's middle keeps to the line between them.
-        var shoulder = MathF.Max(line, crease + 0.08f);
+        // High arches lift the shoulder into domed fenders; the bonnet's middle keeps to the line between them.
+        var shoulder = MathF.Max(MathF.Max(line, FenderTop(wheels, z)), crease + 0.04f);
         var shoulderX = half - ShoulderInset;
         var glass = GlasshouseHeight(shape, z, shoulder);
         var bed = BedDepth(shape, z);
@@ -53,7 +55,7 @@ internal readonly record struct BodySection(float Z, Vector2[] Corners, float Gl
             var lean = MathF.Min(1f, glass / MathF.Max(0.1f, shape.RoofHeight - shoulder));
             c[SectionPoint.GlassTop] = new(shoulderX - shape.Tumblehome * lean, shoulder + glass * 0.84f);
             c[SectionPoint.RoofEdge] = new(shoulderX - (shape.Tumblehome + RoofRail) * lean, shoulder + glass);
-            c[SectionPoint.TopMiddle] = new(0f, glass > 0f ? shoulder + glass + RoofCrown * lean : MathF.Max(line, crease + 0.04f) + BonnetCrown);
+            c[SectionPoint.TopMiddle] = new(0f, glass > 0f ? shoulder + glass + RoofCrown * lean : MathF.Max(line, shape.BumperLine + 0.04f) + BonnetCrown);
         }
         return new BodySection(z, c, glass, bed);
     }
@@ -85,6 +87,19 @@ internal readonly record struct BodySection(float Z, Vector2[] Corners, float Gl
         {
             var dz = MathF.Abs(z - axle);
             if (dz <= r + 1e-4f) best = MathF.Max(best, wheels.Radius + MathF.Sqrt(MathF.Max(0f, r * r - dz * dz)));
+        }
+        return best;
+    }
+
+    /// <summary>The least height of a fender's top over each wheel: a dome a little above the arch.</summary>
+    private static float FenderTop(WheelLayout wheels, float z)
+    {
+        var peak = wheels.Radius + wheels.ArchRadius + 0.14f;
+        var best = 0f;
+        foreach (var axle in (ReadOnlySpan<float>)[wheels.FrontAxle, wheels.RearAxle])
+        {
+            var dz = z - axle;
+            best = MathF.Max(best, peak - FenderFalloff * dz * dz);
         }
         return best;
     }

@@ -36,7 +36,7 @@ internal sealed class BodySkin(BodyLoft loft, IReadOnlyList<PartRegion> regions)
             case SectionPoint.Shoulder when glasshouse:
                 if (MathF.Abs(z - s.BPillar) <= BodyCuts.PillarHalfWidth) return BodySurface.Trim;
                 if (s.Doors == 4 && z >= cuts.PillarBehindRearDoor && z <= cuts.RearDoorRear) return BodySurface.Trim;
-                return !s.RearSideWindows && z < s.BPillar ? BodySurface.Paint : BodySurface.Glass;
+                return z < s.SideGlassEnd ? BodySurface.Paint : BodySurface.Glass;
             case >= SectionPoint.GlassTop when bed:
                 return BodySurface.Bedliner;
             case SectionPoint.RoofEdge when glasshouse:

@@ -11,6 +11,7 @@ internal static class CarDetails
 {
     private static readonly Rgba Black = new(22, 22, 24);
     private static readonly Rgba DarkGrey = new(48, 48, 52);
+    private static readonly float[] Sides = [-1f, 1f];
 
     /// <summary>Painted or black bits fixed to the shell, drawn with the body's paint.</summary>
     public static Mesh BodyExtras(CarModel model, BodyLoft loft)
@@ -19,6 +20,8 @@ internal static class CarDetails
         var nose = EndMetrics.Of(loft, front: true);
         var trim = model.Trim;
         Grille(f, trim.Grille, nose);
+        // Dark bezels round every lamp, set back so that the lamp stands proud of them.
+        foreach (var lamp in HeadlampShapes(model, loft).Concat(TailLampShapes(loft))) lamp.Draw(f, Black, grow: 0.035f);
         if (trim.ArchFlares) Flares(f, loft);
         if (trim.RoofRails) RoofRails(f, loft.Shape);
         if (trim.Spoiler == SpoilerStyle.Roof) RoofSpoiler(f, loft);
@@ -29,26 +32,8 @@ internal static class CarDetails
     public static Mesh Headlamps(CarModel model, BodyLoft loft)
     {
         var f = new FacetBuilder();
+        foreach (var lamp in HeadlampShapes(model, loft)) lamp.Draw(f, Rgba.White, grow: 0f);
         var nose = EndMetrics.Of(loft, front: true);
-        var z = nose.Z + 0.012f;
-        foreach (var sign in (ReadOnlySpan<float>)[-1f, 1f])
-        {
-            switch (model.Trim.Headlights)
-            {
-                case HeadlightStyle.Round:
-                    var r = MathF.Min(0.09f, nose.BandHeight * 0.38f);
-                    Disc(f, new Vector3(sign * (nose.HalfWidth - 0.2f), nose.BandMiddle, z), r, Rgba.White);
-                    break;
-                case HeadlightStyle.Slit:
-                    f.Box(new Vector3(sign * (nose.HalfWidth - 0.3f), nose.Shoulder - nose.BandHeight * 0.3f, z), new Vector3(0.42f, 0.06f, 0.03f), Rgba.White,
-                        Quaternion.CreateFromAxisAngle(Vector3.UnitZ, sign * 0.1f));
-                    break;
-                default:
-                    f.Box(new Vector3(sign * (nose.HalfWidth - 0.22f), nose.BandMiddle + nose.BandHeight * 0.08f, z),
-                        new Vector3(0.3f, nose.BandHeight * 0.5f, 0.03f), Rgba.White);
-                    break;
-            }
-        }
         if (model.Trim.LightStrips) f.Box(new Vector3(0f, nose.Crease + 0.03f, nose.Z + BodyMeshes.PartLift + 0.01f), new Vector3(nose.HalfWidth * 1.6f, 0.025f, 0.02f), Rgba.White);
         return f.ToMesh("headlamps");
     }
@@ -56,21 +41,45 @@ internal static class CarDetails
     public static Mesh TailLamps(CarModel model, BodyLoft loft)
     {
         var f = new FacetBuilder();
+        foreach (var lamp in TailLampShapes(loft)) lamp.Draw(f, Rgba.White, grow: 0f);
+        var tail = EndMetrics.Of(loft, front: false);
+        if (model.Trim.LightStrips) f.Box(new Vector3(0f, tail.BandMiddle, tail.Z - BodyMeshes.PartLift - 0.012f), new Vector3(tail.HalfWidth * 1.1f, 0.03f, 0.02f), Rgba.White);
+        return f.ToMesh("tail lamps");
+    }
+
+    private static IEnumerable<LampShape> HeadlampShapes(CarModel model, BodyLoft loft)
+    {
+        var nose = EndMetrics.Of(loft, front: true);
+        var z = nose.Z + 0.012f;
+        foreach (var sign in Sides)
+        {
+            yield return model.Trim.Headlights switch
+            {
+                HeadlightStyle.Round => new LampShape(new Vector3(sign * (nose.HalfWidth - 0.2f), nose.BandMiddle, z),
+                    new Vector3(2f * MathF.Min(0.09f, nose.BandHeight * 0.38f)), Quaternion.Identity, Round: true),
+                HeadlightStyle.Slit => new LampShape(new Vector3(sign * (nose.HalfWidth - 0.3f), nose.Shoulder - nose.BandHeight * 0.3f, z),
+                    new Vector3(0.42f, 0.06f, 0.03f), Quaternion.CreateFromAxisAngle(Vector3.UnitZ, sign * 0.1f)),
+                _ => new LampShape(new Vector3(sign * (nose.HalfWidth - 0.22f), nose.BandMiddle + nose.BandHeight * 0.08f, z),
+                    new Vector3(0.3f, nose.BandHeight * 0.5f, 0.03f), Quaternion.Identity),
+            };
+        }
+    }
+
+    private static IEnumerable<LampShape> TailLampShapes(BodyLoft loft)
+    {
         var tail = EndMetrics.Of(loft, front: false);
         var z = tail.Z - BodyMeshes.PartLift - 0.012f;
-        foreach (var sign in (ReadOnlySpan<float>)[-1f, 1f])
+        foreach (var sign in Sides)
         {
             if (loft.Shape.Lid == RearLid.Tailgate)
             {
                 // Upright lamps in the corners the tailgate leaves to the body.
                 var x = tail.ShoulderHalfWidth - PartRegions.TailgateCornerWidth * 0.5f;
                 var top = tail.Shoulder + MathF.Min(0.35f, loft.Sections[0].Glasshouse * 0.6f);
-                f.Box(new Vector3(sign * x, (tail.Crease + top) * 0.5f + 0.02f, z), new Vector3(0.11f, top - tail.Crease - 0.04f, 0.03f), Rgba.White);
+                yield return new LampShape(new Vector3(sign * x, (tail.Crease + top) * 0.5f + 0.02f, z), new Vector3(0.1f, top - tail.Crease - 0.06f, 0.03f), Quaternion.Identity);
             }
-            else f.Box(new Vector3(sign * (tail.HalfWidth - 0.22f), tail.BandMiddle, z), new Vector3(0.32f, tail.BandHeight * 0.55f, 0.03f), Rgba.White);
+            else yield return new LampShape(new Vector3(sign * (tail.HalfWidth - 0.24f), tail.BandMiddle, z), new Vector3(0.3f, tail.BandHeight * 0.5f, 0.03f), Quaternion.Identity);
         }
-        if (model.Trim.LightStrips) f.Box(new Vector3(0f, tail.BandMiddle, z), new Vector3(tail.HalfWidth * 1.1f, 0.03f, 0.02f), Rgba.White);
-        return f.ToMesh("tail lamps");
     }
 
     public static Mesh? Chrome(CarModel model, BodyLoft loft)
@@ -92,8 +101,36 @@ internal static class CarDetails
         return f.FacetCount > 0 ? f.ToMesh("chrome") : null;
     }
 
-    /// <summary>Mirror and handle of a front door, or a rear door's handle, drawn with the door's paint.</summary>
-    public static Mesh DoorExtras(BodyLoft loft, string door)
+    /// <summary>What a part carries besides its panel, drawn with its paint: mirrors and handles, intakes, a boot lip.</summary>
+    public static Mesh? PartExtras(CarModel model, BodyLoft loft, string part) => part switch
+    {
+        CarPartNames.LeftDoor or CarPartNames.RightDoor or CarPartNames.LeftBackDoor or CarPartNames.RightBackDoor => DoorExtras(loft, part),
+        CarPartNames.FrontBumper when model.Trim.Grille != GrilleStyle.Tall => Intake(loft),
+        CarPartNames.BackHood when model.Trim.Spoiler == SpoilerStyle.Boot => BootLip(loft),
+        _ => null,
+    };
+
+    private static Mesh Intake(BodyLoft loft)
+    {
+        var nose = EndMetrics.Of(loft, front: true);
+        var f = new FacetBuilder();
+        var height = (nose.Crease - nose.Bottom) * 0.28f;
+        f.Box(new Vector3(0f, nose.Bottom + height * 0.9f, nose.Z + BodyMeshes.PartLift + 0.004f), new Vector3(nose.HalfWidth * 1.3f, height, 0.02f), Black);
+        return f.ToMesh("intake");
+    }
+
+    private static Mesh BootLip(BodyLoft loft)
+    {
+        var s = loft.Shape;
+        var z = s.TailZ + 0.08f;
+        var at = loft.Sections[loft.StationIndex(z)].Corners;
+        var f = new FacetBuilder();
+        f.Box(new Vector3(0f, at[SectionPoint.TopMiddle].Y + BodyMeshes.PartLift + 0.01f, z), new Vector3(at[SectionPoint.Shoulder].X * 1.9f, 0.035f, 0.14f),
+            Rgba.White, Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.18f));
+        return f.ToMesh("boot lip");
+    }
+
+    private static Mesh DoorExtras(BodyLoft loft, string door)
     {
         var f = new FacetBuilder();
         var left = door is CarPartNames.LeftDoor or CarPartNames.LeftBackDoor;
@@ -133,7 +170,7 @@ internal static class CarDetails
         var s = loft.Shape;
         var f = new FacetBuilder();
         var floor = s.GroundClearance + 0.12f;
-        var seat = CarPoses.Seat(model.Shape, model.Wheels);
+        var seat = CarPoses.Seat(model.Shape);
         var cushionTop = seat.Y - 0.02f;
         var halfInside = s.Width * 0.5f - 0.12f;
         // The dashboard runs across under the windscreen's foot.
@@ -225,26 +262,6 @@ internal static class CarDetails
             Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.12f));
         foreach (var sign in (ReadOnlySpan<float>)[-1f, 1f])
             f.Box(new Vector3(sign * s.Width * 0.49f, height + 0.0f, s.TailZ + 0.18f), new Vector3(0.02f, 0.14f, 0.36f), Black);
-    }
-
-    /// <summary>A disc facing along z, as a short cylinder.</summary>
-    private static void Disc(FacetBuilder f, Vector3 center, float radius, Rgba color)
-    {
-        const int segments = 14;
-        var facing = center.Z > 0f ? Vector3.UnitZ : -Vector3.UnitZ;
-        var rim = new Vector3[segments];
-        for (var k = 0; k < segments; k++)
-        {
-            var a = MathF.Tau * k / segments;
-            rim[k] = center + new Vector3(MathF.Cos(a) * radius, MathF.Sin(a) * radius, 0f);
-        }
-        f.Polygon(rim, color, facing);
-        for (var k = 0; k < segments; k++)
-        {
-            var a = rim[k];
-            var b = rim[(k + 1) % segments];
-            f.Quad(a, b, b - facing * 0.03f, a - facing * 0.03f, color, (a + b) * 0.5f - center);
-        }
     }
 
     /// <summary>A tail pipe along −z: an open tube with a dark inside.</summary>

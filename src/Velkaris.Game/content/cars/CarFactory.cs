@@ -28,19 +28,20 @@ public static class CarFactory
         var paint = CarMaterials.Paint(model.Paint);
 
         var dented = new List<MeshRenderer>();
-        var body = Draw(car.Transform, BodyName, MeshBuilder.Merge([Whole(kit.Shell), Whole(CarDetails.BodyExtras(model, kit.Loft))], BodyName), paint);
+        var body = Draw(car.Transform, BodyName, MeshBuilder.Merge([Whole(kit.Shell), Whole(CarModelMeshes.BodyExtras(model, kit))], BodyName), paint);
         dented.Add(body.GameObject.GetComponent<MeshRenderer>()!);
         Draw(body, "windows", kit.Windows, CarMaterials.Glass);
         Draw(body, "cabin", CarModelMeshes.Cabin(model, kit), CarMaterials.Lining);
         Draw(body, "headlamps", CarModelMeshes.Headlamps(model, kit), CarMaterials.Headlamp(model.LampColor));
-        Draw(body, "tail lamps", CarModelMeshes.TailLamps(model, kit), CarMaterials.TailLamp());
+        var tailLamps = CarMaterials.TailLamp();
+        Draw(body, "tail lamps", CarModelMeshes.TailLamps(model, kit), tailLamps);
         if (CarModelMeshes.Chrome(model, kit) is { } chrome) Draw(body, "chrome", chrome, CarMaterials.Chrome);
         BodyColliders(car, model.Shape);
 
         foreach (var info in model.Parts)
-            if (Part(car.Transform, kit, info, paint) is { } panel) dented.Add(panel);
+            if (Part(car.Transform, model, kit, info, paint) is { } panel) dented.Add(panel);
         var wheels = Wheels(car.Transform, model);
-        Pose(car.Transform, CarPoses.SeatName, CarPoses.Seat(model.Shape, model.Wheels), Quaternion.Identity);
+        Pose(car.Transform, CarPoses.SeatName, CarPoses.Seat(model.Shape), Quaternion.Identity);
         var hood = Vector3.Zero;
         foreach (var (name, at, rotation) in CarPoses.Cameras(model.Shape, model.Wheels))
         {
@@ -62,6 +63,7 @@ public static class CarFactory
         framing.Height = model.Shape.RoofHeight + 0.7f;
         framing.HoodOffset = hood;
         car.AddComponent<CarChassis>();
+        car.AddComponent<BrakeLights>().Lamps = tailLamps;
         return car;
     }
 
@@ -92,7 +94,7 @@ public static class CarFactory
     }
 
     /// <summary>The part's object; returns its panel's renderer, which dents.</summary>
-    private static MeshRenderer? Part(Transform car, BodyKit kit, CarPartInfo info, Material paint)
+    private static MeshRenderer? Part(Transform car, CarModel model, BodyKit kit, CarPartInfo info, Material paint)
     {
         var (panel, window) = kit.Parts[info.Name];
         var toLocal = Matrix4x4.CreateTranslation(-info.Position);
@@ -100,8 +102,7 @@ public static class CarFactory
         obj.Transform.LocalPosition = info.Position;
         var pieces = new List<MeshPart>();
         if (panel is not null) pieces.Add(new MeshPart(panel, toLocal, Rgba.White));
-        if (info.Name is CarPartNames.LeftDoor or CarPartNames.RightDoor or CarPartNames.LeftBackDoor or CarPartNames.RightBackDoor)
-            pieces.Add(new MeshPart(CarDetails.DoorExtras(kit.Loft, info.Name), toLocal, Rgba.White));
+        if (CarDetails.PartExtras(model, kit.Loft, info.Name) is { } extras) pieces.Add(new MeshPart(extras, toLocal, Rgba.White));
         MeshRenderer? renderer = null;
         if (pieces.Count > 0)
         {

@@ -12,6 +12,8 @@ internal static class CarModelMeshes
         () => MeshBuilder.Merge([new MeshPart(kit.Lining, System.Numerics.Matrix4x4.Identity, Rgba.White),
             new MeshPart(CarDetails.Cabin(model, kit.Loft), System.Numerics.Matrix4x4.Identity, Rgba.White)], "cabin"))!;
 
+    public static Mesh BodyExtras(CarModel model, BodyKit kit) => Once(model, "body extras", () => CarDetails.BodyExtras(model, kit.Loft))!;
+
     public static Mesh Headlamps(CarModel model, BodyKit kit) => Once(model, "headlamps", () => CarDetails.Headlamps(model, kit.Loft))!;
 
     public static Mesh TailLamps(CarModel model, BodyKit kit) => Once(model, "tail lamps", () => CarDetails.TailLamps(model, kit.Loft))!;

@@ -19,7 +19,7 @@ public static partial class CarModels
             GroundClearance = 0.13f,
             NoseLift = 0.05f,
             BumperLine = 0.44f,
-            Shoulder = [new(2.2f, 0.54f), new(1.95f, 0.64f), new(0.5f, 0.8f), new(-1.5f, 0.86f), new(-2.1f, 0.87f), new(-2.2f, 0.82f)],
+            Shoulder = [new(2.2f, 0.58f), new(1.9f, 0.72f), new(0.5f, 0.82f), new(-1.5f, 0.87f), new(-2.1f, 0.88f), new(-2.2f, 0.83f)],
             WindscreenBase = 0.5f,
             RoofFront = -0.38f,
             RoofRear = -0.82f,
@@ -30,7 +30,7 @@ public static partial class CarModels
             Doors = 2,
         };
 
-        private static readonly WheelLayout Wheels = new() { FrontAxle = 1.36f, RearAxle = -1.32f, HalfTrack = 0.8f, Radius = 0.33f, TyreWidth = 0.26f, RimShare = 0.7f };
+        private static readonly WheelLayout Wheels = new() { FrontAxle = 1.36f, RearAxle = -1.32f, HalfTrack = 0.8f, Radius = 0.32f, TyreWidth = 0.26f, RimShare = 0.7f, ArchGap = 0.04f };
 
         private const float Mass = 1320f;
 
@@ -44,7 +44,7 @@ public static partial class CarModels
             Drivetrain = Drivetrain.RearWheel,
             Engine = new EngineSpec
             {
-                Torque = new TorqueCurve((1000f, 260f), (2500f, 380f), (4000f, 420f), (6000f, 405f), (7000f, 370f), (7600f, 330f)),
+                Torque = new TorqueCurve((1000f, 280f), (2500f, 410f), (4000f, 455f), (6000f, 440f), (7000f, 400f), (7600f, 360f)),
                 IdleRpm = 1000f,
                 RedlineRpm = 7800f,
                 LaunchRpm = 4000f,

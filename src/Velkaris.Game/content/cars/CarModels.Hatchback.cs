@@ -14,20 +14,21 @@ public static partial class CarModels
     {
         private static readonly CarShape Shape = new()
         {
-            Length = 4.0f,
+            Length = 3.9f,
             Width = 1.74f,
-            Shoulder = [new(2.0f, 0.62f), new(1.8f, 0.74f), new(0.82f, 0.86f), new(-1.55f, 0.95f), new(-2.0f, 0.94f)],
-            WindscreenBase = 0.82f,
+            Shoulder = [new(1.95f, 0.62f), new(1.75f, 0.74f), new(0.8f, 0.86f), new(-1.6f, 0.96f), new(-1.95f, 0.95f)],
+            WindscreenBase = 0.8f,
             RoofFront = 0.02f,
-            RoofRear = -1.58f,
-            RearWindowBase = -2.0f,
+            RoofRear = -1.3f,
+            RearWindowBase = -1.95f,
             RoofHeight = 1.47f,
             BPillar = -0.28f,
+            SideGlassEnd = -0.85f,
             CornerRadius = 0.26f,
             Lid = RearLid.Tailgate,
         };
 
-        private static readonly WheelLayout Wheels = new() { FrontAxle = 1.25f, RearAxle = -1.24f, HalfTrack = 0.74f, Radius = 0.3f, TyreWidth = 0.2f };
+        private static readonly WheelLayout Wheels = new() { FrontAxle = 1.25f, RearAxle = -1.22f, HalfTrack = 0.74f, Radius = 0.3f, TyreWidth = 0.2f };
 
         private const float Mass = 1150f;
 

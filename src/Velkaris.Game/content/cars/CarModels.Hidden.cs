@@ -20,7 +20,7 @@ public static partial class CarModels
             NoseLift = 0.03f,
             TailLift = 0.08f,
             BumperLine = 0.34f,
-            Shoulder = [new(2.2f, 0.4f), new(0.62f, 0.7f), new(-1.7f, 0.92f), new(-2.2f, 0.9f)],
+            Shoulder = [new(2.2f, 0.44f), new(1.4f, 0.6f), new(0.62f, 0.72f), new(-1.7f, 0.92f), new(-2.2f, 0.9f)],
             WindscreenBase = 0.62f,
             RoofFront = -0.42f,
             RoofRear = -0.78f,
@@ -46,7 +46,7 @@ public static partial class CarModels
             Drivetrain = Drivetrain.AllWheel,
             Engine = new EngineSpec
             {
-                Torque = new TorqueCurve((1000f, 250f), (3000f, 400f), (5000f, 430f), (7000f, 390f), (8000f, 350f), (8600f, 320f)),
+                Torque = new TorqueCurve((1000f, 240f), (3000f, 380f), (5000f, 400f), (7000f, 350f), (8000f, 300f), (8600f, 270f)),
                 IdleRpm = 1100f,
                 RedlineRpm = 8800f,
                 LaunchRpm = 4500f,

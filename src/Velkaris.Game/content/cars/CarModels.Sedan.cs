@@ -39,7 +39,7 @@ public static partial class CarModels
             Drivetrain = Drivetrain.RearWheel,
             Engine = new EngineSpec
             {
-                Torque = new TorqueCurve((1000f, 190f), (2000f, 260f), (3500f, 300f), (5000f, 290f), (6200f, 260f), (6800f, 230f)),
+                Torque = new TorqueCurve((1000f, 170f), (2000f, 230f), (3500f, 265f), (5000f, 255f), (6200f, 230f), (6800f, 205f)),
                 IdleRpm = 850f,
                 RedlineRpm = 7000f,
                 LaunchRpm = 3000f,

@@ -28,7 +28,7 @@ public static partial class CarModels
             BPillar = 0.52f,
             CornerRadius = 0.22f,
             Doors = 2,
-            RearSideWindows = false,
+            SideGlassEnd = 0.52f,
             Lid = RearLid.Tailgate,
         };
 

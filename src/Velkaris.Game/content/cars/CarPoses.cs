@@ -13,7 +13,7 @@ public static class CarPoses
     public const string SmokeCamera = "smoke camera";
 
     /// <summary>The driver's hip point on the left front seat, facing forward.</summary>
-    public static Vector3 Seat(CarShape shape, WheelLayout wheels) =>
+    public static Vector3 Seat(CarShape shape) =>
         new(-MathF.Min(0.4f, shape.Width * 0.5f - 0.42f), shape.GroundClearance + 0.42f, shape.BPillar + 0.12f);
 
     /// <summary>Each camera view's pose: where it sits and which way it looks.</summary>

@@ -40,8 +40,8 @@ public sealed record CarShape
     public required float BPillar { get; init; }
     /// <summary>2 or 4: a two-door body has no rear doors.</summary>
     public int Doors { get; init; } = 4;
-    /// <summary>Rear side windows behind the front doors; a panel van has none.</summary>
-    public bool RearSideWindows { get; init; } = true;
+    /// <summary>z where the side windows end; the glasshouse's sides behind it are painted (a panel van's, a hatchback's thick pillar).</summary>
+    public float SideGlassEnd { get; init; } = float.NegativeInfinity;
     public RearLid Lid { get; init; } = RearLid.Boot;
     /// <summary>Depth of an open load bed behind the cab; 0 for none.</summary>
     public float BedDepth { get; init; }

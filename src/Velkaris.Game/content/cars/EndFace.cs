@@ -25,6 +25,20 @@ internal static class EndFace
         return bands.SelectMany(b => Slice(b, xs, p => p.X)).Where(p => p.Length >= 3).ToList();
     }
 
+    /// <summary>The rim with points added along every edge longer than <paramref name="maxEdge"/>.</summary>
+    public static SkinPoint[] Refine(SkinPoint[] rim, float maxEdge)
+    {
+        var refined = new List<SkinPoint>();
+        for (var k = 0; k < rim.Length; k++)
+        {
+            var a = rim[k];
+            var b = rim[(k + 1) % rim.Length];
+            var pieces = Math.Max(1, (int)MathF.Ceiling(Vector3.Distance(a.Position, b.Position) / maxEdge));
+            for (var p = 0; p < pieces; p++) refined.Add(SkinPoint.Lerp(a, b, (float)p / pieces));
+        }
+        return refined.ToArray();
+    }
+
     public static Vector3 Middle(SkinPoint[] piece)
     {
         var sum = Vector3.Zero;

@@ -17,6 +17,7 @@ public static class TrackKit
     private const float PoleSpacing = 60f;
     private const float PoleHeight = 8f;
     private const float BoardWidth = 1.6f;
+    private const float TreeHeight = 7f;
 
     /// <summary>
     /// A straight road <paramref name="length"/> m long and <paramref name="width"/> m wide between its kerbs:
@@ -111,10 +112,12 @@ public static class TrackKit
     {
         var tree = Static("tree", parent);
         tree.Transform.LocalPosition = position;
-        Render(tree, TrackMeshes.Tree(height), TrackMaterials.Scenery);
+        // One tree mesh, scaled: trees of every height still draw as one batch.
+        tree.Transform.LocalScale = new Vector3(height / TreeHeight);
+        Render(tree, TrackMeshes.Tree(TreeHeight), TrackMaterials.Scenery);
         var trunk = tree.AddComponent<BoxCollider>();
-        trunk.Size = new Vector3(0.36f, height * 0.45f, 0.36f);
-        trunk.Center = new Vector3(0f, height * 0.225f, 0f);
+        trunk.Size = new Vector3(0.36f, TreeHeight * 0.45f, 0.36f);
+        trunk.Center = new Vector3(0f, TreeHeight * 0.225f, 0f);
         return tree;
     }
 

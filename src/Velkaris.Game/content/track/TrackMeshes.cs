@@ -16,7 +16,7 @@ internal static class TrackMeshes
     private const float DashLength = 3f;
     private const float LineWidth = 0.15f;
 
-    public static readonly Rgba Asphalt = new(64, 66, 70);
+    private static readonly Rgba Asphalt = new(64, 66, 70);
     private static readonly Rgba Paint = new(232, 232, 226);
     private static readonly Rgba KerbRed = new(196, 36, 32);
     private static readonly Rgba Verge = new(70, 106, 52);
