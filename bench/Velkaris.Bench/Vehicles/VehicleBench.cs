@@ -2,12 +2,13 @@ using System.Diagnostics;
 using System.Numerics;
 using Velkaris.Engine.Core;
 using Velkaris.Engine.Physics;
+using Velkaris.Game.Content.Cars;
 using Velkaris.Vehicles.Driving;
 
 namespace Velkaris.Bench.Vehicles;
 
 /// <summary>
-/// Driving figures of every car spec on a flat road (simulator preset, automatic), and the cost of a
+/// Driving figures of every car spec and game model on a flat road (simulator preset, automatic), and the cost of a
 /// frame with one physics step and one driving car against the same frame with a bare box body sliding.
 /// </summary>
 public static class VehicleBench
@@ -19,18 +20,23 @@ public static class VehicleBench
     public static void Run(string[] args)
     {
         Console.WriteLine("vehicles: flat road, simulator preset, automatic, 0.02 s physics step");
-        Console.WriteLine($"  {"car",-8} {"0-100 s",8} {"0-200 s",8} {"200 at m",9} {"top km/h",9} {"100-0 m",8}");
-        foreach (var spec in CarSpecs.All)
+        Console.WriteLine($"  {"car",-10} {"0-100 s",8} {"0-200 s",8} {"200 at m",9} {"top km/h",9} {"100-0 m",8}");
+        // The reference specs, then the game's own models built as the scenes build them.
+        var cars = CarSpecs.All.Select(spec => (spec.Name, Make: (Func<Vector3, CarController>)(at =>
+                CarBuilder.Create(spec, spec.Name, at + new Vector3(0f, CarBuilder.StandHeight(spec), 0f)))))
+            .Concat(CarModels.All.Select(model => (model.Name, Make: (Func<Vector3, CarController>)(at =>
+                CarFactory.Build(model, at, 0f).GetComponent<CarController>()!))));
+        foreach (var (name, make) in cars)
         {
-            var (to100, to200, distanceTo200, top) = Accelerate(spec);
-            Console.WriteLine($"  {spec.Name,-8} {to100,8:F2} {Show(to200),8} {Show(distanceTo200, "F0"),9} {top,9:F0} {BrakeFrom100(spec),8:F1}");
+            var (to100, to200, distanceTo200, top) = Accelerate(make);
+            Console.WriteLine($"  {name,-10} {to100,8:F2} {Show(to200),8} {Show(distanceTo200, "F0"),9} {top,9:F0} {BrakeFrom100(make),8:F1}");
         }
         StepCost();
     }
 
-    private static (double To100, double? To200, double? DistanceTo200, float Top) Accelerate(CarSpec spec)
+    private static (double To100, double? To200, double? DistanceTo200, float Top) Accelerate(Func<Vector3, CarController> make)
     {
-        using var rt = Road(spec, out var car);
+        using var rt = Road(make, out var car);
         car.SetInput(new CarInput(1f, 0f, 0f, false, false));
         var start = rt.Clock.Time;
         var startZ = car.Transform.Position.Z;
@@ -52,9 +58,9 @@ public static class VehicleBench
         return (to100, to200, at200, top);
     }
 
-    private static float BrakeFrom100(CarSpec spec)
+    private static float BrakeFrom100(Func<Vector3, CarController> make)
     {
-        using var rt = Road(spec, out var car);
+        using var rt = Road(make, out var car);
         car.SetInput(new CarInput(1f, 0f, 0f, false, false));
         rt.RunUntil(() => car.Speed >= Kmh100, 30);
         var from = car.Transform.Position.Z;
@@ -65,7 +71,7 @@ public static class VehicleBench
 
     private static void StepCost()
     {
-        using var rt = Road(CarSpecs.Sedan, out var car);
+        using var rt = Road(at => CarBuilder.Create(CarSpecs.Sedan, "sedan", at + new Vector3(0f, CarBuilder.StandHeight(CarSpecs.Sedan), 0f)), out var car);
         car.SetInput(new CarInput(0.35f, 0f, 0f, false, false));
         rt.RunUntil(() => car.Speed >= 120f, 30);
         var driving = MeasureFrames(rt, out var bytes);
@@ -111,14 +117,14 @@ public static class VehicleBench
 
     private const float RoadLength = 8000f;
 
-    private static EngineRuntime Road(CarSpec spec, out CarController car)
+    private static EngineRuntime Road(Func<Vector3, CarController> make, out CarController car)
     {
         var rt = new EngineRuntime { FixedFrameTime = 0.02f };
         CarController made = null!;
         rt.Scenes.LoadNow("road", () =>
         {
             Ground();
-            made = CarBuilder.Create(spec, spec.Name, new Vector3(0f, CarBuilder.StandHeight(spec), -RoadLength / 2f + 50f));
+            made = make(new Vector3(0f, 0f, -RoadLength / 2f + 50f));
         });
         car = made;
         car.StartEngineInstantly();
