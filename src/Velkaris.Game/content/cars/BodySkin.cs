@@ -39,6 +39,9 @@ internal sealed class BodySkin(BodyLoft loft, IReadOnlyList<PartRegion> regions)
                 return z < s.SideGlassEnd ? BodySurface.Paint : BodySurface.Glass;
             case >= SectionPoint.GlassTop when bed:
                 return BodySurface.Bedliner;
+            // Beside a tailgate's window the roof rail turns down into a pillar, blacked out like the glass it frames.
+            case SectionPoint.GlassTop when glasshouse && s.Lid == RearLid.Tailgate && z < s.RoofRear:
+                return BodySurface.Trim;
             case SectionPoint.RoofEdge when glasshouse:
                 return z >= s.RoofFront || z <= s.RoofRear ? BodySurface.Glass : BodySurface.Paint;
             default:

@@ -26,28 +26,15 @@ public static class CarFactory
         var car = new GameObject(model.Name, parent) { Tag = CarTag };
         car.Transform.SetPositionAndRotation(position, Quaternion.CreateFromAxisAngle(Vector3.UnitY, headingDegrees * MathUtil.Deg2Rad));
         var paint = CarMaterials.Paint(model.Paint);
-
-        var dented = new List<MeshRenderer>();
-        var body = Draw(car.Transform, BodyName, MeshBuilder.Merge([Whole(kit.Shell), Whole(CarModelMeshes.BodyExtras(model, kit))], BodyName), paint);
-        dented.Add(body.GameObject.GetComponent<MeshRenderer>()!);
-        Draw(body, "windows", kit.Windows, CarMaterials.Glass);
-        Draw(body, "cabin", CarModelMeshes.Cabin(model, kit), CarMaterials.Lining);
-        Draw(body, "headlamps", CarModelMeshes.Headlamps(model, kit), CarMaterials.Headlamp(model.LampColor));
         var tailLamps = CarMaterials.TailLamp();
-        Draw(body, "tail lamps", CarModelMeshes.TailLamps(model, kit), tailLamps);
-        if (CarModelMeshes.Chrome(model, kit) is { } chrome) Draw(body, "chrome", chrome, CarMaterials.Chrome);
-        BodyColliders(car, model.Shape);
 
+        var dented = new List<MeshRenderer> { Body(car.Transform, model, kit, paint, tailLamps) };
+        BodyColliders(car, model.Shape);
         foreach (var info in model.Parts)
             if (Part(car.Transform, model, kit, info, paint) is { } panel) dented.Add(panel);
         var wheels = Wheels(car.Transform, model);
         Pose(car.Transform, CarPoses.SeatName, CarPoses.Seat(model.Shape), Quaternion.Identity);
-        var hood = Vector3.Zero;
-        foreach (var (name, at, rotation) in CarPoses.Cameras(model.Shape, model.Wheels))
-        {
-            Pose(car.Transform, name, at, rotation);
-            if (name == CarPoses.HoodCamera) hood = at;
-        }
+        foreach (var (name, at, rotation) in CarPoses.Cameras(model.Shape, model.Wheels)) Pose(car.Transform, name, at, rotation);
 
         var rigidbody = car.AddComponent<Rigidbody>();
         rigidbody.Mass = model.Spec.Mass;
@@ -61,10 +48,22 @@ public static class CarFactory
         var framing = car.AddComponent<CarCameraSettings>();
         framing.Distance = model.Shape.Length + 1.6f;
         framing.Height = model.Shape.RoofHeight + 0.7f;
-        framing.HoodOffset = hood;
+        framing.HoodOffset = car.Transform.Find(CarPoses.HoodCamera)!.LocalPosition;
         car.AddComponent<CarChassis>();
         car.AddComponent<BrakeLights>().Lamps = tailLamps;
         return car;
+    }
+
+    /// <summary>The shell with its fixed details, windows, cabin and lamps; returns the shell's renderer, which dents.</summary>
+    private static MeshRenderer Body(Transform car, CarModel model, BodyKit kit, Material paint, Material tailLamps)
+    {
+        var body = Draw(car, BodyName, MeshBuilder.Merge([Whole(kit.Shell), Whole(CarModelMeshes.BodyExtras(model, kit))], BodyName), paint);
+        Draw(body, "windows", kit.Windows, CarMaterials.Glass);
+        Draw(body, "cabin", CarModelMeshes.Cabin(model, kit), CarMaterials.Lining);
+        Draw(body, "headlamps", CarModelMeshes.Headlamps(model, kit), CarMaterials.Headlamp(model.LampColor));
+        Draw(body, "tail lamps", CarModelMeshes.TailLamps(model, kit), tailLamps);
+        if (CarModelMeshes.Chrome(model, kit) is { } chrome) Draw(body, "chrome", chrome, CarMaterials.Chrome);
+        return body.GameObject.GetComponent<MeshRenderer>()!;
     }
 
     private static MeshPart Whole(Mesh mesh) => new(mesh, Matrix4x4.Identity, Rgba.White);
