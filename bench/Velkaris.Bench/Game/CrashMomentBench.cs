@@ -20,12 +20,16 @@ public static class CrashMomentBench
 {
     private const float LaunchSpeed = 55f;
     private const float LeadIn = 30f;
-    private const int Frames = 150;
+    private const int Frames = 300;
 
     public static void Run(string[] args)
     {
+        // The arrived dummy camera logs every frame; that is the game's diagnostics, not the figures.
+        Log.EchoToConsole = false;
         Console.WriteLine($"crash moment: sedan at {LaunchSpeed * 3.6f:F0} km/h into the wall, {Frames} frames from {LeadIn} m out");
-        Report("headless", Measure(crash: true, window: false), Measure(crash: false, window: false));
+        // The first crash of a process pays for compiling its code paths: shown, then warmed figures.
+        Report("headless, cold", Measure(crash: true, window: false), Measure(crash: false, window: false));
+        Report("headless, warm", Measure(crash: true, window: false), Measure(crash: false, window: false));
         if (!DisplayProbe.HasDisplay())
         {
             Console.WriteLine("  window: no display (run under xvfb-run for the window figures)");
