@@ -1,14 +1,15 @@
-using Velkaris.Engine.Services;
+using System.Runtime.CompilerServices;
+using Velkaris.Engine.Core;
 
 namespace Velkaris.Vehicles.Handling;
 
 /// <summary>
-/// The global driving-behaviour preset every car drives with, kept in the preference store so it
-/// survives a restart. Main thread only.
+/// The global driving-behaviour preset every car drives with. It lasts until the game quits and is
+/// not stored: a new launch drives on the simulator preset. Main thread only.
 /// </summary>
 public static class HandlingPresets
 {
-    public const string PreferenceKey = "vehicles.handlingPreset";
+    private static readonly ConditionalWeakTable<EngineRuntime, StrongBox<HandlingPresetKind>> Chosen = new();
 
     /// <summary>Planted and honest: high grip that gives way progressively, strong stability aid.</summary>
     public static readonly HandlingPreset Simulator = new()
@@ -50,15 +51,15 @@ public static class HandlingPresets
     /// <summary>The values of the custom preset; starts as the simulator's.</summary>
     public static HandlingPreset Custom { get; set; } = Simulator;
 
+    /// <summary>The preset of the running game; a value that names no preset is taken as the simulator.</summary>
     public static HandlingPresetKind Current
     {
-        get
-        {
-            var stored = Prefs.GetInt(PreferenceKey, (int)HandlingPresetKind.Simulator);
-            return stored is >= (int)HandlingPresetKind.Simulator and <= (int)HandlingPresetKind.Custom ? (HandlingPresetKind)stored : HandlingPresetKind.Simulator;
-        }
-        set => Prefs.SetInt(PreferenceKey, (int)value);
+        get => Box.Value;
+        set => Box.Value = value is >= HandlingPresetKind.Simulator and <= HandlingPresetKind.Custom ? value : HandlingPresetKind.Simulator;
     }
+
+    private static StrongBox<HandlingPresetKind> Box =>
+        Chosen.GetValue(EngineRuntime.Current, static _ => new StrongBox<HandlingPresetKind>(HandlingPresetKind.Simulator));
 
     /// <summary>The values of the current preset.</summary>
     public static HandlingPreset Active => Of(Current);

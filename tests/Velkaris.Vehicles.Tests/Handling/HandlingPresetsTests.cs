@@ -11,18 +11,19 @@ public sealed class HandlingPresetsTests : IDisposable
     public void Dispose() => _rt.Dispose();
 
     [Fact]
-    public void The_preset_starts_as_simulator_and_a_choice_is_kept_in_the_preference_store()
+    public void The_preset_starts_as_simulator_lasts_for_the_game_and_is_not_stored()
     {
         Assert.Equal(HandlingPresetKind.Simulator, HandlingPresets.Current);
         HandlingPresets.Current = HandlingPresetKind.Drift;
-        Assert.Equal((int)HandlingPresetKind.Drift, _rt.Services.Prefs.GetInt(HandlingPresets.PreferenceKey, -1));
         Assert.Same(HandlingPresets.Drift, HandlingPresets.Active);
+        using (var nextLaunch = new EngineRuntime(new EngineServices { Prefs = _rt.Services.Prefs }))
+            Assert.Equal(HandlingPresetKind.Simulator, HandlingPresets.Current);
     }
 
     [Fact]
-    public void A_stored_value_that_names_no_preset_reads_as_simulator()
+    public void A_value_that_names_no_preset_is_taken_as_simulator()
     {
-        Prefs.SetInt(HandlingPresets.PreferenceKey, 42);
+        HandlingPresets.Current = (HandlingPresetKind)42;
         Assert.Equal(HandlingPresetKind.Simulator, HandlingPresets.Current);
     }
 }
