@@ -64,4 +64,36 @@ public sealed class CarDrivingTests
         Assert.Equal("van", atEnd.MinBy(kv => kv.Value).Key);
         Assert.Equal("pickup", CarModels.All.MaxBy(m => m.Spec.Mass)!.Name);
     }
+
+    [Theory]
+    [InlineData("hatchback")]
+    [InlineData("sedan")]
+    [InlineData("pickup")]
+    [InlineData("coupe")]
+    [InlineData("suv")]
+    [InlineData("van")]
+    [InlineData("hidden")]
+    public void Model_takes_full_lock_at_100_kmh_on_the_simulator_preset_without_rolling(string name)
+    {
+        using var rt = new EngineRuntime();
+        CarController car = null!;
+        rt.Scenes.LoadNow("skidpad", () =>
+        {
+            TrackKit.Ground(3000f, Vector3.Zero);
+            car = CarFactory.Build(CarModels.ByName(name)!, new Vector3(0f, 0f, -600f), 0f).GetComponent<CarController>()!;
+        });
+        car.StartEngineInstantly();
+        car.FuelInput = 1f;
+        Assert.True(rt.RunUntil(() => car.Speed >= 100f, 30));
+        car.SteerInput = 1f;
+        var lowestUp = 1f;
+        rt.RunUntil(() =>
+        {
+            car.FuelInput = car.Speed < 100f ? 1f : 0f;
+            lowestUp = MathF.Min(lowestUp, car.Transform.Up.Y);
+            return false;
+        }, 5);
+        Assert.True(lowestUp > 0.9f, $"the {name} tilted to up.y = {lowestUp:F2}");
+        Assert.True(car.GroundedWheels >= 3, $"the {name} has {car.GroundedWheels} wheels down");
+    }
 }
