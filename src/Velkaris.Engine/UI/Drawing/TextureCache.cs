@@ -1,6 +1,6 @@
 using Raylib_cs;
 using Velkaris.Engine.Rendering;
-using RlImage = Raylib_cs.Image;
+using Velkaris.Engine.Rendering.Gpu;
 
 namespace Velkaris.Engine.UI.Drawing;
 
@@ -19,25 +19,5 @@ internal sealed class TextureCache : IDisposable
 
     public void Dispose() => _textures.Clear();
 
-    private static unsafe Texture2D Upload(Sprite sprite)
-    {
-        Texture2D texture;
-        fixed (byte* pixels = sprite.Rgba)
-        {
-            var image = new RlImage
-            {
-                Data = pixels,
-                Width = sprite.Width,
-                Height = sprite.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            texture = Raylib.LoadTextureFromImage(image);
-        }
-        // Mipmaps keep icons smooth when drawn smaller than generated.
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        return texture;
-    }
+    private static Texture2D Upload(Sprite sprite) => SpriteUpload.ToTexture(sprite, TextureWrap.Clamp);
 }

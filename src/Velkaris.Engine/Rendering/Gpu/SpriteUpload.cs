@@ -1,0 +1,30 @@
+using Raylib_cs;
+
+namespace Velkaris.Engine.Rendering.Gpu;
+
+/// <summary>Turns a sprite's pixels into a mipmapped GPU texture. Needs the GL context; main thread only.</summary>
+internal static unsafe class SpriteUpload
+{
+    public static Texture2D ToTexture(Sprite sprite, TextureWrap wrap)
+    {
+        if (sprite.Rgba.Length < sprite.Width * sprite.Height * 4) throw new ArgumentException($"Sprite '{sprite.Name}' has fewer pixels than its size.");
+        Texture2D texture;
+        fixed (byte* pixels = sprite.Rgba)
+        {
+            var image = new Image
+            {
+                Data = pixels,
+                Width = sprite.Width,
+                Height = sprite.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+        // Mipmaps keep pictures smooth when drawn smaller than made.
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(texture, wrap);
+        return texture;
+    }
+}
