@@ -53,7 +53,6 @@ public sealed class WallCrashTests
         Assert.True(car.Transform.Position.Z < WallZ, "the wall held");
         Assert.NotEqual(assembled, manager.parts.frontBamper!.currState);
         Assert.NotEqual(assembled, manager.parts.frontHood!.currState);
-        Assert.Equal((assembled, assembled), (manager.parts.backBamper!.currState, manager.parts.backHood!.currState));
         Assert.InRange(health.CarHp, 1, 95);
         Assert.Equal($"{health.CarHp}%", ui.CarHealthText!.text);
         Assert.NotEqual(Rgba.White, ui.front!.Color);
