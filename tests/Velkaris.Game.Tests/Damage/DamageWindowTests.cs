@@ -3,9 +3,6 @@ using Velkaris.Engine.Core;
 using Velkaris.Engine.Hosting;
 using Velkaris.Engine.Rendering;
 using Velkaris.Engine.UI.Drawing;
-using Velkaris.Game.Content;
-using Velkaris.Game.Content.Cars;
-using Velkaris.Game.Content.Track;
 using Velkaris.Game.Damage;
 using Velkaris.Game.Scenes;
 using Velkaris.Game.Tests.Content;
@@ -45,13 +42,7 @@ public sealed class DamageWindowTests
         const float wallZ = 140f;
         rt.Scenes.LoadNow("crash", () =>
         {
-            TrackKit.TestStraight(200f, 10f, wallZ);
-            var root = CarFactory.Build(CarModels.Sedan, new Vector3(0f, 0f, wallZ - 36f), 0f);
-            CarDamageKit.Equip(root);
-            car = root.GetComponent<CarController>()!;
-            car.DamageMultiplier = 2f;
-            var canvas = UiKit.Canvas("level canvas");
-            CarHealthPanel.Build(canvas.Transform);
+            (car, _) = CrashTrack.Lay(wallZ, wallZ - 36f, scenery: true);
             camera = new GameObject("Main Camera").AddComponent<Camera>();
             camera.FieldOfView = 50f;
         });
@@ -62,9 +53,7 @@ public sealed class DamageWindowTests
         window.Run(30, Shot("crash-0-seated.png"));
 
         Look(camera, new Vector3(-9f, 3.2f, wallZ - 12f), new Vector3(0f, 1f, wallZ - 3f));
-        car.StartEngineInstantly();
-        car.FuelInput = 1f;
-        car.Body.Velocity = new Vector3(0f, 0f, 150f / 3.6f);
+        CrashTrack.Launch(car, 150f);
         var health = car.GetComponent<CarHealth>()!;
         var frames = 0;
         while (health.CarHp == 100 && frames++ < 400) window.Run(1);
