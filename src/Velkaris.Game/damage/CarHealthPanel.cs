@@ -14,17 +14,17 @@ public static class CarHealthPanel
     /// <summary>Lays the panel out in the top-left corner of <paramref name="canvas"/>; call while the scene is built.</summary>
     public static CarHealthUI Build(Transform canvas)
     {
-        var panel = UiKit.Box(canvas, "car health", TopLeft, new Vector2(24, 24), new Vector2(330, 124), Palette.Panel, cornerRadius: 14f);
+        var panel = UiKit.Box(canvas, "car health", TopLeft, new Vector2(24, 24), new Vector2(360, 124), Palette.Panel, cornerRadius: 14f);
         panel.Rect.Pivot = TopLeft;
         var ui = panel.GameObject.AddComponent<CarHealthUI>();
         var p = panel.Transform;
 
-        UiKit.Label(p, "caption", "CAR HEALTH", TopLeft, new Vector2(112, 26), new Vector2(200, 26), 18, Palette.TextDim, TextAlign.Left, bold: true);
+        UiKit.Label(p, "caption", "CAR HEALTH", TopLeft, new Vector2(112, 26), new Vector2(170, 26), 18, Palette.TextDim, TextAlign.Left, bold: true);
         ui.CarHealthSlider = HitPointBar(p);
-        ui.CarHealthText = UiKit.Label(p, "hit points", "100%", TopLeft, new Vector2(112, 96), new Vector2(200, 36), 30, Palette.Text, TextAlign.Left, bold: true);
+        ui.CarHealthText = UiKit.Label(p, "hit points", "100%", TopLeft, new Vector2(112, 96), new Vector2(170, 36), 30, Palette.Text, TextAlign.Left, bold: true);
 
         // The car seen from above, nose up: the left side is on the left.
-        var body = UiKit.Box(p, "diagram", TopLeft, new Vector2(290, 62), new Vector2(44, 78), Palette.ButtonFace, cornerRadius: 10f);
+        var body = UiKit.Box(p, "diagram", TopLeft, new Vector2(318, 62), new Vector2(44, 78), Palette.ButtonFace, cornerRadius: 10f);
         var b = body.Transform;
         var centre = new Vector2(0.5f, 0.5f);
         ui.front = UiKit.Box(b, "front", centre, new Vector2(0, -44), new Vector2(40, 8), Rgba.White, cornerRadius: 4f);
@@ -38,7 +38,7 @@ public static class CarHealthPanel
     private static Slider HitPointBar(Transform panel)
     {
         var obj = new GameObject("hit point bar", panel);
-        UiKit.Place(obj, TopLeft, new Vector2(14, 58), new Vector2(230, 18), pivot: new Vector2(0f, 0.5f));
+        UiKit.Place(obj, TopLeft, new Vector2(112, 58), new Vector2(170, 18), pivot: new Vector2(0f, 0.5f));
         var slider = obj.AddComponent<Slider>();
         slider.MinValue = 0f;
         slider.MaxValue = CarHealth.FullHp;

@@ -18,13 +18,12 @@ internal sealed class LeavingCar : Component
 
     private readonly List<(GameObject Object, int Layer)> _moved = new();
     private Transform? _car;
-    private Rigidbody? _hips;
+    private Rigidbody[] _limbs = [];
     private Vector3 _min, _max;
     private float _until;
 
     public static void Begin(Character ragdoll, Rigidbody car)
     {
-        if (ragdoll.hips is null) return;
         var leaving = ragdoll.GetComponent<LeavingCar>() ?? ragdoll.GameObject.AddComponent<LeavingCar>();
         leaving.Watch(ragdoll, car);
     }
@@ -33,7 +32,7 @@ internal sealed class LeavingCar : Component
     {
         Restore();
         _car = car.Transform;
-        _hips = ragdoll.hips;
+        _limbs = ragdoll.GetComponentsInChildren<Rigidbody>();
         _until = Clock.Time + GiveUpSeconds;
         (_min, _max) = (new Vector3(float.MaxValue), new Vector3(float.MinValue));
         foreach (var collider in car.GetComponentsInChildren<Collider>())
@@ -46,16 +45,20 @@ internal sealed class LeavingCar : Component
         PhysicsLayers.Ignore(CarLayer, DummyLayer);
     }
 
+    // Out once every limb is: a limb still inside would be caught in the car's shape.
     protected override void OnFixedStep()
     {
-        if (_car is null || _hips is null) return;
-        var p = _car.InverseTransformPoint(_hips.Position);
-        var inside = p.X > _min.X - Margin && p.X < _max.X + Margin && p.Y > _min.Y - Margin && p.Y < _max.Y + Margin
-                     && p.Z > _min.Z - Margin && p.Z < _max.Z + Margin;
-        if (inside && Clock.Time < _until) return;
+        if (_car is null) return;
+        if (Clock.Time < _until)
+            foreach (var limb in _limbs)
+                if (Inside(_car.InverseTransformPoint(limb.Position))) return;
         Restore();
         GameObject.Destroy(this);
     }
+
+    private bool Inside(Vector3 p) =>
+        p.X > _min.X - Margin && p.X < _max.X + Margin && p.Y > _min.Y - Margin && p.Y < _max.Y + Margin
+        && p.Z > _min.Z - Margin && p.Z < _max.Z + Margin;
 
     protected override void OnDestroy() => Restore();
 

@@ -3,6 +3,7 @@ using Velkaris.Engine.Core;
 using Velkaris.Engine.Input;
 using Velkaris.Engine.Rendering;
 using Velkaris.Engine.UI;
+using Velkaris.Engine.UI.Sprites;
 using Velkaris.Game.Content;
 using Velkaris.Game.Content.Dummies;
 using Velkaris.Game.Damage;
@@ -77,9 +78,9 @@ public static class ManekenChooseScene
         plinth.Mesh = MeshBuilder.Cylinder(0.75f, 0.16f, 32);
         plinth.Material = Material.Metal(new Rgba(150, 154, 162));
         var ring = new GameObject("ring", stand.Transform);
-        ring.Transform.LocalPosition = new Vector3(0f, 0.085f, 0f);
+        ring.Transform.LocalPosition = new Vector3(0f, -0.05f, 0f);
         var band = ring.AddComponent<MeshRenderer>();
-        band.Mesh = MeshBuilder.Cylinder(0.78f, 0.02f, 32);
+        band.Mesh = MeshBuilder.Cylinder(0.77f, 0.04f, 32);
         band.Material = Material.Lamp(Palette.Accent, 0.8f);
 
         var dummy = DummyModel.Standing(look, stand.Transform, look.Name);
@@ -103,14 +104,23 @@ public static class ManekenChooseScene
         var top = new Vector2(0.5f, 0f);
         var bottom = new Vector2(0.5f, 1f);
         UiKit.Label(t, "title", "CHOOSE YOUR DUMMY", top, new Vector2(0, 56), new Vector2(900, 64), 52, Palette.Text, bold: true);
-        var name = UiKit.Label(t, "dummy name", "", bottom, new Vector2(0, -178), new Vector2(600, 50), 38, Palette.Accent, bold: true);
+        var name = UiKit.Label(t, "dummy name", "", top, new Vector2(0, 112), new Vector2(600, 50), 34, Palette.Accent, bold: true);
         var label = canvas.AddComponent<ManekenChooseLabel>();
         label.Chooser = chooser;
         label.Label = name;
 
-        UiKit.Button(t, "previous button", "‹", bottom, new Vector2(-250, -90), new Vector2(96, 80), chooser.PreviousManeken).Hotkey = Key.Left;
-        UiKit.Button(t, "next button", "›", bottom, new Vector2(250, -90), new Vector2(96, 80), chooser.NextManeken).Hotkey = Key.Right;
+        ArrowButton(t, "previous button", SpriteFactory.ArrowLeft(64), new Vector2(-250, -90), chooser.PreviousManeken).Hotkey = Key.Left;
+        ArrowButton(t, "next button", SpriteFactory.ArrowRight(64), new Vector2(250, -90), chooser.NextManeken).Hotkey = Key.Right;
         UiKit.Button(t, "choose button", "CHOOSE", bottom, new Vector2(0, -90), new Vector2(300, 80), chooser.ChooseManeken, primary: true).Hotkey = Key.Enter;
         return canvas;
+    }
+
+    private static Button ArrowButton(Transform canvas, string name, Sprite arrow, Vector2 position, Action onClick)
+    {
+        var button = UiKit.Button(canvas, name, "", new Vector2(0.5f, 1f), position, new Vector2(96, 80), onClick);
+        var icon = UiKit.Box(button.Transform, "arrow", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(44, 44), Palette.Text);
+        icon.Sprite = arrow;
+        icon.RaycastTarget = false;
+        return button;
     }
 }

@@ -63,10 +63,10 @@ public static class DummyMeshes
     private static void ChestDetails(List<MeshPart> parts, DummyLook look, DummySegment s)
     {
         var half = s.Size / 2f;
-        // A chest plate and rib band on the front, and a target on each side.
-        parts.Add(Place(MeshBuilder.Box(s.Size.X * 0.5f, s.Size.Y * 0.16f, 0.012f), new Vector3(0f, half.Y * 0.45f, half.Z + 0.004f), look.MarkB));
-        parts.Add(Place(MeshBuilder.Box(s.Size.X * 0.8f, s.Size.Y * 0.06f, 0.01f), new Vector3(0f, -half.Y * 0.1f, half.Z + 0.004f), look.Joints));
+        // A target on the breastbone and on each side, and a rib band below.
+        parts.Add(Place(MeshBuilder.Box(s.Size.X * 0.8f, s.Size.Y * 0.06f, 0.01f), new Vector3(0f, -half.Y * 0.35f, half.Z + 0.004f), look.Joints));
         var markRadius = MathF.Min(half.Y, half.Z) * 0.55f;
+        Mark(parts, look, new Vector3(0f, half.Y * 0.3f, half.Z + 0.005f), 0, markRadius * 1.1f);
         Mark(parts, look, new Vector3(half.X + 0.004f, half.Y * 0.25f, 0f), 1, markRadius);
         Mark(parts, look, new Vector3(-half.X - 0.004f, half.Y * 0.25f, 0f), -1, markRadius);
     }
@@ -93,12 +93,15 @@ public static class DummyMeshes
         var end = pivot - new Vector3(0f, length, 0f);
         if (s.Name.StartsWith("foreArm", StringComparison.Ordinal)) parts.Add(Place(Ball.Value, end + new Vector3(0f, r * 0.4f, 0f), look.Joints, new Vector3(r * 1.3f)));
         if (s.Name.StartsWith("shin", StringComparison.Ordinal))
+        {
+            Mark(parts, look, pivot + new Vector3(0f, 0f, r * 1.22f + 0.003f), 0, r * 0.75f);
             parts.Add(Place(MeshBuilder.RoundedBox(new Vector3(r * 2.1f, r * 1.4f, r * 4.4f), r * 0.5f, 2), end + new Vector3(0f, r * 0.5f, r * 1.1f), look.Joints));
+        }
         if (s.Name.StartsWith("thigh", StringComparison.Ordinal))
             Mark(parts, look, new Vector3(s.Side * (r + 0.003f), pivot.Y * 0.45f, 0f), s.Side, r * 0.7f);
     }
 
-    /// <summary>A target facing out of the side <paramref name="side"/> (−1 left, 1 right).</summary>
+    /// <summary>A target facing out of the side <paramref name="side"/> (−1 left, 1 right, 0 the front).</summary>
     private static void Mark(List<MeshPart> parts, DummyLook look, Vector3 at, int side, float radius)
     {
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, side * MathF.PI / 2f);

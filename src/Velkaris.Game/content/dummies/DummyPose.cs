@@ -27,13 +27,13 @@ public sealed class DummyPose
         t[DummySkeleton.ForeArmRight] = MathUtil.FromEulerDegrees(-14f, 0f, 0f);
     });
 
-    /// <summary>At the wheel: leaning back a little, thighs forward, shins down, hands forward.</summary>
+    /// <summary>At the wheel: reclined as in a car seat, thighs forward, shins down, hands forward.</summary>
     public static readonly DummyPose Seated = Build("seated", t =>
     {
-        t[DummySkeleton.Chest] = MathUtil.FromEulerDegrees(-12f, 0f, 0f);
-        t[DummySkeleton.Head] = MathUtil.FromEulerDegrees(10f, 0f, 0f);
-        t[DummySkeleton.UpperArmLeft] = MathUtil.FromEulerDegrees(-52f, 0f, -6f);
-        t[DummySkeleton.UpperArmRight] = MathUtil.FromEulerDegrees(-52f, 0f, 6f);
+        t[DummySkeleton.Chest] = MathUtil.FromEulerDegrees(-24f, 0f, 0f);
+        t[DummySkeleton.Head] = MathUtil.FromEulerDegrees(18f, 0f, 0f);
+        t[DummySkeleton.UpperArmLeft] = MathUtil.FromEulerDegrees(-62f, 0f, -6f);
+        t[DummySkeleton.UpperArmRight] = MathUtil.FromEulerDegrees(-62f, 0f, 6f);
         t[DummySkeleton.ForeArmLeft] = MathUtil.FromEulerDegrees(-38f, 0f, 0f);
         t[DummySkeleton.ForeArmRight] = MathUtil.FromEulerDegrees(-38f, 0f, 0f);
         t[DummySkeleton.ThighLeft] = MathUtil.FromEulerDegrees(-86f, 0f, -3f);
