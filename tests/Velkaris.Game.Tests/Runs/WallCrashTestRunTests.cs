@@ -1,3 +1,4 @@
+using Velkaris.Engine.Audio;
 using Velkaris.Engine.Core;
 using Velkaris.Engine.Input;
 using Velkaris.Engine.Services;
@@ -13,7 +14,7 @@ namespace Velkaris.Game.Tests.Runs;
 /// <summary>The wall test played end to end, headless, the way the autoplay driver plays it.</summary>
 public sealed class WallCrashTestRunTests
 {
-    private sealed record Run(AutoplayReport Report, List<float> ScalesAfterThrow, int ResultsShown, string[] FrontParts);
+    private sealed record Run(AutoplayReport Report, List<float> ScalesAfterThrow, int ResultsShown, string[] FrontParts, IReadOnlyList<string> Sounds);
 
     [Fact]
     public void A_fast_crash_sheds_the_front_throws_the_dummy_in_slow_motion_and_keeps_the_best_against_a_slower_run()
@@ -28,6 +29,9 @@ public sealed class WallCrashTestRunTests
         Assert.All(first.ScalesAfterThrow, s => Assert.Equal(0.4f, s));
         Assert.Equal(1, first.ResultsShown);
         Assert.Equal((int)first.Report.MeasuredSpeed, prefs.GetInt(PrefKeys.CrashTestWallMaxSpeed));
+        Assert.Contains(first.Sounds, s => GameConstants.CarCrashSounds.Contains(s));
+        Assert.Contains(CrashSounds.GlassClip, first.Sounds);
+        Assert.Contains(DummyThud.Clip, first.Sounds);
 
         var second = Play(prefs, speedLimit: 100f);
         Assert.True(second.Report.ResultsShown);
@@ -39,7 +43,8 @@ public sealed class WallCrashTestRunTests
     private static Run Play(IPreferenceStore prefs, float? speedLimit)
     {
         var input = new ScriptedInput();
-        using var rt = new EngineRuntime(new EngineServices { Input = input, Prefs = prefs });
+        var sound = new RecordingSoundPlayer();
+        using var rt = new EngineRuntime(new EngineServices { Input = input, Prefs = prefs, Sound = sound });
         Prefs.SetString(PrefKeys.CarName, "sedan");
         rt.Scenes.LoadNow(WallCrashTestScene.Name, WallCrashTestScene.Build);
         var obj = new GameObject("autoplay");
@@ -65,6 +70,6 @@ public sealed class WallCrashTestRunTests
             .Where(p => p.Name is "frontBamper" or "frontHood" && p._disassembleManager?.Name == "sedan")
             .Select(p => p.currState.ToString()).ToArray();
         Assert.Equal(2, front.Length);
-        return new Run(driver.Report!, scales, shownFrames, front);
+        return new Run(driver.Report!, scales, shownFrames, front, sound.Played.ToList());
     }
 }

@@ -45,6 +45,7 @@ public static class RagdollBuilder
             if (s.Parent >= 0) Join(limb, s, bodies[s.Parent]);
         }
         character.hips = bodies[DummySkeleton.Hips];
+        bodies[DummySkeleton.Hips].GameObject.AddComponent<DummyThud>();
         return character;
     }
 

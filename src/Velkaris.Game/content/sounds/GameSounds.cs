@@ -1,4 +1,5 @@
 using Velkaris.Engine.Audio;
+using Velkaris.Game.Damage;
 
 namespace Velkaris.Game.Content;
 
@@ -11,6 +12,8 @@ public static class GameSounds
         clips.Register("HitMetal1", MetalHit(180f, seed: 1));
         clips.Register("HitMetal2", MetalHit(150f, seed: 2));
         clips.Register("HitMetal3", MetalHit(210f, seed: 3));
+        clips.Register(CrashSounds.GlassClip, GlassBreak());
+        clips.Register(DummyThud.Clip, Thud());
         clips.Register("Click", Synth.Tone(Waveform.Sine, 1400f, 0.05f, Envelope.Hit(0.04f), 0.35f));
         clips.RegisterMusic("MenuTheme", MenuTheme());
         return clips;
@@ -20,6 +23,21 @@ public static class GameSounds
     private static short[] MetalHit(float baseHz, int seed) => Synth.Mix(
         Synth.FilteredNoise(0.45f, 300f, 5000f, Envelope.Hit(0.35f), 0.9f, seed),
         Synth.Strike(baseHz, new[] { 1f, 2.76f, 5.4f, 8.93f }, 0.9f, 6f, 0.5f));
+
+    /// <summary>A bright burst that shatters into a scatter of small tinkles.</summary>
+    private static short[] GlassBreak()
+    {
+        var burst = Synth.FilteredNoise(0.25f, 2500f, 12000f, Envelope.Hit(0.2f), 0.8f, seed: 11);
+        var tinkles = Enumerable.Range(0, 7).Select(i => Synth.Sequence(
+            Synth.Silence(0.03f + i * 0.045f),
+            Synth.Tone(Waveform.Sine, 2600f + i * 610f, 0.12f, Envelope.Hit(0.1f), 0.25f))).ToArray();
+        return Synth.Mix(new[] { burst }.Concat(tinkles).ToArray());
+    }
+
+    /// <summary>A dull body blow: a falling low tone under a puff of muffled noise.</summary>
+    private static short[] Thud() => Synth.Mix(
+        Synth.Sweep(Waveform.Sine, 120f, 45f, 0.25f, Envelope.Hit(0.22f), 0.9f),
+        Synth.FilteredNoise(0.12f, 80f, 600f, Envelope.Hit(0.1f), 0.5f, seed: 5));
 
     /// <summary>A low saw bass line under ticking hats, eight beats, looped.</summary>
     private static short[] MenuTheme()
