@@ -4,6 +4,7 @@ using Velkaris.Engine.Rendering;
 using Velkaris.Engine.Physics;
 using Velkaris.Game.Content;
 using Velkaris.Game.Content.Cars;
+using Velkaris.Game.Content.Dummies;
 
 namespace Velkaris.Game.Scenes;
 
@@ -54,6 +55,7 @@ public static class MenuBackdrop
     {
         var car = CarFactory.Build(model, at, -35f);
         car.GetComponent<Rigidbody>()!.IsKinematic = true;
+        DummyKit.Seat(car, car.Transform.Find(CarPoses.SeatName)!);
         return car;
     }).ToArray();
 

@@ -5,6 +5,7 @@ using Velkaris.Engine.UI;
 using Velkaris.Game.Content;
 using Velkaris.Game.Content.Cars;
 using Velkaris.Game.Content.Track;
+using Velkaris.Game.Damage;
 using Velkaris.Game.Flow;
 using Velkaris.Game.Garage;
 using Velkaris.Vehicles.Cameras;
@@ -21,7 +22,13 @@ public static class TestTrackScene
     public static void Build()
     {
         TrackKit.TestStraight(Length, 14f, WallZ);
-        var cars = CarModels.All.Select(m => CarFactory.Build(m, new Vector3(0, 0, 15f), 0f)).ToArray();
+        // Parts and dummy ride along; without hit points the car cannot be wrecked on a practice drive.
+        var cars = CarModels.All.Select(m =>
+        {
+            var car = CarFactory.Build(m, new Vector3(0, 0, 15f), 0f);
+            CarDamageKit.Equip(car, withHealth: false);
+            return car;
+        }).ToArray();
 
         var rig = new GameObject("camera rig");
         rig.AddComponent<Camera>().FieldOfView = 62f;
