@@ -30,6 +30,10 @@ public sealed class impactBehaviour : Component
     public bool check;
 
     private CarController? _car;
+    private ImpactSpeed? _impactSpeed;
+
+    // The speed as the car hit, not as the solver left it; made at creation so it sees the steps before the hit.
+    protected override void OnCreate() => _impactSpeed = ImpactSpeed.Of(this);
 
     protected override void OnStart()
     {
@@ -91,7 +95,7 @@ public sealed class impactBehaviour : Component
         ragdoll.Transform.SetParent(null);
         ragdoll.Transform.Position += new Vector3(0f, 0f, ThrowAhead);
         var forward = Vector3.Normalize(Transform.Forward);
-        hips.Velocity = (forward + new Vector3(0f, ThrowLift, 0f)) * (_car?.Speed ?? 0f) * force_mult;
+        hips.Velocity = (forward + new Vector3(0f, ThrowLift, 0f)) * _impactSpeed!.Kmh * force_mult;
         CamSlide.Instance?.StartSlide(hips.Transform);
     }
 }
