@@ -6,6 +6,8 @@ using RlImage = Raylib_cs.Image;
 
 namespace Velkaris.Engine.Tests.UI;
 
+// One window at a time in a process: the window tests share a collection and its display.
+[Collection(Velkaris.Engine.Tests.Rendering.WindowCollection.Name)]
 public sealed class CanvasWindowTests(ITestOutputHelper output)
 {
     private static (double Milliseconds, long Bytes) MeasureDraws(CanvasOverlay overlay, int frames)
