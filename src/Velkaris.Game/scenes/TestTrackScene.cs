@@ -9,6 +9,7 @@ using Velkaris.Game.Damage;
 using Velkaris.Game.Flow;
 using Velkaris.Game.Garage;
 using Velkaris.Vehicles.Cameras;
+using Velkaris.Vehicles.Customization;
 
 namespace Velkaris.Game.Scenes;
 
@@ -34,6 +35,8 @@ public static class TestTrackScene
         rig.AddComponent<Camera>().FieldOfView = 62f;
         rig.AddComponent<CameraRig>();
 
+        // The container has the saved paint, wheels and set-up applied through it 0.1 s in.
+        new GameObject("customization").AddComponent<CarCustomization>();
         var container = new GameObject("CarContainer").AddComponent<CarContainer>();
         container.cars = cars;
 

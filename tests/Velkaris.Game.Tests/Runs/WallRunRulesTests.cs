@@ -9,6 +9,10 @@ using Velkaris.Game.Garage;
 using Velkaris.Game.Runs;
 using Velkaris.Game.Scenes;
 using Velkaris.Game.State;
+using Velkaris.Engine.Rendering;
+using Velkaris.Vehicles.Customization;
+using Velkaris.Vehicles.Driving;
+using Velkaris.Vehicles.Powertrain;
 
 namespace Velkaris.Game.Tests.Runs;
 
@@ -46,6 +50,19 @@ public sealed class WallRunRulesTests : IDisposable
         Load(record);
         Assert.Equal(line, Ui.startRecord!.text);
         Assert.Equal(stars, Ui.Stars.Count(s => s.Sprite == Ui.fullStar));
+    }
+
+    [Fact]
+    public void The_saved_paint_of_the_stored_car_is_on_it_a_tenth_of_a_second_in()
+    {
+        var red = new Rgba(200, 20, 30);
+        CarSetupStore.Save("sedan", new CarSetup { Paint = red, Drivetrain = Drivetrain.AllWheel });
+        _rt.Scenes.LoadNow(WallCrashTestScene.Name, WallCrashTestScene.Build);
+        var car = CarContainer.Instance!.currCar!;
+        Assert.NotEqual(red, car.GetComponent<CarLook>()!.PaintColor);
+        _rt.RunSeconds(0.2);
+        Assert.Equal(red, car.GetComponent<CarLook>()!.PaintColor);
+        Assert.Equal(Drivetrain.AllWheel, car.GetComponent<CarController>()!.Drivetrain);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Velkaris.Engine.Core;
 using Velkaris.Engine.Physics;
 using Velkaris.Engine.Rendering;
 using Velkaris.Vehicles.Cameras;
+using Velkaris.Vehicles.Customization;
 using Velkaris.Vehicles.Driving;
 
 namespace Velkaris.Game.Content.Cars;
@@ -51,6 +52,9 @@ public static class CarFactory
         framing.HoodOffset = car.Transform.Find(CarPoses.HoodCamera)!.LocalPosition;
         car.AddComponent<CarChassis>();
         car.AddComponent<BrakeLights>().Lamps = tailLamps;
+        var look = car.AddComponent<CarLook>();
+        look.BodyMaterial = paint;
+        look.TyreSmoke = TyreSmoke(car.Transform, model.Wheels);
         return car;
     }
 
@@ -135,6 +139,31 @@ public static class CarFactory
             visuals[k] = wheel.Transform;
         }
         return visuals;
+    }
+
+    /// <summary>One smoke emitter where each tyre meets the road, blowing back and up; the car's look switches them on while a tyre slides.</summary>
+    private static ParticleEmitter?[] TyreSmoke(Transform car, WheelLayout w)
+    {
+        var emitters = new ParticleEmitter?[WheelNames.Count];
+        for (var k = 0; k < WheelNames.Count; k++)
+        {
+            var smoke = new GameObject("tyre smoke", car);
+            smoke.Transform.LocalPosition = new Vector3(k % 2 == 0 ? -w.HalfTrack : w.HalfTrack, 0.1f, k < 2 ? w.FrontAxle : w.RearAxle);
+            smoke.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI * 0.8f);
+            var emitter = smoke.AddComponent<ParticleEmitter>();
+            emitter.Emitting = false;
+            emitter.EmissionRate = 30f;
+            emitter.Lifetime = 1.6f;
+            emitter.Speed = 1.5f;
+            emitter.Spread = 35f;
+            emitter.StartSize = 0.4f;
+            emitter.EndSize = 2.4f;
+            emitter.Gravity = -0.4f;
+            emitter.Drag = 1.2f;
+            emitter.MaxParticles = 60;
+            emitters[k] = emitter;
+        }
+        return emitters;
     }
 
     private static void Pose(Transform car, string name, Vector3 position, Quaternion rotation)

@@ -45,7 +45,8 @@ public static class RagdollBuilder
             if (s.Parent >= 0) Join(limb, s, bodies[s.Parent]);
         }
         character.hips = bodies[DummySkeleton.Hips];
-        bodies[DummySkeleton.Hips].GameObject.AddComponent<DummyThud>();
+        // Whichever part lands first makes the sound; each waits a moment before it thuds again.
+        foreach (var body in bodies) body.GameObject.AddComponent<DummyThud>();
         return character;
     }
 

@@ -13,6 +13,7 @@ using Velkaris.Game.Garage;
 using Velkaris.Game.Runs;
 using Velkaris.Game.Settings;
 using Velkaris.Vehicles.Cameras;
+using Velkaris.Vehicles.Customization;
 
 namespace Velkaris.Game.Scenes;
 
@@ -48,6 +49,8 @@ public static class WallCrashTestScene
         dummyCamera.AddComponent<CamSlide>().SlideSpeed = 45f;
         dummyCamera.SetActive(false);
 
+        // The container has the saved paint, wheels and set-up applied through it 0.1 s in.
+        new GameObject("customization").AddComponent<CarCustomization>();
         var container = new GameObject("CarContainer").AddComponent<CarContainer>();
         container.cars = cars;
 
