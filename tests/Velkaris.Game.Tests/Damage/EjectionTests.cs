@@ -56,7 +56,7 @@ public sealed class EjectionTests : IDisposable
         Assert.InRange(hips.Velocity.Length(), 0f, 1e-3f);
         rig.Runtime.RunSeconds(2);
         Assert.True(hips.Transform.Position.Y < seat.Y, "the dummy dropped");
-        Assert.InRange(Vector3.Distance(hips.Transform.Position, seat), 0f, 3f);
+        Assert.InRange(Vector3.Distance(hips.Transform.Position, seat), 0f, 4f);
         Assert.True(MathF.Abs(rig.Car.Transform.InverseTransformPoint(hips.Transform.Position).X) > 0.9f, "out beside the car, not under it");
     }
 

@@ -9,6 +9,7 @@ using Velkaris.Game.Garage;
 using Velkaris.Game.Scenes;
 using Velkaris.Game.State;
 using Velkaris.Vehicles.Cameras;
+using Velkaris.Vehicles.Customization;
 using Velkaris.Vehicles.Driving;
 
 namespace Velkaris.Game.Tests.Scenes;
@@ -18,7 +19,7 @@ public sealed class TestTrackDriveTests
     private static readonly string ShotDir = Path.Combine(Path.GetTempPath(), "velkaris-drive");
 
     [Fact]
-    public void The_start_key_holds_the_car_then_it_drives_flat_out_down_the_straight()
+    public void The_start_key_holds_the_car_then_it_drives_flat_out_down_the_straight_and_a_handbrake_slide_smokes()
     {
         var input = new ScriptedInput();
         using var rt = new EngineRuntime(new EngineServices { Input = input });
@@ -39,6 +40,18 @@ public sealed class TestTrackDriveTests
         Assert.False(car.Body.IsKinematic);
         Assert.True(car.Speed > 150f, $"only {car.Speed:F0} km/h after 12 s");
         Assert.InRange(car.Transform.Position.X, -3f, 3f);
+        var smoke = car.GetComponent<CarLook>()!.TyreSmoke.OfType<ParticleEmitter>().ToArray();
+        Assert.Equal(4, smoke.Length);
+        Assert.All(smoke, s => Assert.Equal(0, s.LiveCount));
+
+        input.Release(Key.Up);
+        input.Hold(Key.Space);
+        input.Hold(Key.Left);
+        rt.RunSeconds(1.0);
+        Assert.Contains(smoke, s => s.LiveCount > 0);
+        input.Release(Key.Space);
+        input.Release(Key.Left);
+        input.Hold(Key.Up);
 
         if (!DisplayProbe.HasDisplay()) return;
         using var window = new GameWindow(rt);

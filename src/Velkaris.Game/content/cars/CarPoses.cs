@@ -12,9 +12,15 @@ public static class CarPoses
     public const string BodyCamera = "body camera";
     public const string SmokeCamera = "smoke camera";
 
-    /// <summary>The driver's hip point on the left front seat, facing forward.</summary>
-    public static Vector3 Seat(CarShape shape) =>
-        new(-MathF.Min(0.4f, shape.Width * 0.5f - 0.42f), shape.GroundClearance + 0.42f, shape.BPillar + 0.12f);
+    // Hip to crown of a seated dummy, with a little air under the roof.
+    private const float SeatedHeadroom = 0.92f;
+
+    /// <summary>The driver's hip point on the left front seat, facing forward; low cars seat it lower so the head stays under the roof.</summary>
+    public static Vector3 Seat(CarShape shape)
+    {
+        var hip = Math.Clamp(shape.RoofHeight - SeatedHeadroom, shape.GroundClearance + 0.1f, shape.GroundClearance + 0.42f);
+        return new(-MathF.Min(0.4f, shape.Width * 0.5f - 0.42f), hip, shape.BPillar + 0.12f);
+    }
 
     /// <summary>Each camera view's pose: where it sits and which way it looks.</summary>
     public static IEnumerable<(string Name, Vector3 Position, Quaternion Rotation)> Cameras(CarShape shape, WheelLayout wheels)
