@@ -1,3 +1,4 @@
+using Velkaris.Engine.Audio;
 using Velkaris.Engine.Core;
 using Velkaris.Engine.Hosting;
 using Velkaris.Engine.Input;
@@ -8,6 +9,7 @@ using Velkaris.Engine.UI.Drawing;
 using Velkaris.Game.Garage;
 using Velkaris.Game.Scenes;
 using Velkaris.Game.State;
+using Velkaris.Vehicles.Audio;
 using Velkaris.Vehicles.Cameras;
 using Velkaris.Vehicles.Customization;
 using Velkaris.Vehicles.Driving;
@@ -22,7 +24,8 @@ public sealed class TestTrackDriveTests
     public void The_start_key_holds_the_car_then_it_drives_flat_out_down_the_straight_and_a_handbrake_slide_smokes()
     {
         var input = new ScriptedInput();
-        using var rt = new EngineRuntime(new EngineServices { Input = input });
+        var sound = new RecordingSoundPlayer();
+        using var rt = new EngineRuntime(new EngineServices { Input = input, Sound = sound });
         Prefs.SetString(PrefKeys.CarName, "coupe");
         rt.Scenes.LoadNow(TestTrackScene.Name, TestTrackScene.Build);
         rt.RunFrames(5);
@@ -40,6 +43,8 @@ public sealed class TestTrackDriveTests
         Assert.False(car.Body.IsKinematic);
         Assert.True(car.Speed > 150f, $"only {car.Speed:F0} km/h after 12 s");
         Assert.InRange(car.Transform.Position.X, -3f, 3f);
+        var engine = sound.Loops.Single(l => l.Clip == CarSoundLevels.EngineLoop);
+        Assert.True(engine.Volume > 0f && engine.Pitch > 1f, $"engine loop at volume {engine.Volume}, pitch {engine.Pitch}");
         var smoke = car.GetComponent<CarLook>()!.TyreSmoke.OfType<ParticleEmitter>().ToArray();
         Assert.Equal(4, smoke.Length);
         Assert.All(smoke, s => Assert.Equal(0, s.LiveCount));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Velkaris.Engine.Core;
 using Velkaris.Engine.Physics;
 using Velkaris.Engine.Rendering;
+using Velkaris.Vehicles.Audio;
 using Velkaris.Vehicles.Cameras;
 using Velkaris.Vehicles.Customization;
 using Velkaris.Vehicles.Driving;
@@ -52,6 +53,7 @@ public static class CarFactory
         framing.HoodOffset = car.Transform.Find(CarPoses.HoodCamera)!.LocalPosition;
         car.AddComponent<CarChassis>();
         car.AddComponent<BrakeLights>().Lamps = tailLamps;
+        car.AddComponent<CarLoopAudio>();
         var look = car.AddComponent<CarLook>();
         look.BodyMaterial = paint;
         look.TyreSmoke = TyreSmoke(car.Transform, model.Wheels);

@@ -1,5 +1,6 @@
 using Velkaris.Engine.Audio;
 using Velkaris.Game.Damage;
+using Velkaris.Vehicles.Audio;
 
 namespace Velkaris.Game.Content;
 
@@ -14,6 +15,10 @@ public static class GameSounds
         clips.Register("HitMetal3", MetalHit(210f, seed: 3));
         clips.Register(CrashSounds.GlassClip, GlassBreak());
         clips.Register(DummyThud.Clip, Thud());
+        clips.Register(CarSoundLevels.EngineLoop, EngineLoop());
+        clips.Register(CarSoundLevels.TyreSkid, Synth.Loopable(Synth.FilteredNoise(1.2f, 900f, 4200f, Envelope.Flat, 0.6f, seed: 21), 0.05f));
+        clips.Register(CarSoundLevels.Wind, Synth.Loopable(Synth.FilteredNoise(2f, 60f, 700f, Envelope.Flat, 0.7f, seed: 31), 0.1f));
+        clips.Register(CarSoundLevels.Reverse, Synth.Sequence(Synth.Tone(Waveform.Square, 1000f, 0.25f, Envelope.Flat, 0.25f), Synth.Silence(0.25f)));
         clips.Register("Click", Synth.Tone(Waveform.Sine, 1400f, 0.05f, Envelope.Hit(0.04f), 0.35f));
         clips.RegisterMusic("MenuTheme", MenuTheme());
         return clips;
@@ -23,6 +28,13 @@ public static class GameSounds
     private static short[] MetalHit(float baseHz, int seed) => Synth.Mix(
         Synth.FilteredNoise(0.45f, 300f, 5000f, Envelope.Hit(0.35f), 0.9f, seed),
         Synth.Strike(baseHz, new[] { 1f, 2.76f, 5.4f, 8.93f }, 0.9f, 6f, 0.5f));
+
+    /// <summary>An engine note at idle: a firing pulse with its low harmonics; the car raises its pitch with the revs.</summary>
+    private static short[] EngineLoop() => Synth.Loopable(Synth.Mix(
+        Synth.Tone(Waveform.Saw, 55f, 1f, Envelope.Flat, 0.45f),
+        Synth.Tone(Waveform.Square, 110f, 1f, Envelope.Flat, 0.2f),
+        Synth.Tone(Waveform.Sine, 27.5f, 1f, Envelope.Flat, 0.5f),
+        Synth.FilteredNoise(1f, 100f, 900f, Envelope.Flat, 0.15f, seed: 41)), 0.02f);
 
     /// <summary>A bright burst that shatters into a scatter of small tinkles.</summary>
     private static short[] GlassBreak()
