@@ -8,7 +8,7 @@ using Velkaris.Vehicles.Driving;
 namespace Velkaris.Bench.Vehicles;
 
 /// <summary>
-/// Driving figures of every car spec and game model on a flat road (simulator preset, automatic), and the cost of a
+/// Driving figures of every stock car and game model on a flat road (simulator preset, automatic), and the cost of a
 /// frame with one physics step and one driving car against the same frame with a bare box body sliding.
 /// </summary>
 public static class VehicleBench
@@ -21,9 +21,9 @@ public static class VehicleBench
     {
         Console.WriteLine("vehicles: flat road, simulator preset, automatic, 0.02 s physics step");
         Console.WriteLine($"  {"car",-10} {"0-100 s",8} {"0-200 s",8} {"200 at m",9} {"top km/h",9} {"100-0 m",8}");
-        // The reference specs, then the game's own models built as the scenes build them.
-        var cars = CarSpecs.All.Select(spec => (spec.Name, Make: (Func<Vector3, CarController>)(at =>
-                CarBuilder.Create(spec, spec.Name, at + new Vector3(0f, CarBuilder.StandHeight(spec), 0f)))))
+        // The stock cars, then the game's own models built as the scenes build them.
+        var cars = StockCars.All.Select(stats => (stats.Name, Make: (Func<Vector3, CarController>)(at =>
+                CarBuilder.Create(stats, stats.Name, at + new Vector3(0f, CarBuilder.StandHeight(stats), 0f)))))
             .Concat(CarModels.All.Select(model => (model.Name, Make: (Func<Vector3, CarController>)(at =>
                 CarFactory.Build(model, at, 0f).GetComponent<CarController>()!))));
         foreach (var (name, make) in cars)
@@ -71,7 +71,7 @@ public static class VehicleBench
 
     private static void StepCost()
     {
-        using var rt = Road(at => CarBuilder.Create(CarSpecs.Sedan, "sedan", at + new Vector3(0f, CarBuilder.StandHeight(CarSpecs.Sedan), 0f)), out var car);
+        using var rt = Road(at => CarBuilder.Create(StockCars.Sedan, "sedan", at + new Vector3(0f, CarBuilder.StandHeight(StockCars.Sedan), 0f)), out var car);
         car.SetInput(new CarInput(0.35f, 0f, 0f, false, false));
         rt.RunUntil(() => car.Speed >= 120f, 30);
         var driving = MeasureFrames(rt, out var bytes);
@@ -84,9 +84,9 @@ public static class VehicleBench
             Ground();
             var obj = new GameObject("box");
             obj.Transform.Position = new Vector3(0f, 0.6f, -RoadLength / 2f + 50f);
-            obj.AddComponent<BoxCollider>().Size = CarSpecs.Sedan.BodySize;
+            obj.AddComponent<BoxCollider>().Size = StockCars.Sedan.BodySize;
             box = obj.AddComponent<Rigidbody>();
-            box.Mass = CarSpecs.Sedan.Mass;
+            box.Mass = StockCars.Sedan.Mass;
         });
         plain.RunFrames(50);
         box.Velocity = new Vector3(0f, 0f, 33f);

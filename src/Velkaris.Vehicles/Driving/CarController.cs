@@ -37,7 +37,7 @@ public sealed class CarController : Component
     private object? _driver;
 
     /// <summary>The car model; read when the controller is created.</summary>
-    public CarSpec Spec { get; set; } = CarSpecs.Sedan;
+    public CarStats Stats { get; set; } = StockCars.Sedan;
     public Rigidbody Body { get; private set; } = null!;
     public CarBodyDamage BodyDamage { get; } = new();
     /// <summary>The meshes that dent; read when the controller is created. Null dents every mesh under the car but the wheels'.</summary>
@@ -112,7 +112,7 @@ public sealed class CarController : Component
     public Key ResetKey { get; set; } = Key.R;
 
     /// <summary>Cranks the engine; it runs after the model's start-up time.</summary>
-    public void StartEngine() => _powertrain.Ignition.Start(Spec.Engine.StartUpSeconds);
+    public void StartEngine() => _powertrain.Ignition.Start(Stats.Engine.StartUpSeconds);
 
     public void StartEngineInstantly() => _powertrain.Ignition.StartInstantly();
 
@@ -150,7 +150,7 @@ public sealed class CarController : Component
         var heading = flat.LengthSquared() < 1e-6f ? Quaternion.Identity : MathUtil.LookRotation(flat, Vector3.UnitY);
         var position = Body.Position;
         var ground = _chassis.CastPastSelf(position + Vector3.UnitY * 3f, -Vector3.UnitY, 50f, out var hit) ? hit.Point.Y : position.Y;
-        var standHeight = CarBuilder.StandHeight(Spec) + RideHeight;
+        var standHeight = CarBuilder.StandHeight(Stats) + RideHeight;
         Body.Rotation = heading;
         Body.Position = new Vector3(position.X, ground + standHeight + ResetClearance, position.Z);
         Body.Velocity = Vector3.Zero;
@@ -177,15 +177,15 @@ public sealed class CarController : Component
     protected override void OnCreate()
     {
         Body = GetComponent<Rigidbody>() ?? GameObject.AddComponent<Rigidbody>();
-        Body.Mass = Spec.Mass;
-        Body.CenterOfMassOffset = Spec.CenterOfMass;
+        Body.Mass = Stats.Mass;
+        Body.CenterOfMassOffset = Stats.CenterOfMass;
         Body.Continuous = true;
         Body.Interpolate = true;
         Body.Drag = 0f;
-        _powertrain = new CarPowertrain(Spec.Engine, Spec.Gearbox, Spec.Nitrous);
-        _chassis = new RaycastChassis(Body, Transform, Spec);
-        Drivetrain = Spec.Drivetrain;
-        _wheelRadius = Spec.Wheels.Count > 0 ? Spec.Wheels.Average(w => w.Radius) : 0.34f;
+        _powertrain = new CarPowertrain(Stats.Engine, Stats.Gearbox, Stats.Nitrous);
+        _chassis = new RaycastChassis(Body, Transform, Stats);
+        Drivetrain = Stats.Drivetrain;
+        _wheelRadius = Stats.Wheels.Count > 0 ? Stats.Wheels.Average(w => w.Radius) : 0.34f;
         _damageListener = GetComponent<ICarDamageListener>();
         _audio = GetComponent<ICarAudio>();
         foreach (var renderer in DentedRenderers ?? BodyRenderers())
@@ -205,9 +205,9 @@ public sealed class CarController : Component
         var input = CanControl ? _input : CarInput.None;
         var preset = HandlingPresets.Active;
         var forwardSpeed = ForwardSpeed;
-        _steer = MathUtil.MoveTowards(_steer, input.Steer, Spec.SteerRate * dt);
+        _steer = MathUtil.MoveTowards(_steer, input.Steer, Stats.SteerRate * dt);
         var assist = forwardSpeed > 3f ? preset.SteeringAssist * SlipAngle : 0f;
-        SteerAngle = Math.Clamp(_steer * SteeringLockAt(MathF.Abs(forwardSpeed), preset) + assist, -Spec.MaxSteerAngle, Spec.MaxSteerAngle);
+        SteerAngle = Math.Clamp(_steer * SteeringLockAt(MathF.Abs(forwardSpeed), preset) + assist, -Stats.MaxSteerAngle, Stats.MaxSteerAngle);
         var drive = _powertrain.Update(dt, input.Throttle, input.Brake, input.Nitrous, forwardSpeed, _wheelRadius, preset.PowerScale, input.Handbrake);
         if (Body.IsKinematic) return;
         _chassis.Step(dt, preset, drive, _powertrain.BrakePedal(input.Throttle, input.Brake), SteerAngle, input.Handbrake, Drivetrain);
@@ -221,7 +221,7 @@ public sealed class CarController : Component
             var visual = WheelVisuals[i];
             if (visual is null) continue;
             var w = wheels[i];
-            visual.LocalPosition = w.Spec.Position - Vector3.UnitY * w.SpringLength;
+            visual.LocalPosition = w.Stats.Position - Vector3.UnitY * w.SpringLength;
             visual.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, w.SteerAngle * MathUtil.Deg2Rad)
                                    * Quaternion.CreateFromAxisAngle(Vector3.UnitX, w.SpinAngle);
         }
@@ -299,7 +299,7 @@ public sealed class CarController : Component
     private float SteeringLockAt(float speed, HandlingPreset preset)
     {
         var falloff = (1f / MathF.Max(0.05f, preset.SteeringAtSpeed) - 1f) / HundredKmh;
-        return Spec.MaxSteerAngle / (1f + falloff * speed);
+        return Stats.MaxSteerAngle / (1f + falloff * speed);
     }
 
     private IEnumerable<MeshRenderer> BodyRenderers() =>

@@ -14,7 +14,7 @@ internal sealed class RaycastChassis
 {
     private readonly Rigidbody _body;
     private readonly Transform _root;
-    private readonly CarSpec _spec;
+    private readonly CarStats _spec;
     private readonly WheelState[] _wheels;
     private readonly (int Left, int Right)[] _axlePairs;
     private readonly int _frontCount, _rearCount;
@@ -26,17 +26,17 @@ internal sealed class RaycastChassis
     // Share of the spin-opening yaw rate taken out per step past the drift angle.
     private const float DriftCatch = 0.25f;
 
-    public RaycastChassis(Rigidbody body, Transform root, CarSpec spec)
+    public RaycastChassis(Rigidbody body, Transform root, CarStats stats)
     {
         _body = body;
         _root = root;
-        _spec = spec;
-        _wheels = spec.Wheels.Select(w => new WheelState(w)).ToArray();
-        _frontCount = Math.Max(1, spec.Wheels.Count(w => w.Axle == Axle.Front));
-        _rearCount = Math.Max(1, spec.Wheels.Count(w => w.Axle == Axle.Rear));
+        _spec = stats;
+        _wheels = stats.Wheels.Select(w => new WheelState(w)).ToArray();
+        _frontCount = Math.Max(1, stats.Wheels.Count(w => w.Axle == Axle.Front));
+        _rearCount = Math.Max(1, stats.Wheels.Count(w => w.Axle == Axle.Rear));
         _axlePairs = [PairOn(Axle.Front), PairOn(Axle.Rear)];
-        var front = spec.Wheels.Where(w => w.Axle == Axle.Front).Select(w => w.Position.Z).DefaultIfEmpty(1f).Average();
-        var rear = spec.Wheels.Where(w => w.Axle == Axle.Rear).Select(w => w.Position.Z).DefaultIfEmpty(-1f).Average();
+        var front = stats.Wheels.Where(w => w.Axle == Axle.Front).Select(w => w.Position.Z).DefaultIfEmpty(1f).Average();
+        var rear = stats.Wheels.Where(w => w.Axle == Axle.Rear).Select(w => w.Position.Z).DefaultIfEmpty(-1f).Average();
         _wheelbase = MathF.Max(0.5f, front - rear);
         _load = new float[_wheels.Length];
         _longitudinal = new Vector3[_wheels.Length];
@@ -75,7 +75,7 @@ internal sealed class RaycastChassis
         {
             var w = _wheels[i];
             _longitudinal[i] = _lateral[i] = Vector3.Zero;
-            w.SteerAngle = w.Spec.Steers ? steerDegrees : 0f;
+            w.SteerAngle = w.Stats.Steers ? steerDegrees : 0f;
             if (!w.IsGrounded)
             {
                 w.IsSliding = false;
@@ -83,7 +83,7 @@ internal sealed class RaycastChassis
                 continue;
             }
             var n = w.ContactNormal;
-            var heading = w.Spec.Steers ? Vector3.Transform(forward, steerTurn) : forward;
+            var heading = w.Stats.Steers ? Vector3.Transform(forward, steerTurn) : forward;
             var along = Vector3.Normalize(heading - n * Vector3.Dot(heading, n));
             var side = Vector3.Cross(n, along);
             var pointVelocity = velocity + Vector3.Cross(spin, w.ContactPoint - center);
@@ -93,7 +93,7 @@ internal sealed class RaycastChassis
                 pointVelocity -= ground.GetPointVelocity(w.ContactPoint);
                 mass = 1f / (1f / massShare + 1f / ground.Mass);
             }
-            var rear = w.Spec.Axle == Axle.Rear;
+            var rear = w.Stats.Axle == Axle.Rear;
             var axleCount = rear ? _rearCount : _frontCount;
             var brakeForce = brakePedal * _spec.BrakeForce * (rear ? 1f - _spec.FrontBrakeShare : _spec.FrontBrakeShare) / axleCount;
             if (handbrake && rear) brakeForce += _spec.HandbrakeForce / axleCount;
@@ -114,7 +114,7 @@ internal sealed class RaycastChassis
                 Vector3.Dot(pointVelocity, along),
                 Vector3.Dot(pointVelocity, side),
                 normalImpulse,
-                driveForce * DrivetrainSplit.ShareOf(w.Spec.Axle, drivetrain, _spec.BiasedFrontShare) / axleCount * dt,
+                driveForce * DrivetrainSplit.ShareOf(w.Stats.Axle, drivetrain, _spec.BiasedFrontShare) / axleCount * dt,
                 brakeForce * dt + _spec.RollingResistance * normalImpulse,
                 mass,
                 grip,
@@ -123,7 +123,7 @@ internal sealed class RaycastChassis
             var response = TyreModel.Solve(demand, wasSliding);
             w.IsSliding = response.Sliding;
             w.SlipSpeed = response.Sliding ? MathF.Abs(demand.LateralVelocity) : 0f;
-            w.SpinAngle = (w.SpinAngle + demand.LongitudinalVelocity / w.Spec.Radius * dt) % MathF.Tau;
+            w.SpinAngle = (w.SpinAngle + demand.LongitudinalVelocity / w.Stats.Radius * dt) % MathF.Tau;
             _longitudinal[i] = along * response.Longitudinal;
             _lateral[i] = side * response.Lateral;
         }
@@ -168,9 +168,9 @@ internal sealed class RaycastChassis
         for (var i = 0; i < _wheels.Length; i++)
         {
             var w = _wheels[i];
-            var rest = MathF.Max(0.05f, w.Spec.RestLength + RideHeight);
-            var origin = position + Vector3.Transform(w.Spec.Position, rotation);
-            if (!CastPastSelf(origin, -up, rest + w.Spec.Radius, out var hit))
+            var rest = MathF.Max(0.05f, w.Stats.RestLength + RideHeight);
+            var origin = position + Vector3.Transform(w.Stats.Position, rotation);
+            if (!CastPastSelf(origin, -up, rest + w.Stats.Radius, out var hit))
             {
                 w.IsGrounded = false;
                 w.Compression = 0f;
@@ -179,7 +179,7 @@ internal sealed class RaycastChassis
                 w.Ground = null;
                 continue;
             }
-            var compression = Math.Clamp(rest - (hit.Distance - w.Spec.Radius), 0f, rest);
+            var compression = Math.Clamp(rest - (hit.Distance - w.Stats.Radius), 0f, rest);
             var compressionSpeed = w.IsGrounded ? (compression - w.Compression) / dt : 0f;
             w.IsGrounded = true;
             w.Compression = compression;
@@ -187,7 +187,7 @@ internal sealed class RaycastChassis
             w.ContactPoint = hit.Point;
             w.ContactNormal = hit.Normal;
             w.Ground = hit.Rigidbody is { IsKinematic: false } ground ? ground : null;
-            _load[i] = MathF.Max(0f, w.Spec.Spring * compression + w.Spec.Damper * compressionSpeed);
+            _load[i] = MathF.Max(0f, w.Stats.Spring * compression + w.Stats.Damper * compressionSpeed);
             GroundedWheels++;
         }
     }

@@ -4,14 +4,14 @@ using Velkaris.Engine.Physics;
 namespace Velkaris.Vehicles.Driving;
 
 /// <summary>One wheel as of the last physics step.</summary>
-public sealed class WheelState(WheelSpec spec)
+public sealed class WheelState(WheelData stats)
 {
-    public WheelSpec Spec { get; } = spec;
+    public WheelData Stats { get; } = stats;
     public bool IsGrounded { get; internal set; }
     /// <summary>How far the spring is pushed in from full extension, m.</summary>
     public float Compression { get; internal set; }
     /// <summary>Length of the spring from its mount to the wheel centre, m.</summary>
-    public float SpringLength { get; internal set; } = spec.RestLength;
+    public float SpringLength { get; internal set; } = stats.RestLength;
     /// <summary>Force the spring pushes with, N.</summary>
     public float Load { get; internal set; }
     public Vector3 ContactPoint { get; internal set; }

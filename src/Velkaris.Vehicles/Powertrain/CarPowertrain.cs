@@ -1,7 +1,7 @@
 namespace Velkaris.Vehicles.Powertrain;
 
 /// <summary>Ignition, engine, gearbox and nitrous together: from pedals and road speed to the drive force at the tyres.</summary>
-public sealed class CarPowertrain(EngineSpec engine, GearboxSpec gearbox, NitrousSpec nitrous)
+public sealed class CarPowertrain(EngineData engine, GearboxData gearbox, NitrousData nitrous)
 {
     private const float RadPerSecondToRpm = 30f / MathF.PI;
 
@@ -30,7 +30,7 @@ public sealed class CarPowertrain(EngineSpec engine, GearboxSpec gearbox, Nitrou
         var torque = Engine.Update(dt, Ignition.IsRunning, pedal, MathF.Abs(wheelRpm * Gearbox.Ratio), engaged);
         Boosting = Nitrous.Update(dt, nitrousWanted && pedal > 0.1f && Ignition.IsRunning && Gearbox.Gear > 0);
         if (!engaged) return 0f;
-        if (Boosting) torque *= 1f + Nitrous.Spec.TorqueBoost;
-        return torque * torqueScale * Gearbox.Ratio * Gearbox.Spec.Efficiency / wheelRadius;
+        if (Boosting) torque *= 1f + Nitrous.Stats.TorqueBoost;
+        return torque * torqueScale * Gearbox.Ratio * Gearbox.Stats.Efficiency / wheelRadius;
     }
 }

@@ -4,7 +4,7 @@ namespace Velkaris.Vehicles.Powertrain;
 /// The selected gear (−1 reverse, 0 neutral, 1.. forward) and, in automatic mode, when to change it.
 /// A change cuts the drive for the gearbox's shift time.
 /// </summary>
-public sealed class Gearbox(GearboxSpec spec)
+public sealed class Gearbox(GearboxData stats)
 {
     public const int Reverse = -1;
     public const int Neutral = 0;
@@ -17,10 +17,10 @@ public sealed class Gearbox(GearboxSpec spec)
     private float _shiftTimer;
     private float _sinceShift = float.MaxValue;
 
-    public GearboxSpec Spec { get; } = spec;
+    public GearboxData Stats { get; } = stats;
     public TransmissionMode Mode { get; set; }
     public int Gear { get; private set; } = 1;
-    public int ForwardGears => Spec.ForwardRatios.Count;
+    public int ForwardGears => Stats.ForwardRatios.Count;
     public bool IsShifting => _shiftTimer > 0f;
 
     /// <summary>Crank turns per wheel turn, final drive included; negative in reverse, 0 in neutral.</summary>
@@ -28,9 +28,9 @@ public sealed class Gearbox(GearboxSpec spec)
 
     public float RatioOf(int gear) => gear switch
     {
-        Reverse => -Spec.ReverseRatio * Spec.FinalDrive,
+        Reverse => -Stats.ReverseRatio * Stats.FinalDrive,
         Neutral => 0f,
-        _ => Spec.ForwardRatios[Math.Clamp(gear, 1, ForwardGears) - 1] * Spec.FinalDrive,
+        _ => Stats.ForwardRatios[Math.Clamp(gear, 1, ForwardGears) - 1] * Stats.FinalDrive,
     };
 
     public void ShiftUp() => Select(Math.Min(Gear + 1, ForwardGears));
@@ -42,7 +42,7 @@ public sealed class Gearbox(GearboxSpec spec)
         gear = Math.Clamp(gear, Reverse, ForwardGears);
         if (gear == Gear) return;
         Gear = gear;
-        _shiftTimer = Spec.ShiftSeconds;
+        _shiftTimer = Stats.ShiftSeconds;
         _sinceShift = 0f;
     }
 
@@ -73,10 +73,10 @@ public sealed class Gearbox(GearboxSpec spec)
             Select(Reverse);
             return;
         }
-        if (IsShifting || _sinceShift < Spec.ShiftSeconds + SettleSeconds) return;
-        if (crankRpm > Spec.UpshiftRpm && Gear < ForwardGears)
+        if (IsShifting || _sinceShift < Stats.ShiftSeconds + SettleSeconds) return;
+        if (crankRpm > Stats.UpshiftRpm && Gear < ForwardGears)
             Select(Gear + 1);
-        else if (crankRpm < Spec.DownshiftRpm && Gear > 1 && crankRpm * RatioOf(Gear - 1) / Ratio < Spec.UpshiftRpm * 0.9f)
+        else if (crankRpm < Stats.DownshiftRpm && Gear > 1 && crankRpm * RatioOf(Gear - 1) / Ratio < Stats.UpshiftRpm * 0.9f)
             Select(Gear - 1);
     }
 }

@@ -62,7 +62,7 @@ public sealed class CarDrivingTests
         Assert.True(atEnd["coupe"] > 200f);
         Assert.Equal("coupe", atEnd.MaxBy(kv => kv.Value).Key);
         Assert.Equal("van", atEnd.MinBy(kv => kv.Value).Key);
-        Assert.Equal("pickup", CarModels.All.MaxBy(m => m.Spec.Mass)!.Name);
+        Assert.Equal("pickup", CarModels.All.MaxBy(m => m.Stats.Mass)!.Name);
     }
 
     [Theory]

@@ -36,24 +36,24 @@ public sealed class CarModelTests
         Assert.Equal(new Vector3(3f, 0f, 5f), car.Transform.Position);
         Assert.True(Vector3.Distance(Vector3.UnitX, car.Transform.Forward) < 1e-4f, "a heading of 90° faces +x");
         var body = car.GetComponent<Rigidbody>()!;
-        Assert.Equal(model.Spec.Mass, body.Mass);
+        Assert.Equal(model.Stats.Mass, body.Mass);
         Assert.True(body.Continuous && body.Interpolate);
         Assert.True(body.CenterOfMassOffset.Y < model.Shape.RoofHeight * 0.4f, "the centre of mass sits low");
         Assert.NotEmpty(car.GetComponents<BoxCollider>());
         var controller = car.GetComponent<CarController>()!;
-        Assert.Same(model.Spec, controller.Spec);
+        Assert.Same(model.Stats, controller.Stats);
         Assert.NotNull(car.GetComponent<CarCameraSettings>());
         Assert.NotNull(car.GetComponent<CarChassis>());
 
-        Assert.Equal(model.Spec.Wheels.Count, controller.WheelVisuals.Length);
+        Assert.Equal(model.Stats.Wheels.Count, controller.WheelVisuals.Length);
         for (var i = 0; i < controller.WheelVisuals.Length; i++)
         {
             var wheel = controller.WheelVisuals[i]!;
             Assert.Same(car.Transform, wheel.Parent);
             Assert.Equal(2, wheel.GameObject.GetComponentsInChildren<MeshRenderer>().Length);
-            // Each visual sits over its own spec wheel: left ones at −x, front ones ahead.
-            Assert.Equal(MathF.Sign(model.Spec.Wheels[i].Position.X), MathF.Sign(wheel.LocalPosition.X));
-            Assert.Equal(model.Spec.Wheels[i].Position.Z, wheel.LocalPosition.Z, 3);
+            // Each visual sits over the wheel it stands for: left ones at −x, front ones ahead.
+            Assert.Equal(MathF.Sign(model.Stats.Wheels[i].Position.X), MathF.Sign(wheel.LocalPosition.X));
+            Assert.Equal(model.Stats.Wheels[i].Position.Z, wheel.LocalPosition.Z, 3);
         }
 
         var seat = car.Transform.Find(CarPoses.SeatName)!.LocalPosition;

@@ -50,7 +50,7 @@ internal sealed class DamageRig : IDisposable
             var ground = new GameObject("ground") { IsStatic = true };
             ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
             ground.AddComponent<BoxCollider>().Size = new Vector3(200f, 1f, 400f);
-            rig.Car = CarBuilder.Create(CarSpecs.Sedan, "player", new Vector3(0f, CarBuilder.StandHeight(CarSpecs.Sedan), 0f));
+            rig.Car = CarBuilder.Create(StockCars.Sedan, "player", new Vector3(0f, CarBuilder.StandHeight(StockCars.Sedan), 0f));
             var root = rig.Car.GameObject;
             foreach (var info in Layout) AddPartObject(root.Transform, info);
             new GameObject("seat", root.Transform).Transform.LocalPosition = new Vector3(-0.4f, -0.15f, -0.1f);

@@ -29,7 +29,7 @@ internal sealed class GarageFixture : IDisposable
     });
 
     public GameObject[] Cars(params string[] names) =>
-        names.Select((n, i) => CarBuilder.Create(CarSpecs.Sedan, n, new Vector3(i * 5f, CarBuilder.StandHeight(CarSpecs.Sedan), 0)).GameObject).ToArray();
+        names.Select((n, i) => CarBuilder.Create(StockCars.Sedan, n, new Vector3(i * 5f, CarBuilder.StandHeight(StockCars.Sedan), 0)).GameObject).ToArray();
 
     public void Dispose() => Runtime.Dispose();
 }

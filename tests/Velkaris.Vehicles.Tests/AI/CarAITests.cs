@@ -9,7 +9,7 @@ namespace Velkaris.Vehicles.Tests.AI;
 
 public sealed class CarAITests
 {
-    private static readonly float Stand = CarBuilder.StandHeight(CarSpecs.Sedan);
+    private static readonly float Stand = CarBuilder.StandHeight(StockCars.Sedan);
 
     [Fact]
     public void Head_on_the_bot_steers_onto_the_players_car_and_they_meet()
@@ -17,7 +17,7 @@ public sealed class CarAITests
         CarAI bot = null!;
         using var t = TestTrack.Flat(extra: player =>
         {
-            var car = CarBuilder.Create(CarSpecs.Sedan, "bot", new Vector3(8f, Stand, TestTrack.StartZ + 250f), MathUtil.FromEulerDegrees(0f, 180f, 0f));
+            var car = CarBuilder.Create(StockCars.Sedan, "bot", new Vector3(8f, Stand, TestTrack.StartZ + 250f), MathUtil.FromEulerDegrees(0f, 180f, 0f));
             bot = car.GameObject.AddComponent<CarAI>();
             bot.Enabled = false;
         });
@@ -37,7 +37,7 @@ public sealed class CarAITests
     {
         CarAI bot = null!;
         using var t = TestTrack.Flat(extra: _ =>
-            bot = CarBuilder.Create(CarSpecs.Sedan, "bot", new Vector3(-15f, Stand, TestTrack.StartZ - 30f)).GameObject.AddComponent<CarAI>());
+            bot = CarBuilder.Create(StockCars.Sedan, "bot", new Vector3(-15f, Stand, TestTrack.StartZ - 30f)).GameObject.AddComponent<CarAI>());
         bot.Chase(t.Car.Transform);
         t.Hold(Key.Up);
         t.Runtime.RunSeconds(2);
@@ -54,7 +54,7 @@ public sealed class CarAITests
         var square = new[] { new Vector3(0f, 0f, -1300f), new Vector3(60f, 0f, -1300f), new Vector3(60f, 0f, -1240f), new Vector3(0f, 0f, -1240f) };
         CarAI bot = null!;
         using var t = TestTrack.Flat(extra: _ =>
-            bot = CarBuilder.Create(CarSpecs.Sedan, "bot", new Vector3(0f, Stand, -1330f)).GameObject.AddComponent<CarAI>());
+            bot = CarBuilder.Create(StockCars.Sedan, "bot", new Vector3(0f, Stand, -1330f)).GameObject.AddComponent<CarAI>());
         bot.FollowWaypoints(square, loop: true);
         var furthestOff = 0f;
 

@@ -41,7 +41,7 @@ public sealed class CarCustomizationTests : IDisposable
         Assert.All(cars[0].WheelVisuals, w => Assert.Same(WheelMeshes[1], w!.GameObject.GetComponent<MeshRenderer>()!.Mesh));
         Assert.Equal(0.05f, cars[0].RideHeight);
         Assert.Equal((Teal, Drivetrain.FrontWheel, TransmissionMode.Automatic), (CarSetup.Of(cars[1]).Paint, cars[1].Drivetrain, cars[1].Transmission));
-        Assert.Equal(new CarSetup { Drivetrain = CarSpecs.Sedan.Drivetrain }, CarSetup.Of(cars[2]));
+        Assert.Equal(new CarSetup { Drivetrain = StockCars.Sedan.Drivetrain }, CarSetup.Of(cars[2]));
     }
 
     [Fact]
@@ -84,7 +84,7 @@ public sealed class CarCustomizationTests : IDisposable
         {
             for (var i = 0; i < names.Length; i++)
             {
-                var car = CarBuilder.Create(CarSpecs.Sedan, names[i], new Vector3(i * 10f, 2f, 0f));
+                var car = CarBuilder.Create(StockCars.Sedan, names[i], new Vector3(i * 10f, 2f, 0f));
                 car.GetComponent<Rigidbody>()!.UseGravity = false;
                 var wheels = new Transform?[4];
                 var smoke = new ParticleEmitter?[4];

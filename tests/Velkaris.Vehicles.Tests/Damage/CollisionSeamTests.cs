@@ -57,7 +57,7 @@ public sealed class CollisionSeamTests
             car.CarCrashSounds = sounds;
             car.UseMeshDamage = false;
             car.GameObject.AddComponent<DamageJournal>();
-            var parked = CarBuilder.Create(CarSpecs.Sedan, "parked", new Vector3(0f, CarBuilder.StandHeight(CarSpecs.Sedan), TestTrack.StartZ + 60f));
+            var parked = CarBuilder.Create(StockCars.Sedan, "parked", new Vector3(0f, CarBuilder.StandHeight(StockCars.Sedan), TestTrack.StartZ + 60f));
             parked.GameObject.Tag = "car";
         });
         using var capture = Log.Capture(e => { if (e.Message.Contains("parked")) lines.Add(e.Message); });
@@ -99,7 +99,7 @@ public sealed class CollisionSeamTests
         {
             body = new GameObject("body", car.Transform).AddComponent<MeshRenderer>();
             body.Mesh = shared;
-            var other = CarBuilder.Create(CarSpecs.Sedan, "other", new Vector3(20f, CarBuilder.StandHeight(CarSpecs.Sedan), 0f));
+            var other = CarBuilder.Create(StockCars.Sedan, "other", new Vector3(20f, CarBuilder.StandHeight(StockCars.Sedan), 0f));
             otherBody = new GameObject("body", other.Transform).AddComponent<MeshRenderer>();
             otherBody.Mesh = shared;
         });
@@ -117,7 +117,7 @@ public sealed class CollisionSeamTests
     {
         DamageJournal j = null!;
         DentableMesh nose = null!;
-        var track = TestTrack.Flat(start: start is { } z ? new Vector3(0f, CarBuilder.StandHeight(CarSpecs.Sedan), z) : null, extra: car =>
+        var track = TestTrack.Flat(start: start is { } z ? new Vector3(0f, CarBuilder.StandHeight(StockCars.Sedan), z) : null, extra: car =>
         {
             car.DamageMultiplier = 2f;
             j = car.GameObject.AddComponent<DamageJournal>();

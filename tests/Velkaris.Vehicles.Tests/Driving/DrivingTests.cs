@@ -92,7 +92,7 @@ public sealed class DrivingTests
         Assert.True(t.Car.EngineStarting);
         var started = t.Runtime.Clock.Time;
         Assert.True(t.Runtime.RunUntil(() => t.Car.EngineRunning, 3));
-        Assert.InRange(t.Runtime.Clock.Time - started, t.Car.Spec.Engine.StartUpSeconds - 0.05, t.Car.Spec.Engine.StartUpSeconds + 0.05);
+        Assert.InRange(t.Runtime.Clock.Time - started, t.Car.Stats.Engine.StartUpSeconds - 0.05, t.Car.Stats.Engine.StartUpSeconds + 0.05);
         t.Runtime.RunSeconds(1);
         Assert.True(t.Car.Speed > 10f);
         t.Car.KillEngine();

@@ -93,7 +93,7 @@ public sealed class PowertrainTests
         var boosted = train.Update(Dt, 1f, 0f, true, 8f, 0.34f, 1f);
         Assert.Equal(1.6f, boosted / plain, 2);
 
-        var tank = new NitrousTank(new NitrousSpec());
+        var tank = new NitrousTank(new NitrousData());
         for (var i = 0; i < 200; i++) tank.Update(Dt, true);
         Assert.Equal(0f, tank.Amount, 3);
         Assert.False(tank.Update(Dt, true), "an empty bottle gives no boost");
@@ -116,8 +116,8 @@ public sealed class PowertrainTests
 
     private static CarPowertrain Sedan(bool running = true)
     {
-        var spec = CarSpecs.Sedan;
-        var train = new CarPowertrain(spec.Engine, spec.Gearbox, spec.Nitrous);
+        var stats = StockCars.Sedan;
+        var train = new CarPowertrain(stats.Engine, stats.Gearbox, stats.Nitrous);
         if (running) train.Ignition.StartInstantly();
         return train;
     }

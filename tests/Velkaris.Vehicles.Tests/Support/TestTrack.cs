@@ -26,18 +26,18 @@ internal sealed class TestTrack : IDisposable
     public ScriptedInput Input => (ScriptedInput)Runtime.Services.Input;
 
     /// <summary>Lays out the track; <paramref name="extra"/> adds more objects to the same scene, with the car made but not yet created.</summary>
-    public static TestTrack Flat(CarSpec? spec = null, Action<CarController>? extra = null, Vector3? start = null, bool engineRunning = true)
+    public static TestTrack Flat(CarStats? stats = null, Action<CarController>? extra = null, Vector3? start = null, bool engineRunning = true)
     {
         var rt = new EngineRuntime();
         CarController car = null!;
         CameraRig rig = null!;
-        spec ??= CarSpecs.Sedan;
+        stats ??= StockCars.Sedan;
         rt.Scenes.LoadNow("track", () =>
         {
             var ground = new GameObject("ground") { IsStatic = true };
             ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
             ground.AddComponent<BoxCollider>().Size = new Vector3(600f, 1f, Length);
-            car = CarBuilder.Create(spec, "player", start ?? new Vector3(0f, CarBuilder.StandHeight(spec), StartZ));
+            car = CarBuilder.Create(stats, "player", start ?? new Vector3(0f, CarBuilder.StandHeight(stats), StartZ));
             rig = new GameObject("rig").AddComponent<CameraRig>();
             extra?.Invoke(car);
         });

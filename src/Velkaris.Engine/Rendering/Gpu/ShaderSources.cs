@@ -114,7 +114,7 @@ internal static class ShaderSources
             float gloss = surface.x;
             float metal = surface.y;
             float shininess = mix(6.0, 240.0, gloss * gloss);
-            float specNorm = (shininess + 8.0) / 25.0;
+            float shineNorm = (shininess + 8.0) / 25.0;
             float sheen = shininess * 0.06;
             vec3 specTint = mix(vec3(1.0), albedo.rgb, metal);
             vec3 base = albedo.rgb * (1.0 - 0.7 * metal);
@@ -125,7 +125,7 @@ internal static class ShaderSources
             if (ndl > 0.0)
             {
                 float ndh = max(dot(n, normalize(l + v)), 0.0);
-                float s = (pow(ndh, shininess) * specNorm + pow(ndh, sheen) * 0.25) * gloss;
+                float s = (pow(ndh, shininess) * shineNorm + pow(ndh, sheen) * 0.25) * gloss;
                 light += sunColor * sunVisibility(n, ndl) * (base + specTint * s) * ndl;
             }
             for (int i = 0; i < MAX_POINTS; i++)
@@ -138,7 +138,7 @@ internal static class ShaderSources
                 if (att <= 0.0) continue;
                 vec3 pl = d / max(len, 1e-4);
                 float nl = max(dot(n, pl), 0.0);
-                float s = pow(max(dot(n, normalize(pl + v)), 0.0), shininess) * specNorm * gloss;
+                float s = pow(max(dot(n, normalize(pl + v)), 0.0), shininess) * shineNorm * gloss;
                 light += pointColor[i] * att * (base + specTint * s) * nl;
             }
 

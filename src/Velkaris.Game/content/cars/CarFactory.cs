@@ -17,7 +17,7 @@ public static class CarFactory
 {
     public const string CarTag = "car";
     public const string BodyName = "body";
-    /// <summary>Wheel children, in the order of the spec's wheels.</summary>
+    /// <summary>Wheel children, in the order of the wheels in the car's stats.</summary>
     public static IReadOnlyList<string> WheelNames { get; } = ["wheel front left", "wheel front right", "wheel rear left", "wheel rear right"];
 
     /// <param name="position">Where the car's middle stands on the road.</param>
@@ -39,12 +39,12 @@ public static class CarFactory
         foreach (var (name, at, rotation) in CarPoses.Cameras(model.Shape, model.Wheels)) Pose(car.Transform, name, at, rotation);
 
         var rigidbody = car.AddComponent<Rigidbody>();
-        rigidbody.Mass = model.Spec.Mass;
-        rigidbody.CenterOfMassOffset = model.Spec.CenterOfMass;
+        rigidbody.Mass = model.Stats.Mass;
+        rigidbody.CenterOfMassOffset = model.Stats.CenterOfMass;
         rigidbody.Continuous = true;
         rigidbody.Interpolate = true;
         var controller = car.AddComponent<CarController>();
-        controller.Spec = model.Spec;
+        controller.Stats = model.Stats;
         controller.WheelVisuals = wheels;
         controller.DentedRenderers = dented;
         var framing = car.AddComponent<CarCameraSettings>();

@@ -34,7 +34,7 @@ public static partial class CarModels
 
         private const float Mass = 1320f;
 
-        private static readonly CarSpec Spec = new()
+        private static readonly CarStats Stats = new()
         {
             Name = "coupe",
             Mass = Mass,
@@ -42,14 +42,14 @@ public static partial class CarModels
             CenterOfMass = new Vector3(0f, 0.42f, 0f),
             Wheels = CarTuning.Suspension(Wheels, Mass),
             Drivetrain = Drivetrain.RearWheel,
-            Engine = new EngineSpec
+            Engine = new EngineData
             {
                 Torque = new TorqueCurve((1000f, 280f), (2500f, 410f), (4000f, 455f), (6000f, 440f), (7000f, 400f), (7600f, 360f)),
                 IdleRpm = 1000f,
                 RedlineRpm = 7800f,
                 LaunchRpm = 4000f,
             },
-            Gearbox = new GearboxSpec
+            Gearbox = new GearboxData
             {
                 ForwardRatios = [3.3f, 2.15f, 1.6f, 1.27f, 1.04f, 0.87f],
                 FinalDrive = 3.4f,
@@ -71,7 +71,7 @@ public static partial class CarModels
             Trim = new CarTrim { Grille = GrilleStyle.Slim, Headlights = HeadlightStyle.Slit, Spoiler = SpoilerStyle.Boot, Exhausts = 2 },
             Paint = new Rgba(246, 168, 16),
             RimColor = new Rgba(60, 62, 68),
-            Spec = Spec,
+            Stats = Stats,
             Parts = CarPartLayout.For(Shape, Wheels),
         };
     }

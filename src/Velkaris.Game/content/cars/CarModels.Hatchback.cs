@@ -32,7 +32,7 @@ public static partial class CarModels
 
         private const float Mass = 1150f;
 
-        private static readonly CarSpec Spec = new()
+        private static readonly CarStats Stats = new()
         {
             Name = "hatchback",
             Mass = Mass,
@@ -40,14 +40,14 @@ public static partial class CarModels
             CenterOfMass = new Vector3(0f, 0.48f, 0f),
             Wheels = CarTuning.Suspension(Wheels, Mass),
             Drivetrain = Drivetrain.FrontWheel,
-            Engine = new EngineSpec
+            Engine = new EngineData
             {
                 Torque = new TorqueCurve((1000f, 110f), (2500f, 150f), (4000f, 162f), (5500f, 150f), (6500f, 130f)),
                 IdleRpm = 850f,
                 RedlineRpm = 6800f,
                 LaunchRpm = 3000f,
             },
-            Gearbox = new GearboxSpec
+            Gearbox = new GearboxData
             {
                 ForwardRatios = [3.45f, 2.05f, 1.4f, 1.1f, 0.9f, 0.76f],
                 FinalDrive = 3.9f,
@@ -68,7 +68,7 @@ public static partial class CarModels
             Wheels = Wheels,
             Trim = new CarTrim { Grille = GrilleStyle.Slim, Spoiler = SpoilerStyle.Roof },
             Paint = new Rgba(18, 150, 160),
-            Spec = Spec,
+            Stats = Stats,
             Parts = CarPartLayout.For(Shape, Wheels),
         };
     }

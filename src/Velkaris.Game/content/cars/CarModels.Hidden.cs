@@ -36,7 +36,7 @@ public static partial class CarModels
 
         private const float Mass = 1080f;
 
-        private static readonly CarSpec Spec = new()
+        private static readonly CarStats Stats = new()
         {
             Name = "hidden",
             Mass = Mass,
@@ -44,14 +44,14 @@ public static partial class CarModels
             CenterOfMass = new Vector3(0f, 0.4f, 0f),
             Wheels = CarTuning.Suspension(Wheels, Mass),
             Drivetrain = Drivetrain.AllWheel,
-            Engine = new EngineSpec
+            Engine = new EngineData
             {
                 Torque = new TorqueCurve((1000f, 240f), (3000f, 380f), (5000f, 400f), (7000f, 350f), (8000f, 300f), (8600f, 270f)),
                 IdleRpm = 1100f,
                 RedlineRpm = 8800f,
                 LaunchRpm = 4500f,
             },
-            Gearbox = new GearboxSpec
+            Gearbox = new GearboxData
             {
                 ForwardRatios = [3.1f, 2.1f, 1.6f, 1.28f, 1.06f, 0.9f],
                 FinalDrive = 3.5f,
@@ -81,7 +81,7 @@ public static partial class CarModels
             Paint = new Rgba(140, 232, 16),
             RimColor = new Rgba(36, 36, 40),
             LampColor = new Rgba(120, 236, 255),
-            Spec = Spec,
+            Stats = Stats,
             Parts = CarPartLayout.For(Shape, Wheels, strength: 0.8f),
         };
     }

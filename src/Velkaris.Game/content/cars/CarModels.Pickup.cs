@@ -37,7 +37,7 @@ public static partial class CarModels
 
         private const float Mass = 2250f;
 
-        private static readonly CarSpec Spec = new()
+        private static readonly CarStats Stats = new()
         {
             Name = "pickup",
             Mass = Mass,
@@ -45,14 +45,14 @@ public static partial class CarModels
             CenterOfMass = new Vector3(0f, 0.62f, 0f),
             Wheels = CarTuning.Suspension(Wheels, Mass),
             Drivetrain = Drivetrain.Biased,
-            Engine = new EngineSpec
+            Engine = new EngineData
             {
                 Torque = new TorqueCurve((1000f, 330f), (2000f, 430f), (3200f, 450f), (4400f, 360f), (5200f, 300f)),
                 IdleRpm = 750f,
                 RedlineRpm = 5500f,
                 LaunchRpm = 2200f,
             },
-            Gearbox = new GearboxSpec
+            Gearbox = new GearboxData
             {
                 ForwardRatios = [3.8f, 2.3f, 1.5f, 1.15f, 0.9f, 0.74f],
                 FinalDrive = 3.7f,
@@ -73,7 +73,7 @@ public static partial class CarModels
             Wheels = Wheels,
             Trim = new CarTrim { Grille = GrilleStyle.Tall, ArchFlares = true },
             Paint = new Rgba(150, 24, 30),
-            Spec = Spec,
+            Stats = Stats,
             Parts = CarPartLayout.For(Shape, Wheels, strength: 1.3f),
         };
     }

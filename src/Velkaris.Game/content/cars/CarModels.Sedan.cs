@@ -29,7 +29,7 @@ public static partial class CarModels
 
         private const float Mass = 1450f;
 
-        private static readonly CarSpec Spec = new()
+        private static readonly CarStats Stats = new()
         {
             Name = "sedan",
             Mass = Mass,
@@ -37,14 +37,14 @@ public static partial class CarModels
             CenterOfMass = new Vector3(0f, 0.5f, 0f),
             Wheels = CarTuning.Suspension(Wheels, Mass),
             Drivetrain = Drivetrain.RearWheel,
-            Engine = new EngineSpec
+            Engine = new EngineData
             {
                 Torque = new TorqueCurve((1000f, 170f), (2000f, 230f), (3500f, 265f), (5000f, 255f), (6200f, 230f), (6800f, 205f)),
                 IdleRpm = 850f,
                 RedlineRpm = 7000f,
                 LaunchRpm = 3000f,
             },
-            Gearbox = new GearboxSpec
+            Gearbox = new GearboxData
             {
                 ForwardRatios = [3.6f, 2.2f, 1.5f, 1.2f, 1.0f, 0.82f],
                 FinalDrive = 3.5f,
@@ -65,7 +65,7 @@ public static partial class CarModels
             Wheels = Wheels,
             Trim = new CarTrim { Grille = GrilleStyle.Wide },
             Paint = new Rgba(28, 70, 150),
-            Spec = Spec,
+            Stats = Stats,
             Parts = CarPartLayout.For(Shape, Wheels),
         };
     }

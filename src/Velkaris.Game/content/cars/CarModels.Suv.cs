@@ -36,7 +36,7 @@ public static partial class CarModels
 
         private const float Mass = 1950f;
 
-        private static readonly CarSpec Spec = new()
+        private static readonly CarStats Stats = new()
         {
             Name = "suv",
             Mass = Mass,
@@ -44,14 +44,14 @@ public static partial class CarModels
             CenterOfMass = new Vector3(0f, 0.62f, 0f),
             Wheels = CarTuning.Suspension(Wheels, Mass),
             Drivetrain = Drivetrain.AllWheel,
-            Engine = new EngineSpec
+            Engine = new EngineData
             {
                 Torque = new TorqueCurve((1000f, 260f), (2000f, 350f), (3500f, 390f), (4800f, 370f), (5800f, 310f)),
                 IdleRpm = 800f,
                 RedlineRpm = 6000f,
                 LaunchRpm = 2600f,
             },
-            Gearbox = new GearboxSpec
+            Gearbox = new GearboxData
             {
                 ForwardRatios = [3.7f, 2.2f, 1.5f, 1.15f, 0.92f, 0.76f],
                 FinalDrive = 3.6f,
@@ -72,7 +72,7 @@ public static partial class CarModels
             Wheels = Wheels,
             Trim = new CarTrim { Grille = GrilleStyle.Tall, RoofRails = true, ArchFlares = true },
             Paint = new Rgba(44, 92, 66),
-            Spec = Spec,
+            Stats = Stats,
             Parts = CarPartLayout.For(Shape, Wheels),
         };
     }

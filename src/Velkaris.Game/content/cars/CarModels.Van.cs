@@ -36,7 +36,7 @@ public static partial class CarModels
 
         private const float Mass = 2050f;
 
-        private static readonly CarSpec Spec = new()
+        private static readonly CarStats Stats = new()
         {
             Name = "van",
             Mass = Mass,
@@ -44,14 +44,14 @@ public static partial class CarModels
             CenterOfMass = new Vector3(0f, 0.68f, 0f),
             Wheels = CarTuning.Suspension(Wheels, Mass),
             Drivetrain = Drivetrain.FrontWheel,
-            Engine = new EngineSpec
+            Engine = new EngineData
             {
                 Torque = new TorqueCurve((1000f, 150f), (2000f, 200f), (3000f, 215f), (4200f, 200f), (5200f, 170f)),
                 IdleRpm = 800f,
                 RedlineRpm = 5500f,
                 LaunchRpm = 2400f,
             },
-            Gearbox = new GearboxSpec
+            Gearbox = new GearboxData
             {
                 ForwardRatios = [3.9f, 2.2f, 1.45f, 1.05f, 0.82f],
                 FinalDrive = 4.1f,
@@ -72,7 +72,7 @@ public static partial class CarModels
             Wheels = Wheels,
             Trim = new CarTrim { Grille = GrilleStyle.Wide, Headlights = HeadlightStyle.Round },
             Paint = new Rgba(232, 234, 236),
-            Spec = Spec,
+            Stats = Stats,
             Parts = CarPartLayout.For(Shape, Wheels),
         };
     }

@@ -2,7 +2,7 @@ using Velkaris.Vehicles.Driving;
 
 namespace Velkaris.Game.Content.Cars;
 
-/// <summary>Turns a model's wheel layout and weight into the suspension its spec drives on.</summary>
+/// <summary>Turns a model's wheel layout and weight into the suspension it drives on.</summary>
 public static class CarTuning
 {
     private const float Gravity = 9.81f;
@@ -15,13 +15,13 @@ public static class CarTuning
     /// <paramref name="sag"/> under the car's weight, so that at rest each wheel's centre stands
     /// its radius above the road and the car's origin lies on the road.
     /// </summary>
-    public static WheelSpec[] Suspension(WheelLayout wheels, float mass, float sag = 0.08f)
+    public static WheelData[] Suspension(WheelLayout wheels, float mass, float sag = 0.08f)
     {
         var quarter = mass / 4f;
         var spring = quarter * Gravity / sag;
         var damper = DampingRatio * 2f * MathF.Sqrt(spring * quarter);
         var mount = wheels.Radius + SuspensionTravel - sag;
-        return CarSpecs.FourWheels(wheels.HalfTrack, wheels.FrontAxle, wheels.RearAxle, mount, spring, damper, wheels.Radius)
+        return StockCars.FourWheels(wheels.HalfTrack, wheels.FrontAxle, wheels.RearAxle, mount, spring, damper, wheels.Radius)
             .Select(w => w with { RestLength = SuspensionTravel })
             .ToArray();
     }

@@ -4,7 +4,7 @@ using Velkaris.Vehicles.Powertrain;
 namespace Velkaris.Vehicles.Driving;
 
 /// <summary>A car model's chassis, wheels, powertrain and brakes.</summary>
-public sealed record CarSpec
+public sealed record CarStats
 {
     public required string Name { get; init; }
     /// <summary>Kilograms.</summary>
@@ -13,10 +13,10 @@ public sealed record CarSpec
     public Vector3 BodySize { get; init; } = new(1.8f, 1.2f, 4.2f);
     /// <summary>Centre of mass in the car's axes; low, so that hard cornering does not roll the car.</summary>
     public Vector3 CenterOfMass { get; init; } = new(0f, -0.35f, 0f);
-    public required IReadOnlyList<WheelSpec> Wheels { get; init; }
-    public required EngineSpec Engine { get; init; }
-    public required GearboxSpec Gearbox { get; init; }
-    public NitrousSpec Nitrous { get; init; } = new();
+    public required IReadOnlyList<WheelData> Wheels { get; init; }
+    public required EngineData Engine { get; init; }
+    public required GearboxData Gearbox { get; init; }
+    public NitrousData Nitrous { get; init; } = new();
     public Drivetrain Drivetrain { get; init; } = Drivetrain.RearWheel;
     /// <summary>Front share of the drive in the biased drivetrain.</summary>
     public float BiasedFrontShare { get; init; } = 0.35f;

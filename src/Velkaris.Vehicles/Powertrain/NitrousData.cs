@@ -1,7 +1,7 @@
 namespace Velkaris.Vehicles.Powertrain;
 
 /// <summary>The nitrous bottle.</summary>
-public sealed record NitrousSpec
+public sealed record NitrousData
 {
     /// <summary>A full bottle, in the units the dashboard shows (0..100).</summary>
     public float Capacity { get; init; } = 100f;

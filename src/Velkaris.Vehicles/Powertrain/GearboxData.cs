@@ -1,7 +1,7 @@
 namespace Velkaris.Vehicles.Powertrain;
 
 /// <summary>Gear ratios and the automatic's shift points.</summary>
-public sealed record GearboxSpec
+public sealed record GearboxData
 {
     /// <summary>Ratios of the forward gears, first gear first.</summary>
     public required IReadOnlyList<float> ForwardRatios { get; init; }

@@ -4,7 +4,7 @@ using Velkaris.Vehicles.Powertrain;
 namespace Velkaris.Vehicles.Driving;
 
 /// <summary>One raycast wheel. Whether it is driven follows from its axle and the car's drivetrain.</summary>
-public sealed record WheelSpec
+public sealed record WheelData
 {
     /// <summary>Top of the suspension in the car's axes; the wheel's ray starts here and runs down the car's −y.</summary>
     public required Vector3 Position { get; init; }

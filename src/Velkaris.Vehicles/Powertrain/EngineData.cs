@@ -1,7 +1,7 @@
 namespace Velkaris.Vehicles.Powertrain;
 
 /// <summary>An engine's character.</summary>
-public sealed record EngineSpec
+public sealed record EngineData
 {
     /// <summary>Torque against rpm at full throttle.</summary>
     public required TorqueCurve Torque { get; init; }
