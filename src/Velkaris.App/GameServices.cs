@@ -47,9 +47,9 @@ internal sealed class GameServices : IDisposable
         return new GameServices(engine, folder, web, sound);
     }
 
+    // The runtime has saved the preferences as it ended.
     public void Dispose()
     {
-        Engine.Prefs.Save();
         _web.Dispose();
         _sound?.Dispose();
     }

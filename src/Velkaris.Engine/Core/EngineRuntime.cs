@@ -25,7 +25,6 @@ public sealed class EngineRuntime : IDisposable
     }
 
     public static EngineRuntime Current => _current ?? throw new InvalidOperationException("No engine runtime on this thread.");
-    public static bool HasCurrent => _current is not null;
 
     public EngineServices Services { get; }
     public FrameClock Clock { get; }

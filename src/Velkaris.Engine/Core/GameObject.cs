@@ -51,25 +51,11 @@ public sealed class GameObject
         return component;
     }
 
-    public Component AddComponent(Type type)
-    {
-        var component = (Component)(Activator.CreateInstance(type)
-            ?? throw new ArgumentException($"Cannot create {type.Name}."));
-        Attach(component);
-        return component;
-    }
-
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in _components)
             if (c is T t && !c.IsDestroyed) return t;
         return null;
-    }
-
-    public bool TryGetComponent<T>(out T component) where T : class
-    {
-        component = GetComponent<T>()!;
-        return component is not null;
     }
 
     public T[] GetComponents<T>() where T : class

@@ -27,7 +27,7 @@ public sealed class GameWindow : IDisposable
         if (Options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(flags);
-        Open(Options);
+        Raylib.InitWindow(Options.Width, Options.Height, Options.Title);
         // Escape belongs to the game (pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Renderer = new RaylibRenderer(runtime) { WindowMultisampled = Options.Msaa };
@@ -79,19 +79,6 @@ public sealed class GameWindow : IDisposable
         if (ReferenceEquals(_runtime.Services.Renderer, Renderer)) _runtime.Services.Renderer = null;
         Renderer.Dispose();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
-    }
-
-    // A busy X server now and then refuses a new window; a short wait and a second try get one.
-    private static void Open(WindowOptions options)
-    {
-        for (var attempt = 1; ; attempt++)
-        {
-            Raylib.InitWindow(options.Width, options.Height, options.Title);
-            if (Raylib.IsWindowReady()) return;
-            if (attempt == 3) throw new InvalidOperationException("The window could not be opened.");
-            Log.Warn($"[GameWindow] window not ready on attempt {attempt}; trying again");
-            Thread.Sleep(250 * attempt);
-        }
     }
 
     private void ApplyFrameRate()

@@ -10,7 +10,6 @@ public sealed class Scene(string name, int buildIndex)
     public string Name { get; } = name;
     public int BuildIndex { get; } = buildIndex;
     public bool IsLive { get; internal set; }
-    public IReadOnlyList<GameObject> RootObjects => Roots;
 
     internal void AddRoot(GameObject obj)
     {

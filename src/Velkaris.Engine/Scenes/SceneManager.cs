@@ -23,7 +23,6 @@ public sealed class SceneManager
 
     public Scene Active { get; private set; }
     internal Scene Persistent { get; }
-    public IReadOnlyList<SceneDefinition> BuildList => _buildList;
     /// <summary>Real seconds the engine takes at least to read a scene, so a loading screen can be seen.</summary>
     public double MinimumLoadSeconds { get; set; }
     /// <summary>Raised after a scene has replaced the previous one and its components were created.</summary>

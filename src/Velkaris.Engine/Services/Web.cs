@@ -12,6 +12,4 @@ public static class Web
         EngineRuntime.Current.Services.Web?.GetPicture(url) ?? Task.FromResult(new WebResult<Picture>(null, "no network"));
 
     public static bool OpenUrl(string url) => EngineRuntime.Current.Services.UrlOpener?.Open(url) ?? false;
-
-    public static AppInfo App => EngineRuntime.Current.Services.App;
 }

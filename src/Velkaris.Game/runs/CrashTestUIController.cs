@@ -10,10 +10,7 @@ namespace Velkaris.Game.Runs;
 /// <summary>The wall test's record before the run and its results after it.</summary>
 public sealed class CrashTestUIController : Component
 {
-    private const int RecordDivisor = 66;
-    private const int ResultsDivisor = 70;
-    private const int ThreeStarsResult = 200;
-    private const string Unit = "km/h";
+    private static readonly LevelInfo Level = LevelRegistry.ForScene("WallCrashTest");
 
     public static CrashTestUIController? Instance { get; private set; }
 
@@ -41,20 +38,20 @@ public sealed class CrashTestUIController : Component
     {
         foreach (var star in EndStars) star.Sprite = emptyStar;
         foreach (var star in Stars) star.Sprite = emptyStar;
-        var record = Prefs.GetInt(PrefKeys.CrashTestWallMaxSpeed, 0);
-        Log.Info((record / RecordDivisor).ToString());
-        var lit = Math.Min(State.Stars.Max, record / RecordDivisor);
+        var record = Prefs.GetInt(Level.BestResultKey, 0);
+        Log.Info((record / Level.Divisor).ToString());
+        var lit = State.Stars.FromResult(record, Level.Divisor);
         for (var i = 0; i < lit && i < Stars.Length; i++) Stars[i].Sprite = fullStar;
-        if (startRecord is not null) startRecord.text = record + "/200 km/h";
+        if (startRecord is not null) startRecord.text = $"{record}/{Level.Mark} {Level.Unit}";
     }
 
     public void ShowRoundStat(float speed, float deformValue, float flewDist, float chance)
     {
         StartSequence(ShowDelayedAd());
         var result = (int)speed;
-        GameEndPanel.Instance?.SetStars(Math.Min(State.Stars.Max, result / ResultsDivisor));
-        GameEndPanel.Instance?.PrintCurrentAndBestResult(result, Prefs.GetInt(PrefKeys.CrashTestWallMaxSpeed, 0), ThreeStarsResult, Unit);
-        Append(CrashSpeedString, result + Unit);
+        GameEndPanel.Instance?.SetStars(State.Stars.FromResult(result, Level.ResultsPanelDivisor));
+        GameEndPanel.Instance?.PrintCurrentAndBestResult(result, Prefs.GetInt(Level.BestResultKey, 0), Level.Mark, Level.Unit);
+        Append(CrashSpeedString, result + Level.Unit);
         Append(CarDeformString, (int)deformValue + "%");
         Append(ChanceToSurviveString, (int)chance + "%");
         if (roundEndPanel is not null)

@@ -13,7 +13,6 @@ namespace Velkaris.Game.Runs;
 /// <summary>On the wall test's car: measures the speed at the first trigger and throws the dummy at the wall.</summary>
 public sealed class impactBehaviour : Component
 {
-    public const string WallTag = "wall";
     public const string GameControllerTag = "GameController";
     private const float SlowMotion = 0.4f;
     private const float ThrowLift = 0.7f;
@@ -30,10 +29,9 @@ public sealed class impactBehaviour : Component
     public bool check;
 
     private CarController? _car;
-    private ImpactSpeed? _impactSpeed;
 
-    // The speed as the car hit, not as the solver left it; made at creation so it sees the steps before the hit.
-    protected override void OnCreate() => _impactSpeed = ImpactSpeed.Of(this);
+    // The throw takes the speed as the car hit, not as the solver left it: start watching before the hit.
+    protected override void OnCreate() => ImpactSpeed.Of(this);
 
     protected override void OnStart()
     {
@@ -61,7 +59,7 @@ public sealed class impactBehaviour : Component
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (firstCollision || !collision.GameObject.CompareTag(WallTag)) return;
+        if (firstCollision || !collision.GameObject.CompareTag(DummyThrow.WallTag)) return;
         firstCollision = true;
         EjectDriver();
     }
@@ -76,7 +74,7 @@ public sealed class impactBehaviour : Component
             controller.rangeSlider?.SetActive(false);
             controller.pauseBtn?.SetActive(false);
         }
-        GetComponent<CarManeken>()?.Maneken?.SetActive(false);
+        DummyThrow.HideSeated(this);
         var hips = ejectedDriver?.hips;
         if (CameraRig.Current is { } rig)
         {
@@ -89,13 +87,9 @@ public sealed class impactBehaviour : Component
             }
         }
         driver?.SetActive(false);
-        if (ejectedDriver is null || hips is null) return;
-        var ragdoll = ejectedDriver.GameObject;
-        ragdoll.SetActive(true);
-        ragdoll.Transform.SetParent(null);
-        ragdoll.Transform.Position += new Vector3(0f, 0f, ThrowAhead);
-        var forward = Vector3.Normalize(Transform.Forward);
-        hips.Velocity = (forward + new Vector3(0f, ThrowLift, 0f)) * _impactSpeed!.Kmh * force_mult;
+        if (hips is null) return;
+        var fromSeat = DummyThrow.Release(ejectedDriver, new Vector3(0f, 0f, ThrowAhead));
+        DummyThrow.Throw(this, ejectedDriver, ThrowLift, force_mult, fromSeat);
         CamSlide.Instance?.StartSlide(hips.Transform);
     }
 }

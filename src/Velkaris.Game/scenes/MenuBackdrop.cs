@@ -4,6 +4,7 @@ using Velkaris.Engine.Rendering;
 using Velkaris.Engine.Physics;
 using Velkaris.Game.Content;
 using Velkaris.Game.Content.Cars;
+using Velkaris.Game.Content.Track;
 using Velkaris.Game.Content.Dummies;
 
 namespace Velkaris.Game.Scenes;
@@ -30,9 +31,8 @@ public static class MenuBackdrop
         for (var i = -3; i <= 3; i++)
             Props.Block("floor line", hall.Transform, new Vector3(i * 4f, 0.01f, 10), new Vector3(0.12f, 0.02f, 60), Material.Matte(new Rgba(200, 170, 40)));
         Props.Block("back wall", hall.Transform, new Vector3(0, 6, 28), new Vector3(80, 12, 0.5f), Material.Matte(new Rgba(44, 48, 56)));
-        Props.ChevronBarrier("barrier", hall.Transform, new Vector3(0, 0, 18), 14f, 2.2f, 14);
-        Props.Block("barrier block", hall.Transform, new Vector3(0, 1.1f, 18.8f), new Vector3(14.4f, 2.2f, 1f), Material.Matte(new Rgba(150, 150, 146)));
-        for (var i = 0; i < 6; i++) Props.Cone(hall.Transform, new Vector3(-9 + i * 1.6f, 0, 9));
+        TrackKit.CrashWall(14f, 2.2f, hall.Transform).Transform.LocalPosition = new Vector3(0, 0, 18);
+        for (var i = 0; i < 6; i++) TrackKit.Cone(new Vector3(-9 + i * 1.6f, 0, 9), hall.Transform);
 
         var sun = new GameObject("key light");
         sun.Transform.EulerAngles = new Vector3(50, -30, 0);

@@ -48,8 +48,6 @@ public static class TestTrackScene
         });
         hud.StartButton.Clicked += () =>
         {
-            hud.StartButton.GameObject.SetActive(false);
-            hud.StartHint.GameObject.SetActive(false);
             hud.Dashboard.SetActive(true);
             hud.Controls.SetActive(true);
         };

@@ -13,8 +13,9 @@ public sealed partial class DisplayFixture : IDisposable
     public DisplayFixture()
     {
         if (DisplayProbe.HasDisplay()) return;
-        // Xvfb picks a free display itself and reports it; SIGTERM on exit lets it remove its socket and lock.
-        _xvfb = Process.Start(new ProcessStartInfo("Xvfb", "-displayfd 1 -screen 0 1280x720x24 -nolisten tcp")
+        // Xvfb picks a free display itself and reports it; -noreset keeps it from restarting, and dropping the
+        // next window, each time the last window closes. SIGTERM on exit lets it remove its socket and lock.
+        _xvfb = Process.Start(new ProcessStartInfo("Xvfb", "-displayfd 1 -noreset -screen 0 1280x720x24 -nolisten tcp")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

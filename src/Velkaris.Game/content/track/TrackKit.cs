@@ -3,6 +3,8 @@ using Velkaris.Engine.Core;
 using Velkaris.Engine.Physics;
 using Velkaris.Engine.Rendering;
 
+using Velkaris.Game.Damage;
+
 namespace Velkaris.Game.Content.Track;
 
 /// <summary>
@@ -12,7 +14,7 @@ namespace Velkaris.Game.Content.Track;
 /// </summary>
 public static class TrackKit
 {
-    public const string WallTag = "wall";
+    public const string WallTag = DummyThrow.WallTag;
     public const float BoardSpacing = 100f;
     private const float PoleSpacing = 60f;
     private const float PoleHeight = 8f;

@@ -7,7 +7,7 @@ using Velkaris.Vehicles.Driving;
 namespace Velkaris.Game.Content;
 
 /// <summary>The driving interface of a run: dashboard, key hints and the start control.</summary>
-public sealed record LevelHud(GameObject Dashboard, GameObject Controls, Button StartButton, Text StartHint);
+public sealed record LevelHud(GameObject Dashboard, GameObject Controls, Button StartButton);
 
 /// <summary>Builds a run's driving interface on a level canvas.</summary>
 public static class LevelHudPrefab
@@ -34,6 +34,11 @@ public static class LevelHudPrefab
             new Vector2(0, -110), new Vector2(340, 76), start, primary: true);
         button.Hotkey = Engine.Input.Key.Enter;
         var hint = UiKit.Label(canvas, "start hint", "press ENTER", new Vector2(0.5f, 1f), new Vector2(0, -52), new Vector2(400, 28), 18, Palette.TextDim);
-        return new LevelHud(dashboard.GameObject, controls.GameObject, button, hint);
+        button.Clicked += () =>
+        {
+            button.GameObject.SetActive(false);
+            hint.GameObject.SetActive(false);
+        };
+        return new LevelHud(dashboard.GameObject, controls.GameObject, button);
     }
 }

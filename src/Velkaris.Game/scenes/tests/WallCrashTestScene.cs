@@ -97,12 +97,7 @@ public static class WallCrashTestScene
         var popups = new GameObject("PopupManager", canvas).AddComponent<PopupManager>();
         popups.GameOverPopup = GameOverPopupPrefab.Build(canvas);
         popups.RateUsPopup = ui.rateUsPanel;
-        hud.StartButton.Clicked += () =>
-        {
-            hud.StartButton.GameObject.SetActive(false);
-            hud.StartHint.GameObject.SetActive(false);
-            record.SetActive(false);
-        };
+        hud.StartButton.Clicked += () => record.SetActive(false);
     }
 
     private static GameObject RecordCard(Transform canvas, CrashTestUIController ui)
