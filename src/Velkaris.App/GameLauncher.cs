@@ -2,6 +2,7 @@ using Velkaris.Engine.Core;
 using Velkaris.Engine.Hosting;
 using Velkaris.Engine.Input;
 using Velkaris.Engine.Physics;
+using Velkaris.Engine.Profiling;
 using Velkaris.Engine.Services;
 using Velkaris.Game.Autoplay;
 using Velkaris.Game.State;
@@ -22,6 +23,7 @@ internal static class GameLauncher
 
         using var services = GameServices.Create(options, withDevices: windowed);
         using var runtime = new EngineRuntime(services.Engine);
+        if (options.Profile) runtime.Profiler = new FrameProfiler();
         GameScenes.Register(runtime.Scenes);
         PhysicsWarmUp.Run();
         if (options.Car is not null) Prefs.SetString(PrefKeys.CarName, options.Car);
@@ -32,6 +34,11 @@ internal static class GameLauncher
 
         var frames = windowed ? RunWindow(runtime, options, autoplay) : RunHeadless(runtime, options, autoplay is not null);
         Console.Error.WriteLine($"velkaris: {frames} frames, ended in scene '{runtime.Scenes.Active.Name}', data in {services.Folder.Path}");
+        if (runtime.Profiler?.Summarize() is { } profile)
+        {
+            Console.Write(profile.ToText());
+            Console.WriteLine(profile.ToJson());
+        }
         if (autoplay is null) return 0;
         return autoplay.Driver.Report?.ResultsShown == true ? 0 : 1;
     }

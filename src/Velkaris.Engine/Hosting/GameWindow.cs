@@ -14,7 +14,7 @@ namespace Velkaris.Engine.Hosting;
 public sealed class GameWindow : IDisposable
 {
     private readonly EngineRuntime _runtime;
-    private int _appliedFrameRate = int.MinValue;
+    private readonly FramePacer _pacer = new();
 
     /// <exception cref="InvalidOperationException">No X display can be opened.</exception>
     public GameWindow(EngineRuntime runtime, WindowOptions? options = null)
@@ -30,6 +30,8 @@ public sealed class GameWindow : IDisposable
         Raylib.InitWindow(Options.Width, Options.Height, Options.Title);
         // Escape belongs to the game (pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
+        // The frame rate is held by waiting outside the frame, so frames can be timed without the wait.
+        Raylib.SetTargetFPS(0);
         Renderer = new RaylibRenderer(runtime) { WindowMultisampled = Options.Msaa };
         runtime.Services.Renderer = Renderer;
         Renderer.WarmUp();
@@ -37,7 +39,7 @@ public sealed class GameWindow : IDisposable
 
     public WindowOptions Options { get; }
     public RaylibRenderer Renderer { get; }
-    /// <summary>Wall-clock milliseconds of each frame run so far, for measurements.</summary>
+    /// <summary>Wall-clock milliseconds of each frame's work so far (the frame cap's wait left out), for measurements.</summary>
     public List<double> FrameMilliseconds { get; } = new();
     public bool RecordFrameTimes { get; set; }
 
@@ -55,7 +57,7 @@ public sealed class GameWindow : IDisposable
         var last = clock.Elapsed.TotalSeconds;
         while (!Raylib.WindowShouldClose() && !_runtime.QuitRequested && (maxFrames <= 0 || frames < maxFrames))
         {
-            ApplyFrameRate();
+            _pacer.BeginFrame();
             if (finalScreenshot is not null && frames == maxFrames - 1) Renderer.RequestScreenshot(finalScreenshot);
             var now = clock.Elapsed.TotalSeconds;
             var delta = frames == 0 ? _runtime.FixedFrameTime : (float)(now - last);
@@ -64,6 +66,7 @@ public sealed class GameWindow : IDisposable
             (_runtime.Services.Sound as RaylibSoundPlayer)?.Update();
             if (RecordFrameTimes) FrameMilliseconds.Add((clock.Elapsed.TotalSeconds - now) * 1000.0);
             frames++;
+            _pacer.WaitForNextFrame(_runtime.Clock.TargetFrameRate);
         }
         // The window closed or the game quit first: one more frame carries the screenshot.
         if (finalScreenshot is not null && (maxFrames <= 0 || frames < maxFrames))
@@ -79,13 +82,5 @@ public sealed class GameWindow : IDisposable
         if (ReferenceEquals(_runtime.Services.Renderer, Renderer)) _runtime.Services.Renderer = null;
         Renderer.Dispose();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
-    }
-
-    private void ApplyFrameRate()
-    {
-        var target = _runtime.Clock.TargetFrameRate;
-        if (target == _appliedFrameRate) return;
-        _appliedFrameRate = target;
-        Raylib.SetTargetFPS(target > 0 ? target : 0);
     }
 }

@@ -1,6 +1,8 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Velkaris.Engine.Core;
+using Velkaris.Engine.Profiling;
 using Velkaris.Engine.Rendering.Gpu;
 
 namespace Velkaris.Engine.Rendering;
@@ -62,10 +64,15 @@ public sealed class RaylibRenderer(EngineRuntime runtime) : IFrameRenderer, IDis
         var profile = GraphicsQuality.ProfileOf(world.QualityLevel);
         var scaled = camera is not null && profile.RenderScale < 0.999f;
         ApplyMultisampling(world.MsaaApplied);
+        var profiler = runtime.Profiler;
+        var start = Stopwatch.GetTimestamp();
         if (camera is not null)
         {
             var (w, h) = scaled ? ScaledSize(screenW, screenH, profile.RenderScale) : (screenW, screenH);
-            scene.Prepare(world, camera, profile, w, h, _frameNumber);
+            scene.Cull(world, camera, profile, w, h, _frameNumber);
+            start = EndStage(profiler, FrameStage.Culling, start);
+            scene.DrawShadows(world, camera, profile, _frameNumber);
+            start = EndStage(profiler, FrameStage.Shadows, start);
             if (scaled)
             {
                 Raylib.BeginTextureMode(ScaledTarget(w, h));
@@ -81,10 +88,27 @@ public sealed class RaylibRenderer(EngineRuntime runtime) : IFrameRenderer, IDis
             Raylib.DrawTexturePro(_scaled.Texture, source, new Rectangle(0, 0, screenW, screenH), Vector2.Zero, 0f, Color.White);
         }
         else scene.Draw(world, camera, screenW, screenH);
+        start = EndStage(profiler, FrameStage.Draw3D, start);
         DrawOverlays(world);
+        start = EndStage(profiler, FrameStage.Interface, start);
         TakeScreenshots();
         Raylib.EndDrawing();
         if (_frameNumber % CollectEveryFrames == 0) _gpu!.FreeCollectedMeshes();
+        EndStage(profiler, FrameStage.Present, start);
+        profiler?.CountDraws(scene.DrawCalls, scene.Triangles);
+    }
+
+    /// <summary>Closes a profiled stage, first letting the GPU finish it when the profiler asks; returns the next stage's start.</summary>
+    private static long EndStage(FrameProfiler? profiler, FrameStage stage, long start)
+    {
+        if (profiler is null) return start;
+        if (profiler.WaitForGpu)
+        {
+            Rlgl.DrawRenderBatchActive();
+            GlDirect.Finish();
+        }
+        profiler.AddSince(stage, start);
+        return Stopwatch.GetTimestamp();
     }
 
     public void Dispose()

@@ -10,6 +10,7 @@ internal static unsafe class GlDirect
     private static readonly IntPtr Library = NativeLibrary.TryLoad("libGL.so.1", out var gl) ? gl : IntPtr.Zero;
     private static readonly delegate* unmanaged<int, void> Enable = (delegate* unmanaged<int, void>)Load("glEnable");
     private static readonly delegate* unmanaged<int, void> Disable = (delegate* unmanaged<int, void>)Load("glDisable");
+    private static readonly delegate* unmanaged<void> FinishGl = (delegate* unmanaged<void>)Load("glFinish");
     private static readonly delegate* unmanaged<int, uint, void> BindFramebuffer = (delegate* unmanaged<int, uint, void>)Load("glBindFramebuffer");
     private static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void> BlitFramebuffer =
         (delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void>)Load("glBlitFramebuffer");
@@ -23,6 +24,12 @@ internal static unsafe class GlDirect
         if (Enable == null || Disable == null) return;
         if (on) Enable(GlMultisample);
         else Disable(GlMultisample);
+    }
+
+    /// <summary>Blocks until every command sent so far has been carried out.</summary>
+    public static void Finish()
+    {
+        if (FinishGl != null) FinishGl();
     }
 
     /// <summary>

@@ -21,12 +21,15 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
 
     public int InstancingThreshold { get; set; } = 4;
     public int DrawCalls { get; private set; }
+    public int Triangles { get; private set; }
     public int InstancedGroups { get; private set; }
+    private Light? _sun;
 
-    /// <summary>Fills the frame's uniforms, culls, and draws the shadow map when the level has one.</summary>
-    public void Prepare(RenderWorld world, Camera camera, QualityProfile profile, int width, int height, long frame)
+    /// <summary>Fills the frame's uniforms, picks the lights and culls the view; call <see cref="DrawShadows"/> next.</summary>
+    public void Cull(RenderWorld world, Camera camera, QualityProfile profile, int width, int height, long frame)
     {
         DrawCalls = 0;
+        Triangles = 0;
         InstancedGroups = 0;
         var settings = world.ActiveSettings;
         _far = MathF.Min(camera.FarClipPlane, profile.DrawDistance);
@@ -41,12 +44,19 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
         _frame.FogColor = FrameUniforms.Linear(settings.FogColor);
         _frame.FogParams = new Vector4((int)settings.Fog, settings.FogDensity, settings.FogStart, settings.FogEnd);
         var frustum = Frustum.From(_frame.ViewProjection);
-        var sun = LightSelection.Fill(_frame, world.Lights, eye, frustum, profile.MaxPointLights);
+        _sun = LightSelection.Fill(_frame, world.Lights, eye, frustum, profile.MaxPointLights);
         _view.Build(world.Renderers, frustum, eye, forward, frame, castersOnly: false);
-        _frame.Shadows = profile.Shadows && sun is not null && sun.Shadows;
+        _frame.Shadows = profile.Shadows && _sun is not null && _sun.Shadows;
+    }
+
+    /// <summary>Draws the sun's shadow map when the level and the sun have one.</summary>
+    public void DrawShadows(RenderWorld world, Camera camera, QualityProfile profile, long frame)
+    {
         if (!_frame.Shadows) return;
+        var eye = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
         var map = ShadowMapOf(profile.ShadowMapSize);
-        map.Aim(sun!.Transform.Rotation, eye, forward);
+        map.Aim(_sun!.Transform.Rotation, eye, forward);
         _frame.LightViewProjection = map.ViewProjection;
         _frame.ShadowTexel = 1f / map.Size;
         _casters.Build(world.Renderers, Frustum.From(map.ViewProjection), eye, forward, frame, castersOnly: true);
@@ -140,6 +150,7 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
             instanced.SetColor(batch.Material.Color);
             Raylib.DrawMeshInstanced(gpu.MeshOf(batch.Mesh).Handle, instanced.Material, batch.Instances, batch.Count);
             DrawCalls++;
+            Triangles += batch.Mesh.TriangleCount * batch.Count;
             InstancedGroups++;
         }
         if (batch.Mirrored) Rlgl.SetCullFace(passCull);
@@ -151,6 +162,7 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
         program.SetColor(MeshBuilder.Multiply(r.Material.Color, r.Tint));
         Raylib.DrawMesh(gpu.MeshOf(r.Mesh!).Handle, program.Material, Matrix4x4.Transpose(world));
         DrawCalls++;
+        Triangles += r.Mesh!.TriangleCount;
     }
 
     private static void Begin3D(Matrix4x4 view, Matrix4x4 projection)
