@@ -45,11 +45,24 @@ public sealed class RaylibRenderer(EngineRuntime runtime) : IFrameRenderer, IDis
     /// <summary>Writes a PNG of the next finished frame, overlays included.</summary>
     public void RequestScreenshot(string path) => _screenshots.Add(Path.GetFullPath(path));
 
-    /// <summary>Compiles the shaders and runs each pass once, so the first frame does not stall.</summary>
+    /// <summary>Compiles the shaders the current quality level is likely to need and runs each pass once, so the first frames do not stall.</summary>
     public void WarmUp()
     {
         if (!Raylib.IsWindowReady()) return;
-        EnsureResources().WarmUp();
+        var shadows = GraphicsQuality.ProfileOf(RenderWorld.Of(runtime).QualityLevel).Shadows;
+        EnsureResources().WarmUp(LikelyVariants(shadows));
+    }
+
+    /// <summary>Lit programs compiled so far.</summary>
+    public int LitVariants => _gpu?.LitVariants ?? 0;
+
+    private static IEnumerable<LitVariant> LikelyVariants(bool shadows)
+    {
+        foreach (var fog in (FogMode[])[FogMode.Linear, FogMode.None])
+        foreach (var instanced in (bool[])[false, true])
+        foreach (var textured in (bool[])[false, true])
+        for (var points = 0; points <= 2; points++)
+            yield return new LitVariant(instanced, points, shadows, fog, textured);
     }
 
     public void Render()

@@ -30,7 +30,8 @@ internal sealed class DrawQueue
             var mesh = r.Mesh;
             if (mesh is null || (castersOnly && !r.CastShadows)) continue;
             var world = r.Transform.WorldMatrix;
-            if (!frustum.Intersects(Vector3.Transform(mesh.Bounds.Center, world), mesh.Bounds.Extents.Length() * MaxScale(world))) continue;
+            var (center, radius) = BoundingSphere(mesh, world);
+            if (!frustum.Intersects(center, radius)) continue;
             var material = r.Material;
             if (material.IsTransparent)
             {
@@ -71,6 +72,9 @@ internal sealed class DrawQueue
         foreach (var key in _stale) _batches.Remove(key);
         _stale.Clear();
     }
+
+    public static (Vector3 Center, float Radius) BoundingSphere(Mesh mesh, in Matrix4x4 world) =>
+        (Vector3.Transform(mesh.Bounds.Center, world), mesh.Bounds.Extents.Length() * MaxScale(world));
 
     private static float MaxScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
         m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
