@@ -7,7 +7,8 @@ namespace Velkaris.Bench.Render;
 
 /// <summary>
 /// The render limit: raylib alone drawing every mesh of the scene with one plain lit shader (sun and
-/// ambient, no shadows, fog, lights, sky, culling or interface) at the size the game draws its 3D view.
+/// ambient, no shadows, fog, lights, sky, culling or interface) at the size the game draws its 3D view,
+/// multisampled where the level is.
 /// </summary>
 internal sealed class ReferenceDrawer : IDisposable
 {
@@ -42,6 +43,7 @@ internal sealed class ReferenceDrawer : IDisposable
     private readonly Raylib_cs.Material _material;
     private readonly int _sun;
     private RenderTexture2D _target;
+    private MultisampleTarget? _multisample;
 
     public ReferenceDrawer()
     {
@@ -55,14 +57,18 @@ internal sealed class ReferenceDrawer : IDisposable
     public int DrawCalls { get; private set; }
 
     /// <summary>Draws one frame of the runtime's scene from its drawing camera and presents it.</summary>
-    public unsafe void DrawFrame(RenderWorld world, float renderScale)
+    public unsafe void DrawFrame(RenderWorld world, float renderScale, bool multisampled)
     {
         var camera = world.DrawingCamera;
         int screenW = Raylib.GetScreenWidth(), screenH = Raylib.GetScreenHeight();
         var scaled = renderScale < 0.999f;
         int w = scaled ? (int)MathF.Round(screenW * renderScale) : screenW, h = scaled ? (int)MathF.Round(screenH * renderScale) : screenH;
         if (scaled) Raylib.BeginTextureMode(Target(w, h));
-        else Raylib.BeginDrawing();
+        else
+        {
+            Raylib.BeginDrawing();
+            if (multisampled) Raylib.BeginTextureMode((_multisample ??= MultisampleTarget.Create(w, h)!).Target);
+        }
         Raylib.ClearBackground(new Color(150, 170, 200, 255));
         DrawCalls = 0;
         if (camera is not null)
@@ -103,6 +109,11 @@ internal sealed class ReferenceDrawer : IDisposable
             var source = new Rectangle(0, 0, w, -h);
             Raylib.DrawTexturePro(_target.Texture, source, new Rectangle(0, 0, screenW, screenH), Vector2.Zero, 0f, Color.White);
         }
+        else if (multisampled)
+        {
+            Raylib.EndTextureMode();
+            _multisample!.ResolveToWindow();
+        }
         Rlgl.DrawRenderBatchActive();
         GlDirect.Finish();
         Raylib.EndDrawing();
@@ -111,6 +122,7 @@ internal sealed class ReferenceDrawer : IDisposable
     public unsafe void Dispose()
     {
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+        _multisample?.Dispose();
         Raylib.UnloadShader(_shader);
         Raylib.MemFree(_material.Maps);
     }

@@ -78,7 +78,7 @@ public static class RenderBench
         rt.Profiler = profiler;
         var refTimes = new List<double>(frames);
         var world = RenderWorld.Of(rt);
-        var scale = GraphicsQuality.ProfileOf(level).RenderScale;
+        var profile = GraphicsQuality.ProfileOf(level);
         var delta = rt.FixedFrameTime;
         for (var i = 0; i < frames; i++)
         {
@@ -87,7 +87,7 @@ public static class RenderBench
             rt.RunFrame(delta);
             delta = Math.Clamp((float)Stopwatch.GetElapsedTime(t0).TotalSeconds, 1f / 240f, 0.1f);
             var t1 = Stopwatch.GetTimestamp();
-            reference.DrawFrame(world, scale);
+            reference.DrawFrame(world, profile.RenderScale, profile.Msaa);
             refTimes.Add(Stopwatch.GetElapsedTime(t1).TotalMilliseconds);
         }
         rt.Profiler = null;

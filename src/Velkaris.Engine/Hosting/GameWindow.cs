@@ -24,7 +24,6 @@ public sealed class GameWindow : IDisposable
         Options = options ?? new WindowOptions();
         var flags = ConfigFlags.VSyncHint;
         if (Options.Resizable) flags |= ConfigFlags.ResizableWindow;
-        if (Options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Options.Width, Options.Height, Options.Title);
@@ -32,7 +31,7 @@ public sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         // The frame rate is held by waiting outside the frame, so frames can be timed without the wait.
         Raylib.SetTargetFPS(0);
-        Renderer = new RaylibRenderer(runtime) { WindowMultisampled = Options.Msaa };
+        Renderer = new RaylibRenderer(runtime);
         runtime.Services.Renderer = Renderer;
         Renderer.WarmUp();
     }

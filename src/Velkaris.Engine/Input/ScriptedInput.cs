@@ -28,7 +28,7 @@ public sealed class ScriptedInput : IInputSource
         foreach (var k in _held) if (!_down.Contains(k)) _pressed.Add(k);
         foreach (var k in _down) if (!_held.Contains(k)) _released.Add(k);
         _down.Clear();
-        _down.UnionWith(_held);
+        foreach (var k in _held) _down.Add(k);
         PointerPressed = _pointerHeld && !_pointerWasDown;
         PointerReleased = !_pointerHeld && _pointerWasDown;
         PointerDown = _pointerHeld;

@@ -2,7 +2,7 @@ namespace Velkaris.Engine.Rendering;
 
 /// <summary>What one graphics quality level costs.</summary>
 /// <param name="RenderScale">Fraction of the window's resolution the 3D view is drawn at, then stretched.</param>
-/// <param name="Msaa">4× multisampling of the window; applied only when expensive changes are.</param>
+/// <param name="Msaa">4× multisampling in an off-screen target, at full render scale only; applied only when expensive changes are.</param>
 /// <param name="ShadowMapSize">Texels per side of the sun's shadow map; 0 for no shadows.</param>
 /// <param name="DrawDistance">Far limit of every camera, metres; fog fills the distance before it.</param>
 /// <param name="MaxPointLights">Point lights nearest the camera that light a frame (the shader takes up to 8).</param>

@@ -9,7 +9,8 @@ namespace Velkaris.Engine.Rendering;
 
 /// <summary>
 /// Draws a runtime's frame into the open raylib window: the drawing camera's 3D view (at the
-/// quality level's render scale) and then the 2D overlays, between one BeginDrawing and
+/// quality level's render scale, into an off-screen multisampled target where the level smooths
+/// edges) and then the 2D overlays, between one BeginDrawing and
 /// EndDrawing; writes requested screenshots after it. Does nothing while no window is open.
 /// Main thread only.
 /// </summary>
@@ -21,11 +22,9 @@ public sealed class RaylibRenderer(EngineRuntime runtime) : IFrameRenderer, IDis
     private SceneDrawer? _scene;
     private RenderTexture2D _scaled;
     private long _frameNumber;
-    private bool? _multisampling;
+    private MultisampleTarget? _multisample;
+    private bool _multisampleRefused;
     private int _instancingThreshold = 4;
-
-    /// <summary>Set by the window when it opened with 4× MSAA; the quality level then switches it live.</summary>
-    public bool WindowMultisampled { get; set; }
 
     /// <summary>Groups at least this large are drawn with one instanced call; <see cref="int.MaxValue"/> draws each on its own.</summary>
     public int InstancingThreshold
@@ -76,7 +75,7 @@ public sealed class RaylibRenderer(EngineRuntime runtime) : IFrameRenderer, IDis
         var camera = world.DrawingCamera;
         var profile = GraphicsQuality.ProfileOf(world.QualityLevel);
         var scaled = camera is not null && profile.RenderScale < 0.999f;
-        ApplyMultisampling(world.MsaaApplied);
+        var multisampled = !scaled && world.MsaaApplied ? MultisampleTargetOf(screenW, screenH) : null;
         var profiler = runtime.Profiler;
         var start = Stopwatch.GetTimestamp();
         if (camera is not null)
@@ -94,6 +93,7 @@ public sealed class RaylibRenderer(EngineRuntime runtime) : IFrameRenderer, IDis
             }
         }
         Raylib.BeginDrawing();
+        if (multisampled is not null) Raylib.BeginTextureMode(multisampled.Target);
         if (camera is null) Raylib.ClearBackground(Color.Black);
         else if (scaled)
         {
@@ -104,11 +104,16 @@ public sealed class RaylibRenderer(EngineRuntime runtime) : IFrameRenderer, IDis
         start = EndStage(profiler, FrameStage.Draw3D, start);
         DrawOverlays(world);
         start = EndStage(profiler, FrameStage.Interface, start);
+        if (multisampled is not null)
+        {
+            Raylib.EndTextureMode();
+            multisampled.ResolveToWindow();
+        }
         TakeScreenshots();
         Raylib.EndDrawing();
         if (_frameNumber % CollectEveryFrames == 0) _gpu!.FreeCollectedMeshes();
         EndStage(profiler, FrameStage.Present, start);
-        profiler?.CountDraws(scene.DrawCalls, scene.Triangles);
+        if (camera is not null) profiler?.CountDraws(scene.DrawCalls, scene.Triangles);
     }
 
     /// <summary>Closes a profiled stage, first letting the GPU finish it when the profiler asks; returns the next stage's start.</summary>
@@ -133,7 +138,9 @@ public sealed class RaylibRenderer(EngineRuntime runtime) : IFrameRenderer, IDis
         _gpu = null;
         if (_scaled.Id != 0) Raylib.UnloadRenderTexture(_scaled);
         _scaled = default;
-        _multisampling = null;
+        _multisample?.Dispose();
+        _multisample = null;
+        _multisampleRefused = false;
     }
 
     private SceneDrawer EnsureResources()
@@ -166,11 +173,19 @@ public sealed class RaylibRenderer(EngineRuntime runtime) : IFrameRenderer, IDis
         _screenshots.Clear();
     }
 
-    private void ApplyMultisampling(bool wanted)
+    /// <summary>The multisampled target of the window's size; null where the GL cannot make one.</summary>
+    private MultisampleTarget? MultisampleTargetOf(int width, int height)
     {
-        if (!WindowMultisampled || _multisampling == wanted) return;
-        _multisampling = wanted;
-        GlDirect.SetMultisampling(wanted);
+        if (_multisampleRefused) return null;
+        if (_multisample is not null && _multisample.Width == width && _multisample.Height == height) return _multisample;
+        _multisample?.Dispose();
+        _multisample = Rendering.Gpu.MultisampleTarget.Create(width, height);
+        if (_multisample is null)
+        {
+            _multisampleRefused = true;
+            Log.Warn("[RaylibRenderer] no multisampled framebuffer: edges stay unsmoothed");
+        }
+        return _multisample;
     }
 
     private RenderTexture2D ScaledTarget(int width, int height)

@@ -206,7 +206,7 @@ public sealed class WindowRenderingTests : IDisposable
     [Theory]
     [InlineData(true, true)]
     [InlineData(false, false)]
-    public void Anti_aliasing_follows_the_quality_setting_in_a_multisampled_window(bool applied, bool smoothEdges)
+    public void Anti_aliasing_follows_the_quality_setting(bool applied, bool smoothEdges)
     {
         using var rt = new EngineRuntime();
         rt.Scenes.LoadNow("t", () =>
@@ -222,7 +222,7 @@ public sealed class WindowRenderingTests : IDisposable
         GraphicsQuality.SetLevel(2, applyExpensiveChanges: false);
 
         var path = Path.Combine(_dir, "edges.png");
-        using (var window = new GameWindow(rt, new WindowOptions(Msaa: true))) window.Run(2, path);
+        using (var window = new GameWindow(rt, new WindowOptions())) window.Run(2, path);
         var blended = new Screenshot(path).Count(c => c.R is > 30 and < 225);
 
         Assert.True(smoothEdges == blended > 200, $"{blended} blended edge pixels");
@@ -271,7 +271,7 @@ public sealed class WindowRenderingTests : IDisposable
         });
         GraphicsQuality.SetLevel(1); // no shadow pass, so the count is the view's alone
 
-        using var window = new GameWindow(rt, new WindowOptions(Msaa: false));
+        using var window = new GameWindow(rt, new WindowOptions());
         var first = Path.Combine(_dir, "first", "frame.png");
         var path = Path.Combine(_dir, "shot.png");
         window.RequestScreenshot(first);
@@ -288,7 +288,7 @@ public sealed class WindowRenderingTests : IDisposable
     private Screenshot Render(EngineRuntime rt, int frames)
     {
         var path = Path.Combine(_dir, "shot.png");
-        using (var window = new GameWindow(rt, new WindowOptions(Msaa: false))) window.Run(frames, path);
+        using (var window = new GameWindow(rt, new WindowOptions())) window.Run(frames, path);
         return new Screenshot(path);
     }
 

@@ -30,27 +30,34 @@ internal sealed class DrawQueue
             var mesh = r.Mesh;
             if (mesh is null || (castersOnly && !r.CastShadows)) continue;
             var world = r.Transform.WorldMatrix;
+            var material = r.Material;
+            // Every renderer keeps its group alive, seen or not, so that driving past things allocates nothing.
+            var b = material.IsTransparent ? null : BatchOf(mesh, material, world, frame);
             var (center, radius) = BoundingSphere(mesh, world);
             if (!frustum.Intersects(center, radius)) continue;
-            var material = r.Material;
-            if (material.IsTransparent)
+            if (b is null)
             {
                 if (!castersOnly) AddTransparent(r, Vector3.Dot(world.Translation - eye, forward));
                 continue;
             }
-            // A mirrored pose turns the winding over, so it cannot share a draw with unmirrored ones.
-            var key = (mesh, material, world.GetDeterminant() < 0f);
-            if (!_batches.TryGetValue(key, out var b))
-            {
-                b = new DrawBatch(mesh, material, key.Item3);
-                _batches[key] = b;
-            }
             if (b.Count == 0) Opaque.Add(b);
             b.Add(r, world);
-            b.LastUsed = frame;
         }
         Array.Sort(_transparentKeys, _transparent, 0, TransparentCount);
         if (frame % StaleFrames == 0) ForgetStale(frame);
+    }
+
+    private DrawBatch BatchOf(Mesh mesh, Material material, in Matrix4x4 world, long frame)
+    {
+        // A mirrored pose turns the winding over, so it cannot share a draw with unmirrored ones.
+        var key = (mesh, material, world.GetDeterminant() < 0f);
+        if (!_batches.TryGetValue(key, out var b))
+        {
+            b = new DrawBatch(mesh, material, key.Item3);
+            _batches[key] = b;
+        }
+        b.LastUsed = frame;
+        return b;
     }
 
     private void AddTransparent(MeshRenderer r, float depth)
@@ -64,7 +71,7 @@ internal sealed class DrawQueue
         _transparent[TransparentCount++] = r;
     }
 
-    /// <summary>Drops groups unseen for a while, so that meshes of old scenes can be collected.</summary>
+    /// <summary>Drops groups no renderer has used for a while, so that meshes of old scenes can be collected.</summary>
     private void ForgetStale(long frame)
     {
         foreach (var (key, batch) in _batches)
