@@ -1,3 +1,5 @@
+using Velkaris.Engine.Rendering;
+
 namespace Velkaris.App;
 
 /// <summary>What the command line asks for.</summary>
@@ -11,6 +13,7 @@ public sealed record AppOptions
     public string? AutoplayScene { get; init; }
     public string? Car { get; init; }
     public bool Profile { get; init; }
+    public int? Quality { get; init; }
     public bool ShowHelp { get; init; }
 
     public const string Usage = """
@@ -22,6 +25,7 @@ public sealed record AppOptions
           --data-dir DIR      keep preferences and logs in DIR instead of the user's data folder
           --autoplay SCENE    play crash test SCENE to its results, print one JSON line, exit 0 if shown
           --car NAME          drive the car model NAME (stored as the selected car)
+          --quality LEVEL     graphics quality low, medium or high (kept for later launches)
           --profile           at exit print frame and stage times (p50/p99), draws and allocations, and one JSON line
           --help              show this text
         """;
@@ -42,6 +46,7 @@ public sealed record AppOptions
                 "--autoplay" => options with { AutoplayScene = Value(args, ref i, arg) },
                 "--car" => options with { Car = Value(args, ref i, arg) },
                 "--profile" => options with { Profile = true },
+                "--quality" => options with { Quality = ParseQuality(Value(args, ref i, arg)) },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new ArgumentException($"unknown option '{arg}'"),
             };
@@ -54,6 +59,9 @@ public sealed record AppOptions
         if (i + 1 >= args.Count) throw new ArgumentException($"{option} needs a value");
         return args[++i];
     }
+
+    private static int ParseQuality(string value) =>
+        GraphicsQuality.LevelNamed(value) ?? throw new ArgumentException($"--quality needs low, medium or high, not '{value}'");
 
     private static int ParseFrames(string value) =>
         int.TryParse(value, out var n) && n > 0 ? n : throw new ArgumentException($"--frames needs a positive whole number, not '{value}'");

@@ -24,6 +24,7 @@ internal static class GameLauncher
         using var services = GameServices.Create(options, withDevices: windowed);
         using var runtime = new EngineRuntime(services.Engine);
         if (options.Profile) runtime.Profiler = new FrameProfiler();
+        if (options.Quality is { } quality) GraphicsQuality.SetLevel(quality);
         GameScenes.Register(runtime.Scenes);
         PhysicsWarmUp.Run();
         if (options.Car is not null) Prefs.SetString(PrefKeys.CarName, options.Car);

@@ -3,12 +3,16 @@ using Raylib_cs;
 using Velkaris.Engine.Audio;
 using Velkaris.Engine.Core;
 using Velkaris.Engine.Rendering;
+using Velkaris.Engine.Rendering.Gpu;
+using Velkaris.Engine.Time;
 
 namespace Velkaris.Engine.Hosting;
 
 /// <summary>
-/// The desktop window: opens it, installs the raylib renderer as the runtime's renderer, and runs
-/// one runtime frame per window frame at <see cref="Time.Clock.TargetFrameRate"/> until the window
+/// The desktop window: opens it at the kept graphics quality (or the machine's default), installs
+/// the raylib renderer as the runtime's renderer, and runs
+/// one runtime frame per window frame at <see cref="Time.Clock.TargetFrameRate"/> (or the higher
+/// <see cref="FrameRateLimit"/> the player chose) until the window
 /// closes, the game quits or a frame limit is reached. One per process at a time; main thread only.
 /// </summary>
 public sealed class GameWindow : IDisposable
@@ -31,6 +35,8 @@ public sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         // The frame rate is held by waiting outside the frame, so frames can be timed without the wait.
         Raylib.SetTargetFPS(0);
+        runtime.MakeCurrent();
+        GraphicsQuality.StartAtKeptLevel(hardwareRendering: !GlDirect.IsSoftwareRasterizer());
         Renderer = new RaylibRenderer(runtime);
         runtime.Services.Renderer = Renderer;
         Renderer.WarmUp();
@@ -65,7 +71,7 @@ public sealed class GameWindow : IDisposable
             (_runtime.Services.Sound as RaylibSoundPlayer)?.Update();
             if (RecordFrameTimes) FrameMilliseconds.Add((clock.Elapsed.TotalSeconds - now) * 1000.0);
             frames++;
-            _pacer.WaitForNextFrame(_runtime.Clock.TargetFrameRate);
+            _pacer.WaitForNextFrame(FrameRateLimit.Effective(_runtime.Clock.TargetFrameRate, FrameRateLimit.Chosen));
         }
         // The window closed or the game quit first: one more frame carries the screenshot.
         if (finalScreenshot is not null && (maxFrames <= 0 || frames < maxFrames))

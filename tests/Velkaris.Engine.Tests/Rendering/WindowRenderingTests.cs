@@ -218,11 +218,13 @@ public sealed class WindowRenderingTests : IDisposable
             cam.Clear = CameraClear.SolidColor;
             cam.BackgroundColor = Rgba.Black;
         });
-        GraphicsQuality.SetLevel(applied ? 2 : 0);
-        GraphicsQuality.SetLevel(2, applyExpensiveChanges: false);
-
         var path = Path.Combine(_dir, "edges.png");
-        using (var window = new GameWindow(rt, new WindowOptions())) window.Run(2, path);
+        using (var window = new GameWindow(rt, new WindowOptions()))
+        {
+            GraphicsQuality.SetLevel(applied ? 2 : 0);
+            GraphicsQuality.SetLevel(2, applyExpensiveChanges: false);
+            window.Run(2, path);
+        }
         var blended = new Screenshot(path).Count(c => c.R is > 30 and < 225);
 
         Assert.True(smoothEdges == blended > 200, $"{blended} blended edge pixels");
@@ -269,7 +271,7 @@ public sealed class WindowRenderingTests : IDisposable
             }
             new GameObject("cam").AddComponent<Camera>();
         });
-        GraphicsQuality.SetLevel(1); // no shadow pass, so the count is the view's alone
+        GraphicsQuality.SetLevel(0); // no shadow pass, so the count is the view's alone
 
         using var window = new GameWindow(rt, new WindowOptions());
         var first = Path.Combine(_dir, "first", "frame.png");

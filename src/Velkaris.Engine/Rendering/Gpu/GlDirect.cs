@@ -8,8 +8,10 @@ internal static unsafe class GlDirect
     private const int GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9, GlFramebuffer = 0x8D40, GlRenderbuffer = 0x8D41;
     private const int GlColorAttachment0 = 0x8CE0, GlDepthAttachment = 0x8D00, GlFramebufferComplete = 0x8CD5;
     private const int GlRgba8 = 0x8058, GlDepthComponent24 = 0x81A6;
-    private const int GlColorBufferBit = 0x4000, GlNearest = 0x2600;
+    private const int GlColorBufferBit = 0x4000, GlNearest = 0x2600, GlRendererName = 0x1F01;
+    private static readonly string[] SoftwareRasterizers = ["llvmpipe", "softpipe", "swrast", "software"];
     private static readonly IntPtr Library = NativeLibrary.TryLoad("libGL.so.1", out var gl) ? gl : IntPtr.Zero;
+    private static readonly delegate* unmanaged<int, byte*> GetString = (delegate* unmanaged<int, byte*>)Load("glGetString");
     private static readonly delegate* unmanaged<void> FinishGl = (delegate* unmanaged<void>)Load("glFinish");
     private static readonly delegate* unmanaged<int, uint, void> BindFramebuffer = (delegate* unmanaged<int, uint, void>)Load("glBindFramebuffer");
     private static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void> BlitFramebuffer =
@@ -24,6 +26,16 @@ internal static unsafe class GlDirect
     private static readonly delegate* unmanaged<int, int, int, uint, void> FramebufferRenderbuffer =
         (delegate* unmanaged<int, int, int, uint, void>)Load("glFramebufferRenderbuffer");
     private static readonly delegate* unmanaged<int, int> CheckFramebufferStatus = (delegate* unmanaged<int, int>)Load("glCheckFramebufferStatus");
+
+    /// <summary>Whether the current context draws on the CPU (Mesa's software rasterizers), where every pixel is costly.</summary>
+    public static bool IsSoftwareRasterizer()
+    {
+        if (GetString == null) return true;
+        var name = Marshal.PtrToStringUTF8((IntPtr)GetString(GlRendererName)) ?? "";
+        foreach (var software in SoftwareRasterizers)
+            if (name.Contains(software, StringComparison.OrdinalIgnoreCase)) return true;
+        return false;
+    }
 
     /// <summary>Blocks until every command sent so far has been carried out.</summary>
     public static void Finish()
