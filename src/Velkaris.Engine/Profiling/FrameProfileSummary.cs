@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using System.Text.Json;
 
 namespace Velkaris.Engine.Profiling;
 
@@ -41,7 +42,8 @@ public sealed record FrameProfileSummary(
         return text.ToString();
     }
 
-    public string ToJson()
+    /// <param name="extra">Further figures for the same line, by name.</param>
+    public string ToJson(IEnumerable<KeyValuePair<string, double>>? extra = null)
     {
         var inv = CultureInfo.InvariantCulture;
         var json = new StringBuilder("{");
@@ -51,7 +53,9 @@ public sealed record FrameProfileSummary(
             var name = Name(s.Stage!.Value);
             json.Append(inv, $",\"{name}P50Ms\":{Number(s.P50Ms)},\"{name}P99Ms\":{Number(s.P99Ms)}");
         }
-        json.Append(inv, $",\"drawCalls\":{Number(DrawCallsPerFrame)},\"triangles\":{Number(TrianglesPerFrame)},\"bytesPerFrame\":{Number(BytesPerFrame)}}}");
+        json.Append(inv, $",\"drawCalls\":{Number(DrawCallsPerFrame)},\"triangles\":{Number(TrianglesPerFrame)},\"bytesPerFrame\":{Number(BytesPerFrame)}");
+        foreach (var (name, value) in extra ?? []) json.Append(inv, $",{JsonSerializer.Serialize(name)}:{Number(value)}");
+        json.Append('}');
         return json.ToString();
     }
 
