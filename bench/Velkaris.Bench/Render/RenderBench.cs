@@ -27,7 +27,8 @@ public static class RenderBench
     private const float CrashLeadIn = 30f;
     private const float CrashSpeed = 55f;
 
-    private sealed record Row(string Level, string Scene, FrameProfileSummary Game, double RefP50, double RefP99, double ResidentMiB);
+    /// <param name="SwitchMs">Loading the scene and drawing its first frame.</param>
+    private sealed record Row(string Level, string Scene, FrameProfileSummary Game, double RefP50, double RefP99, double ResidentMiB, double SwitchMs);
 
     public static void Run(string[] args)
     {
@@ -39,6 +40,7 @@ public static class RenderBench
             return;
         }
         Log.EchoToConsole = false;
+        var startup = StartupBench.Measure();
         using var rt = new EngineRuntime();
         GameScenes.Register(rt.Scenes);
         PhysicsWarmUp.Run();
@@ -60,6 +62,8 @@ public static class RenderBench
             rows.Add(Measure(rt, reference, level, "wall crash", frames, () => EnterCrashMoment(rt)));
         }
         Print(rows, frames);
+        if (startup.Count > 0)
+            Console.WriteLine($"start-up to the first menu frame: {string.Join(", ", startup.Select(t => t.ToString("F0", CultureInfo.InvariantCulture)))} ms (goal: 1000)");
     }
 
     private static int LevelOf(string name)
@@ -70,7 +74,10 @@ public static class RenderBench
 
     private static Row Measure(EngineRuntime rt, ReferenceDrawer reference, int level, string scene, int frames, Action enter)
     {
+        var switchStart = Stopwatch.GetTimestamp();
         enter();
+        rt.RunFrame(rt.FixedFrameTime);
+        var switchMs = Stopwatch.GetElapsedTime(switchStart).TotalMilliseconds;
         rt.Clock.TargetFrameRate = 0;
         for (var i = 0; i < WarmFrames; i++) rt.RunFrame(rt.FixedFrameTime);
         if (scene == "wall crash") AimAtWall();
@@ -93,7 +100,7 @@ public static class RenderBench
         rt.Profiler = null;
         using var process = Process.GetCurrentProcess();
         return new Row(GraphicsQuality.Names[level], scene, profiler.Summarize(), Stats.Median(refTimes), Stats.Percentile(refTimes, 0.99),
-            process.WorkingSet64 / 1048576.0);
+            process.WorkingSet64 / 1048576.0, switchMs);
     }
 
     private static void EnterTestTrack(EngineRuntime rt, ScriptedInput input)
@@ -118,17 +125,18 @@ public static class RenderBench
     {
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine($"render: 1280x720 window, {frames} uncapped frames per scene, reference drawn between game frames; ms");
-        Console.WriteLine(string.Format(inv, "{0,-7} {1,-11} {2,14} {3,8} {4,8} {5,8} {6,8} {7,8} {8,8} {9,6} {10,7} {11,7} {12,14} {13,7} {14,6}",
-            "level", "scene", "frame p50/p99", "phys99", "cull50", "shad50", "3d50", "ui50", "pres50", "draws", "ktris", "B/frame", "ref p50/p99", "ratio", "RSS MB"));
+        Console.WriteLine("  switch: loading the scene and its first frame (the first level's rows are first visits)");
+        Console.WriteLine(string.Format(inv, "{0,-7} {1,-11} {2,14} {3,8} {4,8} {5,8} {6,8} {7,8} {8,8} {9,6} {10,7} {11,7} {12,14} {13,7} {14,6} {15,9}",
+            "level", "scene", "frame p50/p99", "phys99", "cull50", "shad50", "3d50", "ui50", "pres50", "draws", "ktris", "B/frame", "ref p50/p99", "ratio", "RSS MB", "switch ms"));
         foreach (var r in rows)
         {
             var g = r.Game;
-            Console.WriteLine(string.Format(inv, "{0,-7} {1,-11} {2,6:F1} / {3,5:F1} {4,8:F2} {5,8:F2} {6,8:F2} {7,8:F2} {8,8:F2} {9,8:F2} {10,6:F0} {11,7:F1} {12,7:F0} {13,6:F1} / {14,5:F1} {15,6:F2}x {16,6:F0}",
+            Console.WriteLine(string.Format(inv, "{0,-7} {1,-11} {2,6:F1} / {3,5:F1} {4,8:F2} {5,8:F2} {6,8:F2} {7,8:F2} {8,8:F2} {9,8:F2} {10,6:F0} {11,7:F1} {12,7:F0} {13,6:F1} / {14,5:F1} {15,6:F2}x {16,6:F0} {17,9:F0}",
                 r.Level, r.Scene, g.Frame.P50Ms, g.Frame.P99Ms, g.Of(FrameStage.Physics).P99Ms, g.Of(FrameStage.Culling).P50Ms,
                 g.Of(FrameStage.Shadows).P50Ms, g.Of(FrameStage.Draw3D).P50Ms, g.Of(FrameStage.Interface).P50Ms, g.Of(FrameStage.Present).P50Ms,
-                g.DrawCallsPerFrame, g.TrianglesPerFrame / 1000, g.BytesPerFrame, r.RefP50, r.RefP99, g.Frame.P50Ms / r.RefP50, r.ResidentMiB));
+                g.DrawCallsPerFrame, g.TrianglesPerFrame / 1000, g.BytesPerFrame, r.RefP50, r.RefP99, g.Frame.P50Ms / r.RefP50, r.ResidentMiB, r.SwitchMs));
         }
         foreach (var r in rows)
-            Console.WriteLine($"{{\"level\":\"{r.Level}\",\"scene\":\"{r.Scene}\",\"referenceP50Ms\":{Math.Round(r.RefP50, 3).ToString(inv)},\"referenceP99Ms\":{Math.Round(r.RefP99, 3).ToString(inv)},\"residentMiB\":{Math.Round(r.ResidentMiB, 1).ToString(inv)},\"game\":{r.Game.ToJson()}}}");
+            Console.WriteLine($"{{\"level\":\"{r.Level}\",\"scene\":\"{r.Scene}\",\"referenceP50Ms\":{Math.Round(r.RefP50, 3).ToString(inv)},\"referenceP99Ms\":{Math.Round(r.RefP99, 3).ToString(inv)},\"residentMiB\":{Math.Round(r.ResidentMiB, 1).ToString(inv)},\"switchMs\":{Math.Round(r.SwitchMs, 1).ToString(inv)},\"game\":{r.Game.ToJson()}}}");
     }
 }

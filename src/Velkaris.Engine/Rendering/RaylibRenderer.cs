@@ -24,6 +24,7 @@ public sealed class RaylibRenderer(EngineRuntime runtime) : IFrameRenderer, IDis
     private long _frameNumber;
     private MultisampleTarget? _multisample;
     private bool _multisampleRefused;
+    private bool? _warmedShadows;
     private int _instancingThreshold = 4;
 
     /// <summary>Groups at least this large are drawn with one instanced call; <see cref="int.MaxValue"/> draws each on its own.</summary>
@@ -48,8 +49,13 @@ public sealed class RaylibRenderer(EngineRuntime runtime) : IFrameRenderer, IDis
     public void WarmUp()
     {
         if (!Raylib.IsWindowReady()) return;
-        var shadows = GraphicsQuality.ProfileOf(RenderWorld.Of(runtime).QualityLevel).Shadows;
-        EnsureResources().WarmUp(LikelyVariants(shadows));
+        WarmUpFor(GraphicsQuality.ProfileOf(RenderWorld.Of(runtime).QualityLevel));
+    }
+
+    private void WarmUpFor(QualityProfile profile)
+    {
+        _warmedShadows = profile.Shadows;
+        EnsureResources().WarmUp(LikelyVariants(profile.Shadows));
     }
 
     /// <summary>Lit programs compiled so far.</summary>
@@ -74,6 +80,8 @@ public sealed class RaylibRenderer(EngineRuntime runtime) : IFrameRenderer, IDis
         world.ScreenSize = new Vector2(screenW, screenH);
         var camera = world.DrawingCamera;
         var profile = GraphicsQuality.ProfileOf(world.QualityLevel);
+        // A level with or without shadows needs other programs: compile them now, not piecemeal over the next frames.
+        if (_warmedShadows != profile.Shadows) WarmUpFor(profile);
         var scaled = camera is not null && profile.RenderScale < 0.999f;
         var multisampled = !scaled && world.MsaaApplied ? MultisampleTargetOf(screenW, screenH) : null;
         var profiler = runtime.Profiler;
@@ -141,6 +149,7 @@ public sealed class RaylibRenderer(EngineRuntime runtime) : IFrameRenderer, IDis
         _multisample?.Dispose();
         _multisample = null;
         _multisampleRefused = false;
+        _warmedShadows = null;
     }
 
     private SceneDrawer EnsureResources()
