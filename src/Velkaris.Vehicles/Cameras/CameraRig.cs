@@ -12,9 +12,6 @@ namespace Velkaris.Vehicles.Cameras;
 /// </summary>
 public sealed class CameraRig : Component
 {
-    // Each engine runtime owns one thread; tests run several at once.
-    [ThreadStatic] private static CameraRig? _current;
-
     private readonly Transform?[] _poses = new Transform?[Enum.GetValues<CameraView>().Length];
     private float _heading;
     private float _orbit;
@@ -22,8 +19,8 @@ public sealed class CameraRig : Component
     private Vector2 _lastPointer;
     private bool _snap;
 
-    /// <summary>The rig most recently created on this thread's runtime; kept while its object is inactive.</summary>
-    public static CameraRig? Current => _current is { IsDestroyed: false } rig ? rig : null;
+    /// <summary>The rig most recently created in this thread's runtime; kept while its object is inactive.</summary>
+    public static CameraRig? Current => SceneSingleton<CameraRig>.Instance;
 
     public Transform? PlayerCar { get; private set; }
     public CameraView Mode { get; private set; } = CameraView.Chase;
@@ -48,12 +45,8 @@ public sealed class CameraRig : Component
     public float DragDegreesPerPixel { get; set; } = 0.3f;
     /// <summary>A drag orbits the view only while the pointer is held; on release the view swings back.</summary>
     public bool OnlyWhileHeld { get; set; }
-    protected override void OnCreate() => _current = this;
 
-    protected override void OnDestroy()
-    {
-        if (_current == this) _current = null;
-    }
+    protected override void OnCreate() => SceneSingleton<CameraRig>.Claim(this);
 
     public void SetTarget(Transform? car)
     {
