@@ -30,8 +30,9 @@ public static class LevelHudPrefab
         readout.Nitrous = UiKit.Bar(d, "nitrous", new Vector2(0.5f, 1f), new Vector2(0, -18), new Vector2(220, 8), new Engine.Rendering.Rgba(80, 170, 255));
         dashboard.GameObject.SetActive(false);
 
+        // Left of the dashboard, which takes the bottom-right corner from x = 1000.
         var controls = UiKit.Label(canvas, "controls", controlsHint,
-            new Vector2(0.5f, 1f), new Vector2(0, -28), new Vector2(1240, 30), 20, Palette.TextDim);
+            new Vector2(0f, 1f), new Vector2(505, -28), new Vector2(970, 30), 20, Palette.TextDim, TextAlign.Left);
         controls.GameObject.SetActive(false);
 
         var button = UiKit.IconButton(canvas, "start button", "START ENGINE", SpriteFactory.Play(64), new Vector2(0.5f, 1f),
