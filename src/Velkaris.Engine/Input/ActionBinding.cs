@@ -3,12 +3,15 @@ namespace Velkaris.Engine.Input;
 /// <summary>The keys and gamepad buttons that trigger one action; any one of them is enough.</summary>
 public sealed class ActionBinding
 {
-    public static readonly ActionBinding None = new([], []);
-
     public ActionBinding(IEnumerable<Key> keys, IEnumerable<PadButton> buttons)
     {
         Keys = keys.Distinct().ToArray();
         Buttons = buttons.Distinct().ToArray();
+        // Bindings may come from stored remaps: an unknown value would index past the input tables.
+        foreach (var key in Keys)
+            if (!Enum.IsDefined(key)) throw new ArgumentOutOfRangeException(nameof(keys), key, "Not a known key.");
+        foreach (var button in Buttons)
+            if (!Enum.IsDefined(button)) throw new ArgumentOutOfRangeException(nameof(buttons), button, "Not a known gamepad button.");
     }
 
     public IReadOnlyList<Key> Keys { get; }

@@ -12,9 +12,12 @@ public sealed class ActionMap
     public ActionMap(IEnumerable<KeyValuePair<InputAction, ActionBinding>> bindings)
     {
         _bindings = new Dictionary<InputAction, ActionBinding>();
+        // Names are unique too, so stored rebinds can name their action.
+        var names = new HashSet<string>();
         foreach (var (action, binding) in bindings)
         {
-            if (!_bindings.TryAdd(action, binding)) throw new ArgumentException($"The action '{action}' is bound twice.", nameof(bindings));
+            if (!names.Add(action.Name) || !_bindings.TryAdd(action, binding))
+                throw new ArgumentException($"The action '{action}' is bound twice.", nameof(bindings));
         }
         if (Conflicts().FirstOrDefault() is { } conflict) throw new ArgumentException(conflict, nameof(bindings));
     }

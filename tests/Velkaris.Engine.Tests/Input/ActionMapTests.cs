@@ -16,14 +16,17 @@ public sealed class ActionMapTests
         { "a shared pad button", () => ActionMap.Of(Jump, new InputAction("Hop", ActionBinding.Of(Key.H).And(PadButton.A))), "pad A is bound to 'Jump' and 'Hop'" },
         { "a rebind onto another action's key", () => ActionMap.Of(Jump, Brake).Rebind(Brake, ActionBinding.Of(Key.Space)), "Space is bound to 'Jump' and 'Brake'" },
         { "an action added twice", () => ActionMap.Of(Jump).With(Jump), "'Jump' is bound twice" },
+        { "two actions of one name", () => ActionMap.Of(Jump, new InputAction("Jump", ActionBinding.Of(Key.J))), "'Jump' is bound twice" },
         { "a rebind of an action the map lacks", () => ActionMap.Of(Jump).Rebind(Brake, ActionBinding.Of(Key.S)), "'Brake' is not in these controls" },
+        { "a key that does not exist", () => ActionMap.Of(Jump).Rebind(Jump, ActionBinding.Of((Key)999)), "Not a known key" },
+        { "a pad button that does not exist", () => ActionMap.Of(Jump).Rebind(Jump, ActionBinding.Of(Key.J).And((PadButton)(-1))), "Not a known gamepad button" },
     };
 
     [Theory]
     [MemberData(nameof(Refused))]
-    public void A_map_that_would_let_one_input_do_two_things_is_refused_naming_it(string _, Func<ActionMap> build, string message)
+    public void A_map_that_would_let_one_input_do_two_things_or_names_an_unknown_input_is_refused_saying_why(string _, Func<ActionMap> build, string message)
     {
-        var error = Assert.Throws<ArgumentException>(build);
+        var error = Assert.ThrowsAny<ArgumentException>(build);
         Assert.Contains(message, error.Message);
     }
 
