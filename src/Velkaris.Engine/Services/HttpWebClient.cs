@@ -78,7 +78,7 @@ public sealed class HttpWebClient : IWebClient, IDisposable
         refused = null;
         if (response.Headers.Location is not { } location)
         {
-            refused = $"{StatusLine(response)} without a Location";
+            refused = $"{StatusLine(response)}: a redirect without a usable Location";
             return false;
         }
         if (Uri.TryCreate(from, location, out var target) && WebAddress.TryParse(target.AbsoluteUri, out next)) return true;
