@@ -17,10 +17,10 @@ public static class CarSetupStore
         {
             Paint = Unpack(Prefs.GetInt(Key(carName, "paint"), Pack(setup.Paint))),
             Smoke = Unpack(Prefs.GetInt(Key(carName, "smoke"), Pack(setup.Smoke))),
-            WheelSet = Prefs.GetInt(Key(carName, "wheels")),
-            RideHeight = Prefs.GetFloat(Key(carName, "ride")),
-            Drivetrain = (Drivetrain)Math.Clamp(Prefs.GetInt(Key(carName, "drivetrain")), (int)Drivetrain.FrontWheel, (int)Drivetrain.Biased),
-            Transmission = (TransmissionMode)Math.Clamp(Prefs.GetInt(Key(carName, "transmission")), (int)TransmissionMode.Automatic, (int)TransmissionMode.Manual),
+            WheelSet = Prefs.GetInt(Key(carName, "wheels"), 0, 0, CarSetup.MaxWheelSet),
+            RideHeight = Prefs.GetFloat(Key(carName, "ride"), 0f, -CarSetup.MaxRideHeightChange, CarSetup.MaxRideHeightChange),
+            Drivetrain = (Drivetrain)Prefs.GetInt(Key(carName, "drivetrain"), 0, (int)Drivetrain.FrontWheel, (int)Drivetrain.Biased),
+            Transmission = (TransmissionMode)Prefs.GetInt(Key(carName, "transmission"), 0, (int)TransmissionMode.Automatic, (int)TransmissionMode.Manual),
         };
         return true;
     }
