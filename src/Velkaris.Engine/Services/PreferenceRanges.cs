@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Velkaris.Engine.Core;
 
 namespace Velkaris.Engine.Services;
@@ -10,37 +11,22 @@ namespace Velkaris.Engine.Services;
 /// </summary>
 public static class PreferenceRanges
 {
-    public static int GetInt(this IPreferenceStore store, string key, int defaultValue, int min, int max)
+    public static int GetInt(this IPreferenceStore store, string key, int defaultValue, int min, int max) =>
+        InRange(store, key, store.GetInt(key, defaultValue), defaultValue, min, max);
+
+    public static float GetFloat(this IPreferenceStore store, string key, float defaultValue, float min, float max) =>
+        InRange(store, key, store.GetFloat(key, defaultValue), defaultValue, min, max);
+
+    private static T InRange<T>(IPreferenceStore store, string key, T value, T defaultValue, T min, T max) where T : INumber<T>
     {
-        CheckRange(defaultValue, min, max);
-        var value = store.GetInt(key, defaultValue);
+        if (!(min <= max && defaultValue >= min && defaultValue <= max))
+            throw new ArgumentOutOfRangeException(nameof(defaultValue), defaultValue, $"the default must lie in [{Text(min)}, {Text(max)}]");
+        // Written so that NaN, which compares false with everything, falls outside.
         if (value >= min && value <= max) return value;
-        Forget(store, key, Text(value), Text(min), Text(max), Text(defaultValue));
-        return defaultValue;
-    }
-
-    public static float GetFloat(this IPreferenceStore store, string key, float defaultValue, float min, float max)
-    {
-        CheckRange(defaultValue, min, max);
-        var value = store.GetFloat(key, defaultValue);
-        if (value >= min && value <= max) return value;
-        Forget(store, key, Text(value), Text(min), Text(max), Text(defaultValue));
-        return defaultValue;
-    }
-
-    private static void CheckRange<T>(T defaultValue, T min, T max) where T : IComparable<T>
-    {
-        if (!(min.CompareTo(max) <= 0 && defaultValue.CompareTo(min) >= 0 && defaultValue.CompareTo(max) <= 0))
-            throw new ArgumentOutOfRangeException(nameof(defaultValue), defaultValue, $"the default must lie in [{min}, {max}]");
-    }
-
-    private static void Forget(IPreferenceStore store, string key, string value, string min, string max, string defaultValue)
-    {
         store.DeleteKey(key);
-        Log.Warn($"Preference '{key}' held {value}, outside [{min}, {max}]; using {defaultValue} instead.");
+        Log.Warn($"Preference '{key}' held {Text(value)}, outside [{Text(min)}, {Text(max)}]; using {Text(defaultValue)} instead.");
+        return defaultValue;
     }
 
-    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
-
-    private static string Text(float value) => value.ToString("R", CultureInfo.InvariantCulture);
+    private static string Text<T>(T value) where T : INumber<T> => value.ToString(null, CultureInfo.InvariantCulture);
 }

@@ -155,13 +155,18 @@ public sealed class FilePreferenceStoreTests : IDisposable
     [Theory]
     [InlineData("named pipe")]
     [InlineData("folder")]
+    [InlineData("endless device")]
     public async Task SomethingOtherThanAFileInItsPlaceIsKeptAsideWithoutBlocking(string kind)
     {
         var path = _folder.File(FilePreferenceStore.FileName);
-        if (kind == "folder") Directory.CreateDirectory(path);
-        else MakeNamedPipe(path);
+        switch (kind)
+        {
+            case "folder": Directory.CreateDirectory(path); break;
+            case "endless device": File.CreateSymbolicLink(path, "/dev/zero"); break;
+            default: MakeNamedPipe(path); break;
+        }
 
-        // A read of a pipe with no writer never returns: the store must not try one.
+        // A read of a pipe with no writer never returns, nor one of /dev/zero: the store must try neither.
         var store = await Task.Run(Open).WaitAsync(TimeSpan.FromSeconds(10));
 
         var aside = Assert.Single(Directory.GetFileSystemEntries(_folder.Path));
