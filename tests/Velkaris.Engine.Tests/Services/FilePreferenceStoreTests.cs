@@ -167,7 +167,11 @@ public sealed class FilePreferenceStoreTests : IDisposable
         }
 
         // A read of a pipe with no writer never returns, nor one of /dev/zero: the store must try neither.
-        var store = await Task.Run(Open).WaitAsync(TimeSpan.FromSeconds(10));
+        var store = await Task.Run(() =>
+        {
+            _log.MakeCurrent();
+            return Open();
+        }).WaitAsync(TimeSpan.FromSeconds(10));
 
         var aside = Assert.Single(Directory.GetFileSystemEntries(_folder.Path));
         Assert.StartsWith(FilePreferenceStore.FileName + ".damaged-", Path.GetFileName(aside));
