@@ -13,6 +13,7 @@ public static class CarSetupStore
     {
         setup = new CarSetup();
         if (!Prefs.HasKey(Key(carName, "drivetrain"))) return false;
+        // Every int is a colour, so paint and smoke need no range.
         setup = new CarSetup
         {
             Paint = Unpack(Prefs.GetInt(Key(carName, "paint"), Pack(setup.Paint))),
