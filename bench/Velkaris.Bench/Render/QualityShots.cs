@@ -32,7 +32,6 @@ public static class QualityShots
             return;
         }
         var folder = Directory.CreateDirectory(args[0]).FullName;
-        Log.EchoToConsole = false;
         foreach (var level in new[] { 0, 1, 2 })
         foreach (var scene in new[] { MenuScene.Name, TestTrackScene.Name, WallCrashTestScene.Name })
         {
@@ -45,6 +44,8 @@ public static class QualityShots
     private static void Shoot(string scene, int level, string path)
     {
         using var rt = new EngineRuntime();
+        // The game's own diagnostics are not the figures.
+        rt.Services.Log.ConsoleLevel = null;
         GameScenes.Register(rt.Scenes);
         PhysicsWarmUp.Run();
         Prefs.SetString(PrefKeys.CarName, "sedan");

@@ -39,9 +39,10 @@ public static class RenderBench
             Console.WriteLine("render: no display (run under xvfb-run)");
             return;
         }
-        Log.EchoToConsole = false;
         var startup = StartupBench.Measure();
         using var rt = new EngineRuntime();
+        // The game's own diagnostics are not the figures.
+        rt.Services.Log.ConsoleLevel = null;
         GameScenes.Register(rt.Scenes);
         PhysicsWarmUp.Run();
         Prefs.SetString(PrefKeys.CarName, "sedan");

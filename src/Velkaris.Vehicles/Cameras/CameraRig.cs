@@ -2,6 +2,7 @@ using System.Numerics;
 using Velkaris.Engine.Core;
 using Velkaris.Engine.Input;
 using Velkaris.Engine.Time;
+using Velkaris.Vehicles.Driving;
 
 namespace Velkaris.Vehicles.Cameras;
 
@@ -11,9 +12,6 @@ namespace Velkaris.Vehicles.Cameras;
 /// </summary>
 public sealed class CameraRig : Component
 {
-    // Each engine runtime owns one thread; tests run several at once.
-    [ThreadStatic] private static CameraRig? _current;
-
     private readonly Transform?[] _poses = new Transform?[Enum.GetValues<CameraView>().Length];
     private float _heading;
     private float _orbit;
@@ -21,8 +19,8 @@ public sealed class CameraRig : Component
     private Vector2 _lastPointer;
     private bool _snap;
 
-    /// <summary>The rig most recently created on this thread's runtime; kept while its object is inactive.</summary>
-    public static CameraRig? Current => _current is { IsDestroyed: false } rig ? rig : null;
+    /// <summary>The rig most recently created in this thread's runtime; kept while its object is inactive.</summary>
+    public static CameraRig? Current => SceneSingleton<CameraRig>.Instance;
 
     public Transform? PlayerCar { get; private set; }
     public CameraView Mode { get; private set; } = CameraView.Chase;
@@ -47,15 +45,8 @@ public sealed class CameraRig : Component
     public float DragDegreesPerPixel { get; set; } = 0.3f;
     /// <summary>A drag orbits the view only while the pointer is held; on release the view swings back.</summary>
     public bool OnlyWhileHeld { get; set; }
-    /// <summary>Key that steps through the driving views; null for none.</summary>
-    public Key? CycleKey { get; set; } = Key.C;
 
-    protected override void OnCreate() => _current = this;
-
-    protected override void OnDestroy()
-    {
-        if (_current == this) _current = null;
-    }
+    protected override void OnCreate() => SceneSingleton<CameraRig>.Claim(this);
 
     public void SetTarget(Transform? car)
     {
@@ -92,7 +83,7 @@ public sealed class CameraRig : Component
 
     protected override void OnUpdate()
     {
-        if (CycleKey is { } key && GameInput.WasPressed(key)) CycleView();
+        if (GameInput.WasPressed(DrivingActions.CycleView)) CycleView();
         var pointer = GameInput.Pointer;
         if (GameInput.PointerDown && !GameInput.PointerPressed) _dragYaw += (pointer.X - _lastPointer.X) * DragDegreesPerPixel;
         else if (OnlyWhileHeld && !GameInput.PointerDown) _dragYaw = CameraViewMath.LerpHeading(_dragYaw, 0f, CameraViewMath.FollowFactor(FollowSharpness, Clock.DeltaTime));
