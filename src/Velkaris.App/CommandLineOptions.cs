@@ -33,7 +33,7 @@ internal static class CommandLineOptions
             (o, v) => o with { AutoplayScene = PlayableCrashTest(v) }),
         new("--car", "NAME", "drive the car model NAME (stored as the selected car)", (o, v) => o with { Car = CarName(v) }),
         new("--quality", "LEVEL", "graphics quality low, medium or high (kept for later launches)", (o, v) => o with { Quality = QualityLevel(v) }),
-        new("--profile", null, "at exit print frame and stage times (p50/p99), draws, allocations, start-up, and one JSON line",
+        new("--profile", null, "on quitting, print frame and stage times (p50/p99), draws, allocations, start-up, and one JSON line",
             (o, _) => o with { Profile = true }),
         new("--help", null, "show this text", (o, _) => o with { ShowHelp = true }) { Alias = "-h" },
     ];

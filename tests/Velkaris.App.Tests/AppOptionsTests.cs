@@ -11,13 +11,13 @@ public sealed class AppOptionsTests
         var folder = Path.GetTempPath();
         var options = AppOptions.Parse([
             "--headless", "--frames", "12", "--screenshot", Path.Combine(folder, "shot.png"), "--scene", "menu",
-            "--data-dir", Path.Combine(folder, "not-made-yet"), "--autoplay", "WallCrashTest", "--car", "van", "-h",
+            "--data-dir", Path.Combine(folder, "not-made-yet"), "--autoplay", "WallCrashTest", "--car", "van", "--quality", "Low", "--profile", "-h",
         ]);
 
         Assert.Equal(new AppOptions
         {
             Headless = true, Frames = 12, ScreenshotPath = Path.Combine(folder, "shot.png"), StartScene = "menu",
-            DataDir = Path.Combine(folder, "not-made-yet"), AutoplayScene = "WallCrashTest", Car = "van", ShowHelp = true,
+            DataDir = Path.Combine(folder, "not-made-yet"), AutoplayScene = "WallCrashTest", Car = "van", Quality = 0, Profile = true, ShowHelp = true,
         }, options);
         Assert.Equal(new AppOptions(), AppOptions.Parse([]));
     }
@@ -42,6 +42,7 @@ public sealed class AppOptionsTests
         { ["--autoplay", "RampCrashTest"], "--autoplay 'RampCrashTest' is a crash test that is not built yet" },
         { ["--car", "nosuchcar"], "--car 'nosuchcar' is not a car; the cars are: hatchback, sedan, pickup, coupe, suv, van, hidden" },
         { ["--car", "Van"], "--car 'Van' is not a car" },
+        { ["--quality", "ultra"], "--quality needs low, medium or high, not 'ultra'" },
     };
 
     [Theory]
