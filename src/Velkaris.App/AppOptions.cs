@@ -1,3 +1,5 @@
+using Velkaris.Engine.Services;
+
 namespace Velkaris.App;
 
 /// <summary>What the command line asks for.</summary>
@@ -11,6 +13,7 @@ public sealed record AppOptions
     public string? AutoplayScene { get; init; }
     public string? Car { get; init; }
     public bool ShowHelp { get; init; }
+    public AdAvailability Ads { get; init; } = AdAvailability.Normal;
 
     public const string Usage = """
         velkaris [options]
@@ -21,6 +24,7 @@ public sealed record AppOptions
           --data-dir DIR      keep preferences and logs in DIR instead of the user's data folder
           --autoplay SCENE    play crash test SCENE to its results, print one JSON line, exit 0 if shown
           --car NAME          drive the car model NAME (stored as the selected car)
+          --ads MODE          ads that work (normal), are never ready (never-ready) or always fail (always-fail)
           --help              show this text
         """;
 
@@ -39,6 +43,7 @@ public sealed record AppOptions
                 "--data-dir" => options with { DataDir = Path.GetFullPath(Value(args, ref i, arg)) },
                 "--autoplay" => options with { AutoplayScene = Value(args, ref i, arg) },
                 "--car" => options with { Car = Value(args, ref i, arg) },
+                "--ads" => options with { Ads = ParseAds(Value(args, ref i, arg)) },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new ArgumentException($"unknown option '{arg}'"),
             };
@@ -51,6 +56,14 @@ public sealed record AppOptions
         if (i + 1 >= args.Count) throw new ArgumentException($"{option} needs a value");
         return args[++i];
     }
+
+    private static AdAvailability ParseAds(string value) => value switch
+    {
+        "normal" => AdAvailability.Normal,
+        "never-ready" => AdAvailability.NeverReady,
+        "always-fail" => AdAvailability.AlwaysFail,
+        _ => throw new ArgumentException($"--ads takes normal, never-ready or always-fail, not '{value}'"),
+    };
 
     private static int ParseFrames(string value) =>
         int.TryParse(value, out var n) && n > 0 ? n : throw new ArgumentException($"--frames needs a positive whole number, not '{value}'");

@@ -3,6 +3,7 @@ using Velkaris.Engine.Core;
 using Velkaris.Engine.Rendering;
 using Velkaris.Engine.Services;
 using Velkaris.Game.Content;
+using Velkaris.Game.Promo;
 
 namespace Velkaris.App;
 
@@ -38,6 +39,7 @@ internal sealed class GameServices : IDisposable
         remote.Refresh();
         engine.RemoteSettings = remote;
         engine.UrlOpener = withDevices ? new SystemUrlOpener() : new RecordingUrlOpener();
+        engine.Ads = withDevices ? new HouseAds(options.Ads) : new ScriptedAds { Availability = options.Ads };
         RaylibSoundPlayer? sound = null;
         if (withDevices)
         {

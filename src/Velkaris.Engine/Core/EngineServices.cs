@@ -15,6 +15,7 @@ public sealed class EngineServices
     public IUrlOpener? UrlOpener { get; set; }
     public ISoundPlayer Sound { get; set; } = new RecordingSoundPlayer();
     public IInputSource Input { get; set; } = new ScriptedInput();
+    public IAdService Ads { get; set; } = new ScriptedAds();
     public IFrameRenderer? Renderer { get; set; }
     public AppInfo App { get; set; } = new("Quillmoor", "Velkaris");
 
@@ -23,5 +24,6 @@ public sealed class EngineServices
     {
         (Prefs as IMainThreadPump)?.Tick(realNow);
         (RemoteSettings as IMainThreadPump)?.Tick(realNow);
+        (Ads as IMainThreadPump)?.Tick(realNow);
     }
 }
