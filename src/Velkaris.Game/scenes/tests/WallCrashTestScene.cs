@@ -40,7 +40,9 @@ public static class WallCrashTestScene
 
         var rigObject = new GameObject("camera rig");
         rigObject.AddComponent<Camera>().FieldOfView = 62f;
-        rigObject.AddComponent<CameraRig>();
+        // The change-camera button owns C here.
+        rigObject.AddComponent<CameraRig>().CycleKey = null;
+        var lamps = StartLamps.Build(new Vector3(0, 0, StartZ + 12f), RoadWidth);
 
         var dummyCamera = new GameObject("dummy camera");
         dummyCamera.Transform.Position = new Vector3(9f, 4f, WallZ - 14f);
@@ -61,7 +63,7 @@ public static class WallCrashTestScene
         controller.CameraFollow = follow;
         controller.CamTransform = dummyCamera.Transform;
 
-        BuildCanvas(controller);
+        BuildCanvas(controller, lamps);
     }
 
     private static void SpeedTrap(float z)
@@ -73,13 +75,17 @@ public static class WallCrashTestScene
         box.IsTrigger = true;
     }
 
-    private static void BuildCanvas(CrashTestGameController controller)
+    private static void BuildCanvas(CrashTestGameController controller, CountdownLamps lamps)
     {
         var canvas = UiKit.Canvas("LevelCanvas", tag: SceneLoader.CanvasTag).Transform;
-        var hud = LevelHudPrefab.Build(canvas, () => StartRun(controller));
+        LevelCanvas? level = null;
+        var hud = LevelHudPrefab.Build(canvas, () => StartRun(controller, level!, lamps));
+        var health = CarHealthPanel.Build(canvas);
+        level = LevelCanvasPrefab.Build(canvas, hud, health.GameObject, WallZ);
         controller.dashboard = hud.Dashboard;
-        controller.controls = hud.Controls;
-        CarHealthPanel.Build(canvas);
+        controller.controls = level.ControlButtons;
+        controller.pauseBtn = level.PauseButton;
+        controller.rangeSlider = level.Distance.GameObject;
 
         var ui = new GameObject("CrashTestUI", canvas).AddComponent<CrashTestUIController>();
         var record = RecordCard(canvas, ui);
@@ -113,9 +119,12 @@ public static class WallCrashTestScene
         return card.GameObject;
     }
 
-    private static void StartRun(CrashTestGameController controller)
+    private static void StartRun(CrashTestGameController controller, LevelCanvas level, CountdownLamps lamps)
     {
         controller.CarContainer?.GetCurrCarController()?.StartEngine();
         controller.BeginCountDown();
+        level.Controller.StartEngineCountdown();
+        level.Countdown.StartCountdown();
+        lamps.StartCountdown();
     }
 }
