@@ -42,7 +42,7 @@ public sealed class HouseAdPanel : Component
         UiKit.Panel(root, "backdrop", Palette.Backdrop);
         var centre = new Vector2(0.5f, 0.5f);
         UiKit.Label(root, "title", "VELKARIS CRASH LAB", centre, new Vector2(0, -250), new Vector2(900, 70), 56, Palette.Accent, bold: true);
-        UiKit.Label(root, "tagline", $"{LevelRegistry.Levels.Count} crash tests. {CarModels.All.Count} cars. One wall at a time.",
+        UiKit.Label(root, "tagline", $"{LevelRegistry.Levels.Count} crash tests. {OpenCars.Count} cars. One wall at a time.",
             centre, new Vector2(0, -190), new Vector2(900, 36), 26, Palette.Text);
         Tests(root);
         Cars(root);
@@ -110,9 +110,12 @@ public sealed class HouseAdPanel : Component
         }
     }
 
+    // The secret car stays a secret.
+    private static IReadOnlyList<CarModel> OpenCars => CarModels.All.Where(m => m != CarModels.Hidden).ToList();
+
     private static void Cars(Transform root)
     {
-        var cars = CarModels.All;
+        var cars = OpenCars;
         for (var i = 0; i < cars.Count; i++)
         {
             var x = (i - (cars.Count - 1) / 2f) * 150f;

@@ -11,7 +11,8 @@ public sealed class CountdownLamps : Component
     public const float DimRange = 0.5f;
     // Only the nearest point lights reach the road, so the lamp head itself glows too.
     private const float LitGlow = 2.5f;
-    private const float DimGlow = 0.08f;
+    private const float DimGlow = 0f;
+    private static readonly Rgba DimTint = new(45, 45, 45);
 
     public Light[] green = [];
     public Light[] yellow = [];
@@ -31,7 +32,9 @@ public sealed class CountdownLamps : Component
     {
         light.Range = lit ? LitRange : DimRange;
         var head = light.GetComponent<MeshRenderer>();
-        if (head is not null) head.Material.EmissionIntensity = lit ? LitGlow : DimGlow;
+        if (head is null) return;
+        head.Material.EmissionIntensity = lit ? LitGlow : DimGlow;
+        head.Tint = lit ? Rgba.White : DimTint;
     }
 
     private IEnumerable<Wait> Step()

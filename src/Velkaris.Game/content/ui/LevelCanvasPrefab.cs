@@ -83,7 +83,7 @@ public static class LevelCanvasPrefab
         {
             var index = i;
             var button = UiKit.Button(group, $"steer {captions[i].ToLowerInvariant()}", captions[i], BottomLeft,
-                new Vector2(70 + i * 118, -40), new Vector2(108, 44), () => modes.ChangeControl(index));
+                new Vector2(70 + i * 118, -92), new Vector2(108, 44), () => modes.ChangeControl(index));
             faces[i] = button.GameObject.GetComponent<Image>()!;
             faces[i].Color = Rgba.White;
             button.Transform.Find("caption")!.GameObject.GetComponent<Text>()!.Color = Palette.Backdrop;
@@ -96,7 +96,7 @@ public static class LevelCanvasPrefab
     private static SlowMoOnOff SlowMoToggle(Transform group)
     {
         var toggle = group.GameObject.AddComponent<SlowMoOnOff>();
-        var button = UiKit.Button(group, "slow motion", SlowMoOnOff.OffText, BottomLeft, new Vector2(129, -98), new Vector2(226, 44), toggle.ToggleSlowMo);
+        var button = UiKit.Button(group, "slow motion", SlowMoOnOff.OffText, BottomLeft, new Vector2(129, -146), new Vector2(226, 44), toggle.ToggleSlowMo);
         button.Hotkey = Key.T;
         toggle.OnOff = button.Transform.Find("caption")!.GameObject.GetComponent<Text>();
         return toggle;
