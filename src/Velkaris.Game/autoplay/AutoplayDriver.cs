@@ -34,6 +34,7 @@ public sealed class AutoplayDriver : Component
     private readonly Stopwatch _real = new();
     private double _startedAt = -1;
     private bool _pressedStart;
+    private IRunOutcome? _outcome;
 
     protected override void OnUpdate()
     {
@@ -48,8 +49,8 @@ public sealed class AutoplayDriver : Component
         if (!_pressedStart) _pressedStart = PressStart();
         Drive(car);
         if (DummyThrownAt < 0 && IsThrown(car)) DummyThrownAt = RealSeconds;
-        var ui = CrashTestUIController.Instance;
-        var shown = ui?.roundEndPanel?.ActiveSelf == true;
+        _outcome ??= GameObject.FindObjectOfType<IRunOutcome>();
+        var shown = _outcome?.ResultsShown == true;
         if (shown || Clock.Time - _startedAt > TimeLimitSeconds) Finish(car, shown);
     }
 
@@ -82,7 +83,7 @@ public sealed class AutoplayDriver : Component
         Report = new AutoplayReport(
             Scene,
             car.Name,
-            CrashTestGameController.Instance?.speed ?? 0f,
+            _outcome?.ResultSpeed ?? 0f,
             stars,
             BestResult.Read(level),
             parts.Count(p => p.currState == DisassemblePart.State.disassembled),

@@ -12,7 +12,7 @@ using Velkaris.Vehicles.Cameras;
 namespace Velkaris.Game.Runs;
 
 /// <summary>The wall test: starts the run, arms the player's car and computes the results once.</summary>
-public sealed class CrashTestGameController : Component, IRunResults
+public sealed class CrashTestGameController : Component, IRunResults, IRunOutcome
 {
     private const float ChaseViewDelay = 0.3f;
     private const float HoldAfterChaseView = 3f;
@@ -34,6 +34,9 @@ public sealed class CrashTestGameController : Component, IRunResults
 
     /// <summary>Where the deformation and survival figures draw their randomness; tests fix it.</summary>
     public Random Random { get; set; } = new();
+
+    public bool ResultsShown => _resultsShown;
+    public float ResultSpeed => speed;
 
     protected override void OnCreate() => Instance = this;
 

@@ -26,6 +26,7 @@ public static class GameScenes
         MenuScene.Name => MenuScene.Build,
         TestTrackScene.Name => TestTrackScene.Build,
         WallCrashTestScene.Name => WallCrashTestScene.Build,
+        HeadOnCarCrashTestScene.Name => HeadOnCarCrashTestScene.Build,
         ManekenChooseScene.Name => ManekenChooseScene.Build,
         _ => PlaceholderScene.For(name),
     };

@@ -3,7 +3,6 @@ using Velkaris.Engine.Core;
 using Velkaris.Engine.Physics;
 using Velkaris.Engine.Rendering;
 using Velkaris.Engine.UI;
-using Velkaris.Engine.UI.Sprites;
 using Velkaris.Game.Content;
 using Velkaris.Game.Content.Cars;
 using Velkaris.Game.Content.Track;
@@ -88,7 +87,11 @@ public static class WallCrashTestScene
         controller.rangeSlider = level.Distance.GameObject;
 
         var ui = new GameObject("CrashTestUI", canvas).AddComponent<CrashTestUIController>();
-        var record = RecordCard(canvas, ui);
+        var record = RecordCardPrefab.Build(canvas);
+        ui.startRecord = record.Record;
+        ui.Stars = record.Stars;
+        ui.emptyStar = record.EmptyStar;
+        ui.fullStar = record.FullStar;
         var results = ResultsPanelPrefab.Build(canvas, controller.Restart, controller.Quit2Garage, controller.Quit2Menu);
         ui.roundEndPanel = results.RoundEndPanel;
         ui.roundEndText = results.RoundEndText;
@@ -103,20 +106,7 @@ public static class WallCrashTestScene
         var popups = new GameObject("PopupManager", canvas).AddComponent<PopupManager>();
         popups.GameOverPopup = GameOverPopupPrefab.Build(canvas);
         popups.RateUsPopup = ui.rateUsPanel;
-        hud.StartButton.Clicked += () => record.SetActive(false);
-    }
-
-    private static GameObject RecordCard(Transform canvas, CrashTestUIController ui)
-    {
-        var card = UiKit.Box(canvas, "record card", new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(360, 110), Palette.Panel, cornerRadius: 18f);
-        UiKit.Label(card.Transform, "record caption", "RECORD", new Vector2(0.5f, 0f), new Vector2(0, 20), new Vector2(300, 24), 18, Palette.Accent, bold: true);
-        ui.startRecord = UiKit.Label(card.Transform, "startRecord", "", new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(300, 34), 28, Palette.Text, bold: true);
-        ui.emptyStar = SpriteFactory.StarOutline(64);
-        ui.fullStar = SpriteFactory.Star(64);
-        ui.Stars = Enumerable.Range(0, 3)
-            .Select(i => UiKit.Icon(card.Transform, $"record star {i}", ui.emptyStar, new Vector2(0.5f, 0f), new Vector2(-44 + i * 44, 86), new Vector2(36), Palette.Accent))
-            .ToArray();
-        return card.GameObject;
+        hud.StartButton.Clicked += () => record.Card.SetActive(false);
     }
 
     private static void StartRun(CrashTestGameController controller, LevelCanvas level, CountdownLamps lamps)
