@@ -12,6 +12,7 @@ public sealed record AppOptions
     public string? DataDir { get; init; }
     public string? AutoplayScene { get; init; }
     public string? Car { get; init; }
+    public float? Seconds { get; init; }
     public bool ShowHelp { get; init; }
     public AdAvailability Ads { get; init; } = AdAvailability.Normal;
 
@@ -24,6 +25,7 @@ public sealed record AppOptions
           --data-dir DIR      keep preferences and logs in DIR instead of the user's data folder
           --autoplay SCENE    play crash test SCENE to its results, print one JSON line, exit 0 if shown
           --car NAME          drive the car model NAME (stored as the selected car)
+          --seconds N         free-drive autoplay: drive the loop for N game seconds (default 60)
           --ads MODE          ads that work (normal), are never ready (never-ready) or always fail (always-fail)
           --help              show this text
         """;
@@ -43,6 +45,7 @@ public sealed record AppOptions
                 "--data-dir" => options with { DataDir = Path.GetFullPath(Value(args, ref i, arg)) },
                 "--autoplay" => options with { AutoplayScene = Value(args, ref i, arg) },
                 "--car" => options with { Car = Value(args, ref i, arg) },
+                "--seconds" => options with { Seconds = ParseSeconds(Value(args, ref i, arg)) },
                 "--ads" => options with { Ads = ParseAds(Value(args, ref i, arg)) },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new ArgumentException($"unknown option '{arg}'"),
@@ -64,6 +67,11 @@ public sealed record AppOptions
         "always-fail" => AdAvailability.AlwaysFail,
         _ => throw new ArgumentException($"--ads takes normal, never-ready or always-fail, not '{value}'"),
     };
+
+    private static float ParseSeconds(string value) =>
+        float.TryParse(value, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var s) && s > 0f && s <= 86400f
+            ? s
+            : throw new ArgumentException($"--seconds needs a number of seconds above 0 and at most 86400, not '{value}'");
 
     private static int ParseFrames(string value) =>
         int.TryParse(value, out var n) && n > 0 ? n : throw new ArgumentException($"--frames needs a positive whole number, not '{value}'");

@@ -28,24 +28,34 @@ internal static class GameLauncher
         runtime.Scenes.LoadNow(0);
         var target = options.AutoplayScene ?? options.StartScene;
         if (target is not null) RedirectAfterBoot(target);
-        var autoplay = options.AutoplayScene is null ? null : StartAutoplay(runtime, options.AutoplayScene);
+        var autoplay = options.AutoplayScene is null ? null : StartAutoplay(runtime, options.AutoplayScene, options.Seconds);
 
         var frames = windowed ? RunWindow(runtime, options, autoplay) : RunHeadless(runtime, options, autoplay is not null);
         Console.Error.WriteLine($"velkaris: {frames} frames, ended in scene '{runtime.Scenes.Active.Name}', data in {services.Folder.Path}");
         if (autoplay is null) return 0;
-        return autoplay.Driver.Report?.ResultsShown == true ? 0 : 1;
+        return autoplay.Driver.Succeeded ? 0 : 1;
     }
 
-    private static AutoplayHost StartAutoplay(EngineRuntime runtime, string scene)
+    private static AutoplayHost StartAutoplay(EngineRuntime runtime, string scene, float? seconds)
     {
         var input = new ScriptedInput();
         runtime.Services.Input = input;
         var obj = new GameObject("autoplay");
-        var driver = obj.AddComponent<AutoplayDriver>();
-        driver.Scene = scene;
-        driver.Input = input;
         var host = obj.AddComponent<AutoplayHost>();
-        host.Driver = driver;
+        if (scene == FreemodeScene.Name)
+        {
+            var freeDrive = obj.AddComponent<FreeDriveAutoplay>();
+            freeDrive.Scene = scene;
+            freeDrive.Seconds = seconds ?? 60f;
+            host.Driver = freeDrive;
+        }
+        else
+        {
+            var driver = obj.AddComponent<AutoplayDriver>();
+            driver.Scene = scene;
+            driver.Input = input;
+            host.Driver = driver;
+        }
         obj.DontDestroyOnLoad();
         return host;
     }
