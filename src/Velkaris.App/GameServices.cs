@@ -31,6 +31,7 @@ internal sealed class GameServices : IDisposable
     {
         var engine = new EngineServices();
         var folder = DataFolder.For(engine.App, options.DataDir);
+        engine.DataPath = folder.Path;
         engine.Prefs = new FilePreferenceStore(folder);
         engine.Analytics = new JsonLinesAnalytics(folder);
         var web = new HttpWebClient(PictureDecoder.Decode);

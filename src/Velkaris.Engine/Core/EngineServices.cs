@@ -17,6 +17,8 @@ public sealed class EngineServices
     public IInputSource Input { get; set; } = new ScriptedInput();
     public IAdService Ads { get; set; } = new ScriptedAds();
     public IFrameRenderer? Renderer { get; set; }
+    /// <summary>The folder the game keeps its files in; null when it keeps none (tests).</summary>
+    public string? DataPath { get; set; }
     public AppInfo App { get; set; } = new("Quillmoor", "Velkaris");
 
     /// <summary>Lets services that finish work off the main thread hand it over, once per frame.</summary>

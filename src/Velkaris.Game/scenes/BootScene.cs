@@ -3,6 +3,7 @@ using Velkaris.Engine.Core;
 using Velkaris.Game.Content;
 using Velkaris.Game.Flow;
 using Velkaris.Game.Promo;
+using Velkaris.Game.Settings;
 
 namespace Velkaris.Game.Scenes;
 
@@ -40,5 +41,6 @@ public static class BootScene
         loader.loadImg = bar;
 
         new GameObject("AdNetwork") { Tag = AdNetworkScript.AdsTag }.AddComponent<AdNetworkScript>();
+        root.AddComponent<ScreenshotKey>();
     }
 }

@@ -18,7 +18,8 @@ public sealed record LevelCanvas(
     GameObject ControlButtons,
     LevelTimer Timer,
     DistanceSlider Distance,
-    SlowMoOnOff SlowMo);
+    SlowMoOnOff SlowMo,
+    PhotoMode Photo);
 
 /// <summary>
 /// Builds a run's in-run interface around its driving interface: countdown digits, level clock, pause
@@ -71,7 +72,21 @@ public static class LevelCanvasPrefab
         controller.LevelTimer = timer.GameObject;
         controller.WrongWaySign = wrongWay;
         controller.AdsTimer = adsTimer;
-        return new LevelCanvas(controller, countdown, pause, pauseObject, controlGroup, timer, distance, slowMo);
+        var photo = PhotoCamera();
+        return new LevelCanvas(controller, countdown, pause, pauseObject, controlGroup, timer, distance, slowMo, photo);
+    }
+
+    // Slow and fine, since a fly camera moves by the frame.
+    private static PhotoMode PhotoCamera()
+    {
+        var photo = new GameObject("photo mode").AddComponent<PhotoMode>();
+        var fly = new GameObject("photo camera", photo.Transform);
+        fly.AddComponent<Camera>().FieldOfView = 55f;
+        photo.Fly = fly.AddComponent<FlyCamera>();
+        photo.Fly.moveSpeed = 0.25f;
+        photo.Fly.lookSpeed = 3f;
+        fly.SetActive(false);
+        return photo;
     }
 
     private static void SteeringModes(Transform group)
