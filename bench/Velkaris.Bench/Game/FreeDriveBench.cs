@@ -19,7 +19,6 @@ public static class FreeDriveBench
 
     public static void Run(string[] args)
     {
-        Log.EchoToConsole = false;
         Console.WriteLine($"free drive: all traffic on the loop against the empty test track, {Frames} frames after {WarmFrames}");
         Report("headless", Measure(FreemodeScene.Name, FreemodeScene.Build, window: false), Measure(TestTrackScene.Name, TestTrackScene.Build, window: false));
         if (!DisplayProbe.HasDisplay())

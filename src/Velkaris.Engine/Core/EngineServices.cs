@@ -20,6 +20,7 @@ public sealed class EngineServices
     /// <summary>The folder the game keeps its files in; null when it keeps none (tests).</summary>
     public string? DataPath { get; set; }
     public AppInfo App { get; set; } = new("Quillmoor", "Velkaris");
+    public LogRouter Log { get; } = new();
 
     /// <summary>Lets services that finish work off the main thread hand it over, once per frame.</summary>
     internal void Pump(double realNow)

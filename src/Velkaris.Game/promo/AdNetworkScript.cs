@@ -13,10 +13,8 @@ public sealed class AdNetworkScript : Component
     public const string banner = "house-banner-top";
     public const string InterstitialUnit = "house-interstitial";
 
-    private static AdNetworkScript? _instance;
-
     /// <summary>The surviving wrapper, if one is alive.</summary>
-    public static AdNetworkScript? Instance => _instance is { IsDestroyed: false } live ? live : null;
+    public static AdNetworkScript? Instance => SceneSingleton<AdNetworkScript>.Instance;
 
     /// <summary>The interstitial loaded or loading; replaced after every show attempt.</summary>
     public AdRequest? interstitial;
@@ -29,7 +27,8 @@ public sealed class AdNetworkScript : Component
 
     protected override void OnCreate()
     {
-        if (Instance is null) _instance = this;
+        // The first one keeps the slot: a copy in a later scene must not take it over on its way out.
+        if (Instance is null) SceneSingleton<AdNetworkScript>.Claim(this);
     }
 
     protected override void OnStart()

@@ -17,7 +17,7 @@ public sealed class CrashTestGameController : Component, IRunResults, IRunOutcom
     private const float ChaseViewDelay = 0.3f;
     private const float HoldAfterChaseView = 3f;
 
-    public static CrashTestGameController? Instance { get; private set; }
+    public static CrashTestGameController? Instance => SceneSingleton<CrashTestGameController>.Instance;
 
     public CarContainer? CarContainer;
     public float speed;
@@ -38,7 +38,7 @@ public sealed class CrashTestGameController : Component, IRunResults, IRunOutcom
     public bool ResultsShown => _resultsShown;
     public float ResultSpeed => speed;
 
-    protected override void OnCreate() => Instance = this;
+    protected override void OnCreate() => SceneSingleton<CrashTestGameController>.Claim(this);
 
     protected override void OnStart()
     {

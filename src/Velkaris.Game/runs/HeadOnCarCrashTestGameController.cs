@@ -32,9 +32,7 @@ public sealed class HeadOnCarCrashTestGameController : Component, IRunOutcome
     private const int StarsFromSpeed = 200;
     private static readonly LevelInfo Level = LevelRegistry.ForScene(SceneName);
 
-    private static HeadOnCarCrashTestGameController? _instance;
-
-    public static HeadOnCarCrashTestGameController? Instance => _instance is { IsDestroyed: false } live ? live : null;
+    public static HeadOnCarCrashTestGameController? Instance => SceneSingleton<HeadOnCarCrashTestGameController>.Instance;
 
     public CarContainer? CarContainer;
     public BotCarContainer? BotContainer;
@@ -70,7 +68,7 @@ public sealed class HeadOnCarCrashTestGameController : Component, IRunOutcome
     protected override void OnCreate()
     {
         Clock.Scale = 1f;
-        _instance = this;
+        SceneSingleton<HeadOnCarCrashTestGameController>.Claim(this);
     }
 
     protected override void OnStart()

@@ -12,10 +12,8 @@ public sealed class LevelCanvasController : Component
 {
     private const float SecondStepDelay = 3f;
 
-    private static LevelCanvasController? _uiManager;
-
     /// <summary>The live level canvas, if the scene has one.</summary>
-    public static LevelCanvasController? UIManager => _uiManager is { IsDestroyed: false } live ? live : null;
+    public static LevelCanvasController? UIManager => SceneSingleton<LevelCanvasController>.Instance;
     public static GameObject? Instance => UIManager?.GameObject;
 
     public GameObject? DashBoard;
@@ -31,7 +29,7 @@ public sealed class LevelCanvasController : Component
 
     private static bool InFreeDrive => SceneManagement.Active.Name == GameOverPopup.FreeModeScene;
 
-    protected override void OnCreate() => _uiManager = this;
+    protected override void OnCreate() => SceneSingleton<LevelCanvasController>.Claim(this);
 
     protected override void OnStart()
     {
