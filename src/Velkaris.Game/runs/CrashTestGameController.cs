@@ -108,8 +108,7 @@ public sealed class CrashTestGameController : Component, IRunResults, IRunOutcom
         if (body is not null) body.IsKinematic = held;
     }
 
-    /// <summary>Uniform in [−halfWidth, +halfWidth].</summary>
-    private float Uniform(float halfWidth) => (float)(Random.NextDouble() * 2.0 - 1.0) * halfWidth;
+    private float Uniform(float halfWidth) => RunFigures.Uniform(Random, halfWidth);
 
     private static float RoundHalfEven(float value) => MathF.Round(value, MidpointRounding.ToEven);
 }

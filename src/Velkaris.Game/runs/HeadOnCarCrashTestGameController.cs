@@ -138,9 +138,9 @@ public sealed class HeadOnCarCrashTestGameController : Component, IRunOutcome
         GameEndPanel.Instance?.PrintCurrentAndBestResult(whole, (int)Prefs.GetFloat(Level.BestResultKey, 0f), Level.Mark, Level.Unit);
         var deform = Math.Clamp(crashSpeed + Uniform(0.7f * crashSpeed), 0f, 100f);
         var chance = 100f - Math.Clamp(crashSpeed + Uniform(0.5f * crashSpeed), 0f, 100f);
-        Append(CrashSpeedString, whole + Level.Unit);
-        Append(CarDeformString, deform.ToString("G7", CultureInfo.CurrentCulture) + "%");
-        Append(ChanceToSurviveString, chance.ToString("G7", CultureInfo.CurrentCulture) + "%");
+        RunFigures.Append(CrashSpeedString, whole + Level.Unit);
+        RunFigures.Append(CarDeformString, deform.ToString("G7", CultureInfo.CurrentCulture) + "%");
+        RunFigures.Append(ChanceToSurviveString, chance.ToString("G7", CultureInfo.CurrentCulture) + "%");
         if (roundEndPanel is not null)
         {
             roundEndPanel.SetActive(true);
@@ -185,11 +185,5 @@ public sealed class HeadOnCarCrashTestGameController : Component, IRunOutcome
         if (body is not null) body.IsKinematic = held;
     }
 
-    /// <summary>Uniform in [−halfWidth, +halfWidth].</summary>
-    private float Uniform(float halfWidth) => (float)(Random.NextDouble() * 2.0 - 1.0) * halfWidth;
-
-    private static void Append(Text? label, string figure)
-    {
-        if (label is not null) label.text += figure;
-    }
+    private float Uniform(float halfWidth) => RunFigures.Uniform(Random, halfWidth);
 }

@@ -8,10 +8,6 @@ namespace Velkaris.Game.Content.Track;
 /// <summary>A start gantry over the road: a red, a yellow and a green lamp on each side, stepped by <see cref="CountdownLamps"/>.</summary>
 public static class StartLamps
 {
-    private static readonly Lazy<Mesh> Head = new(() => MeshBuilder.Sphere(0.28f));
-    private static readonly Rgba Red = new(255, 40, 30);
-    private static readonly Rgba Yellow = new(255, 200, 20);
-    private static readonly Rgba Green = new(40, 255, 80);
 
     public static CountdownLamps Build(Vector3 position, float roadWidth, Transform? parent = null)
     {
@@ -25,22 +21,16 @@ public static class StartLamps
 
         var lamps = root.AddComponent<CountdownLamps>();
         var sides = new[] { -1.2f, 1.2f };
-        lamps.red = sides.Select(x => Lamp(root.Transform, "red", new Vector3(x, 5.4f, -0.25f), Red)).ToArray();
-        lamps.yellow = sides.Select(x => Lamp(root.Transform, "yellow", new Vector3(x, 4.75f, -0.25f), Yellow)).ToArray();
-        lamps.green = sides.Select(x => Lamp(root.Transform, "green", new Vector3(x, 4.1f, -0.25f), Green)).ToArray();
+        lamps.red = sides.Select(x => Lamp(root.Transform, "red", new Vector3(x, 5.4f, -0.25f), LampHead.Red)).ToArray();
+        lamps.yellow = sides.Select(x => Lamp(root.Transform, "yellow", new Vector3(x, 4.75f, -0.25f), LampHead.Yellow)).ToArray();
+        lamps.green = sides.Select(x => Lamp(root.Transform, "green", new Vector3(x, 4.1f, -0.25f), LampHead.Green)).ToArray();
         Props.Block("lamp board", root.Transform, new Vector3(0, 4.75f, 0), new Vector3(3.6f, 2.1f, 0.2f), Material.Matte(new Rgba(20, 22, 26)));
         return lamps;
     }
 
     private static Light Lamp(Transform parent, string name, Vector3 position, Rgba color)
     {
-        var obj = new GameObject($"{name} lamp", parent);
-        obj.Transform.LocalPosition = position;
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Mesh = Head.Value;
-        renderer.Material = Material.Lamp(color);
-        renderer.CastShadows = false;
-        var light = obj.AddComponent<Light>();
+        var light = LampHead.Build(parent, $"{name} lamp", position, color, large: true).GameObject.AddComponent<Light>();
         light.Color = color;
         light.Intensity = 2f;
         light.Range = CountdownLamps.DimRange;

@@ -8,10 +8,6 @@ namespace Velkaris.Game.Content.Track;
 /// <summary>Traffic lights at a crossing: a head on each corner, two facing traffic along Z and two along X.</summary>
 public static class TrafficLights
 {
-    private static readonly Lazy<Mesh> Bulb = new(() => MeshBuilder.Sphere(0.22f));
-    private static readonly Rgba Red = new(255, 40, 30);
-    private static readonly Rgba Yellow = new(255, 200, 20);
-    private static readonly Rgba Green = new(40, 255, 80);
 
     public static TrafficLightControl Build(Transform parent, string name, Vector3 centre, float roadWidth)
     {
@@ -37,20 +33,15 @@ public static class TrafficLights
         Props.Block("box", pole.Transform, new Vector3(0, 3.9f, 0), new Vector3(0.6f, 1.6f, 0.4f), Material.Matte(new Rgba(20, 22, 26)));
         return new lightBox
         {
-            redLight = Lamp(pole.Transform, "red", 4.4f, Red),
-            yellowLight = Lamp(pole.Transform, "yellow", 3.9f, Yellow),
-            greenLight = Lamp(pole.Transform, "green", 3.4f, Green),
+            redLight = Lamp(pole.Transform, "red", 4.4f, LampHead.Red),
+            yellowLight = Lamp(pole.Transform, "yellow", 3.9f, LampHead.Yellow),
+            greenLight = Lamp(pole.Transform, "green", 3.4f, LampHead.Green),
         };
     }
 
     private static GameObject Lamp(Transform parent, string name, float height, Rgba color)
     {
-        var lamp = new GameObject(name + " light", parent);
-        lamp.Transform.LocalPosition = new Vector3(0f, height, -0.22f);
-        var renderer = lamp.AddComponent<MeshRenderer>();
-        renderer.Mesh = Bulb.Value;
-        renderer.Material = Material.Lamp(color, 2.5f);
-        renderer.CastShadows = false;
+        var lamp = LampHead.Build(parent, name + " light", new Vector3(0f, height, -0.22f), color).GameObject;
         lamp.SetActive(false);
         return lamp;
     }
