@@ -66,11 +66,12 @@ public sealed class HouseAdPanel : Component
     {
         var canvas = UiKit.Canvas("house banner", CanvasOrder - 1);
         canvas.DontDestroyOnLoad();
-        var strip = UiKit.Box(canvas.Transform, "strip", new Vector2(0.5f, 0f), new Vector2(0, 25), new Vector2(728, 50), Palette.Panel);
+        var strip = UiKit.Box(canvas.Transform, "strip", new Vector2(0.5f, 0f), new Vector2(0, 25), new Vector2(468, 50), Palette.Panel);
         strip.RaycastTarget = false;
         UiKit.Icon(strip.Transform, "car", SpriteFactory.Car(48), new Vector2(0f, 0.5f), new Vector2(40, 0), new Vector2(40), Palette.Accent);
-        UiKit.Label(strip.Transform, "text", "VELKARIS CRASH LAB  ·  new: the head-on car test", new Vector2(0.5f, 0.5f), new Vector2(20, 0),
-            new Vector2(600, 40), 22, Palette.Text, bold: true).RaycastTarget = false;
+        // Narrow enough to clear the health panel in the top-left corner of a run.
+        UiKit.Label(strip.Transform, "text", "VELKARIS CRASH LAB  ·  head-on test", new Vector2(0.5f, 0.5f), new Vector2(24, 0),
+            new Vector2(390, 40), 20, Palette.Text, bold: true).RaycastTarget = false;
         return canvas;
     }
 

@@ -29,6 +29,7 @@ public static class WallCrashTestScene
     {
         TrackKit.TestStraight(length: 1200f, width: RoadWidth, wallAt: WallZ);
         SpeedTrap(TrapZ);
+        WallBeacons();
 
         var cars = CarModels.All.Select(m =>
         {
@@ -63,6 +64,18 @@ public static class WallCrashTestScene
         controller.CamTransform = dummyCamera.Transform;
 
         BuildCanvas(controller, lamps);
+    }
+
+    // Amber beacons on the barrier's ends, flashing in turn.
+    private static void WallBeacons()
+    {
+        var beacons = new GameObject("wall beacons");
+        var blink = beacons.AddComponent<lightBlink>();
+        blink.blinkTime = 0.5f;
+        blink.alternateBlink = true;
+        blink.blinkLight = new[] { -1f, 1f }
+            .Select(side => LampHead.Build(beacons.Transform, "beacon", new Vector3(side * (RoadWidth / 2f + 1f), 2.1f, WallZ + 0.3f), LampHead.Yellow, large: true).GameObject)
+            .ToArray();
     }
 
     private static void SpeedTrap(float z)
