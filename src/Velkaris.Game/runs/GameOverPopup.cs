@@ -13,7 +13,6 @@ public sealed class GameOverPopup : Component
 {
     public const string FreeModeScene = "FREEMODE";
     public const string GarageScene = "angar 1";
-    private const int PassesPerRatingOffer = 3;
 
     public GameObject? FailedText;
     public GameObject? SuccessText;
@@ -55,7 +54,7 @@ public sealed class GameOverPopup : Component
         {
             GameData.SetLevelPassed(scene);
             GameData.IncrementSuccessfullyPassedLevelCounter();
-            if (GameData.SuccessfullyPassedLevelCounter == PassesPerRatingOffer)
+            if (GameData.SuccessfullyPassedLevelCounter == GameData.PassesPerRatingOffer)
             {
                 GameData.SuccessfullyPassedLevelCounter = 0;
                 PopupManager.Instance?.RateUsPopup?.SetActive(true);

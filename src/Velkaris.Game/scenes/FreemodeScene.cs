@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velkaris.Engine.Core;
 using Velkaris.Engine.Rendering;
+using Velkaris.Engine.Scenes;
 using Velkaris.Engine.UI;
 using Velkaris.Game.Content;
 using Velkaris.Game.Content.Cars;
@@ -25,6 +26,7 @@ public static class FreemodeScene
 
     public static void Build()
     {
+        SceneManagement.UseControls(GameControls.Run);
         var map = FreeDriveMap.Build();
         var lanes = new[] { FreeDriveMap.Lane(reverse: false).ToArray(), FreeDriveMap.Lane(reverse: true).ToArray() };
 
@@ -46,7 +48,7 @@ public static class FreemodeScene
 
         var rigObject = new GameObject("camera rig");
         rigObject.AddComponent<Camera>().FieldOfView = 62f;
-        rigObject.AddComponent<CameraRig>().CycleKey = null;
+        rigObject.AddComponent<CameraRig>();
         new GameObject("customization").AddComponent<CarCustomization>();
         new GameObject("CarContainer").AddComponent<CarContainer>().cars = players;
         BuildCanvas();
@@ -94,7 +96,7 @@ public static class FreemodeScene
             engineStart.StartEngineButtonClick();
             level!.Controller.StartEngineCountdown();
             level.Countdown.StartCountdown();
-        });
+        }, LevelHudPrefab.DriveHint);
         var health = CarHealthPanel.Build(canvas);
         level = LevelCanvasPrefab.Build(canvas, hud, health.GameObject, finishZ: FreeDriveMap.StraightLength, AdCountdown(canvas));
         var popups = new GameObject("PopupManager", canvas).AddComponent<PopupManager>();

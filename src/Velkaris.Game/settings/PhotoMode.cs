@@ -3,18 +3,16 @@ using Velkaris.Engine.Input;
 using Velkaris.Engine.Rendering;
 using Velkaris.Engine.Time;
 using Velkaris.Engine.UI;
+using Velkaris.Game.Scenes;
 
 namespace Velkaris.Game.Settings;
 
 /// <summary>
-/// P freezes the run, hides the interface and hands the view to a fly camera; Enter saves a picture; P
-/// again puts everything back as it was.
+/// P freezes the run, hides the interface and hands the view to a fly camera (F12 saves a picture, as
+/// everywhere); P again puts everything back as it was.
 /// </summary>
 public sealed class PhotoMode : Component
 {
-    public const Key ToggleKey = Key.P;
-    public const Key ShootKey = Key.Enter;
-
     public FlyCamera? Fly;
 
     private readonly List<Canvas> _hiddenCanvases = new();
@@ -25,12 +23,9 @@ public sealed class PhotoMode : Component
 
     protected override void OnUpdate()
     {
-        if (GameInput.WasPressed(ToggleKey))
-        {
-            if (Active) Leave();
-            else Enter();
-        }
-        else if (Active && GameInput.WasPressed(ShootKey)) Screenshots.Capture();
+        if (!GameInput.WasPressed(GameControls.PhotoMode)) return;
+        if (Active) Leave();
+        else Enter();
     }
 
     public void Enter()

@@ -1,16 +1,14 @@
 using Velkaris.Engine.Core;
-using Velkaris.Engine.Input;
+using Velkaris.Game.Scenes;
 using Velkaris.Engine.Rendering;
 
 namespace Velkaris.Game.Settings;
 
-/// <summary>F12 saves a picture of the screen, in every scene.</summary>
+/// <summary>F12 saves a picture of the screen in every scene: read at its own binding, so scenes that declare no table have it too.</summary>
 public sealed class ScreenshotKey : Component
 {
-    public const Key Key = Engine.Input.Key.F12;
-
     protected override void OnUpdate()
     {
-        if (GameInput.WasPressed(Key)) Screenshots.Capture();
+        if (GameControls.Screenshot.Default.WasPressed(EngineRuntime.Current.Services.Input)) Screenshots.Capture();
     }
 }

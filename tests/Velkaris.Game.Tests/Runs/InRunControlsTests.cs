@@ -140,7 +140,7 @@ public sealed class InRunControlsTests
         cameraSwitch.SwitchCameraMode();
         seen.Add(rig.Rig.Mode);
         rig.Rig.SetMode(CameraView.Top);
-        rig.Press(Key.C);
+        cameraSwitch.SwitchCameraMode();
         seen.Add(rig.Rig.Mode);
 
         Assert.Equal([CameraView.Hood, CameraView.Chase, CameraView.Chase], seen);

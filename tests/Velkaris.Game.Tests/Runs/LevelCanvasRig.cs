@@ -26,14 +26,13 @@ internal sealed class LevelCanvasRig : IDisposable
             var rig = new GameObject("camera rig");
             rig.AddComponent<Camera>();
             Rig = rig.AddComponent<CameraRig>();
-            Rig.CycleKey = null;
             Car = new GameObject("sedan");
             if (withHealth) Car.AddComponent<CarHealth>();
             new GameObject("CarContainer").AddComponent<CarContainer>().cars = [Car];
             new GameObject("AdNetwork").AddComponent<AdNetworkScript>();
 
             var canvas = UiKit.Canvas("LevelCanvas").Transform;
-            Hud = LevelHudPrefab.Build(canvas, () => { });
+            Hud = LevelHudPrefab.Build(canvas, () => { }, LevelHudPrefab.DriveHint);
             var health = CarHealthPanel.Build(canvas);
             AdsTimer = new GameObject("timed ad").AddComponent<AdsTimer>().GameObject;
             Level = LevelCanvasPrefab.Build(canvas, Hud, health.GameObject, finishZ: 100f, AdsTimer);

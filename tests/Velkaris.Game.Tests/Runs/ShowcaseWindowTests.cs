@@ -54,6 +54,7 @@ public sealed class ShowcaseWindowTests
         using var runtime = new EngineRuntime(new EngineServices { Input = input, DataPath = folder });
         Prefs.SetString(PrefKeys.CarName, "sedan");
         runtime.Scenes.LoadNow(FreemodeScene.Name, FreemodeScene.Build);
+        new GameObject("keys").AddComponent<ScreenshotKey>();
         runtime.RunSeconds(20);
         // Look down the east straight from behind the player, where the lane's traffic queues up.
         var rig = CameraRig.Current!;
@@ -67,16 +68,16 @@ public sealed class ShowcaseWindowTests
         window.Run(maxFrames: 4, finalScreenshot: traffic);
         Assert.True(ScreenshotCheck.IsNotBlank(traffic), traffic);
 
-        input.Hold(PhotoMode.ToggleKey);
+        input.Hold(Key.P);
         window.Run(maxFrames: 1);
-        input.Release(PhotoMode.ToggleKey);
+        input.Release(Key.P);
         var photo = GameObject.FindObjectOfType<PhotoMode>()!;
         Assert.True(photo.Active);
         photo.Fly!.Transform.Position += new Vector3(0, 12f, -25f);
         photo.Fly.rotationY = -20f;
-        input.Hold(PhotoMode.ShootKey);
+        input.Hold(Key.F12);
         window.Run(maxFrames: 3);
-        input.Release(PhotoMode.ShootKey);
+        input.Release(Key.F12);
 
         var saved = Directory.GetFiles(Path.Combine(folder, Screenshots.FolderName), "*.png");
         Assert.Single(saved);

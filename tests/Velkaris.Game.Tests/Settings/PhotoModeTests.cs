@@ -47,7 +47,7 @@ public sealed class PhotoModeTests
     }
 
     [Fact]
-    public void Photo_mode_freezes_hides_the_interface_flies_and_saves_into_the_screenshots_folder()
+    public void Photo_mode_freezes_hides_the_interface_and_flies_and_F12_saves_into_the_screenshots_folder()
     {
         var data = Directory.CreateTempSubdirectory("velkaris-photo-").FullName;
         var input = new ScriptedInput();
@@ -61,6 +61,7 @@ public sealed class PhotoModeTests
             view = new GameObject("view").AddComponent<Camera>();
             view.Transform.Position = new Vector3(3, 2, 1);
             hud = UiKit.Canvas("LevelCanvas");
+            new GameObject("keys").AddComponent<ScreenshotKey>();
             photo = new GameObject("photo mode").AddComponent<PhotoMode>();
             var fly = new GameObject("photo camera", photo.Transform);
             fly.AddComponent<Camera>();
@@ -70,7 +71,7 @@ public sealed class PhotoModeTests
         runtime.RunFrames(1);
         Clock.Scale = 0.4f;
 
-        Press(runtime, input, PhotoMode.ToggleKey);
+        Press(runtime, input, Key.P);
         Assert.True(photo.Active);
         Assert.Equal(0f, Clock.Scale);
         Assert.False(hud.ActiveSelf);
@@ -78,12 +79,12 @@ public sealed class PhotoModeTests
         Assert.True(photo.Fly!.GameObject.ActiveSelf);
         Assert.Equal(view.Transform.Position, photo.Fly.Transform.Position);
 
-        Press(runtime, input, PhotoMode.ShootKey);
+        Press(runtime, input, Key.F12);
         var shot = Assert.Single(renderer.Requested);
         Assert.Equal(Path.Combine(data, Screenshots.FolderName), Path.GetDirectoryName(shot));
         Assert.True(Directory.Exists(Path.GetDirectoryName(shot)));
 
-        Press(runtime, input, PhotoMode.ToggleKey);
+        Press(runtime, input, Key.P);
         Assert.False(photo.Active);
         Assert.Equal(0.4f, Clock.Scale);
         Assert.True(hud.ActiveSelf);
@@ -100,7 +101,7 @@ public sealed class PhotoModeTests
         using var runtime = new EngineRuntime(new EngineServices { Input = input, Renderer = renderer, DataPath = data });
         runtime.Scenes.LoadNow("menu", () => new GameObject("keys").AddComponent<ScreenshotKey>());
 
-        Press(runtime, input, ScreenshotKey.Key);
+        Press(runtime, input, Key.F12);
 
         Assert.Single(renderer.Requested);
         using var headless = new EngineRuntime();

@@ -5,6 +5,7 @@ using Velkaris.Engine.Rendering;
 using Velkaris.Engine.UI;
 using Velkaris.Engine.UI.Sprites;
 using Velkaris.Game.Runs;
+using Velkaris.Game.Scenes;
 using Velkaris.Game.Settings;
 
 namespace Velkaris.Game.Content;
@@ -47,10 +48,11 @@ public static class LevelCanvasPrefab
         RoundButton(canvas, reset, SpriteFactory.Restart(48), new Vector2(-64, 184), resetCar.ResetCar, hotkey: null);
         var camera = new GameObject("change camera", canvas);
         var cameraSwitch = camera.AddComponent<TPSHoodCameraSwitch>();
-        RoundButton(canvas, camera, SpriteFactory.Camera(48), new Vector2(-64, 114), cameraSwitch.SwitchCameraMode, Key.C);
+        // No hotkey: the camera rig's own view key cycles every view.
+        RoundButton(canvas, camera, SpriteFactory.Camera(48), new Vector2(-64, 114), cameraSwitch.SwitchCameraMode, hotkey: null);
         var pauseObject = new GameObject("pause button", canvas);
         var pause = canvas.GameObject.AddComponent<PauseButton>();
-        RoundButton(canvas, pauseObject, SpriteFactory.Pause(48), new Vector2(-64, 44), pause.Pause, Key.Escape);
+        RoundButton(canvas, pauseObject, SpriteFactory.Pause(48), new Vector2(-64, 44), pause.Pause, GameControls.Pause);
 
         var timer = Clock(canvas);
         var distance = Progress(canvas, finishZ, out var wrongWay);
@@ -112,12 +114,12 @@ public static class LevelCanvasPrefab
     {
         var toggle = group.GameObject.AddComponent<SlowMoOnOff>();
         var button = UiKit.Button(group, "slow motion", SlowMoOnOff.OffText, BottomLeft, new Vector2(129, -146), new Vector2(226, 44), toggle.ToggleSlowMo);
-        button.Hotkey = Key.T;
+        button.Hotkey = GameControls.SlowMotion;
         toggle.OnOff = button.Transform.Find("caption")!.GameObject.GetComponent<Text>();
         return toggle;
     }
 
-    private static void RoundButton(Transform canvas, GameObject obj, Sprite icon, Vector2 position, Action onClick, Key? hotkey)
+    private static void RoundButton(Transform canvas, GameObject obj, Sprite icon, Vector2 position, Action onClick, InputAction? hotkey)
     {
         UiKit.Place(obj, TopRight, position, new Vector2(60));
         var face = obj.AddComponent<Image>();
@@ -181,7 +183,8 @@ public static class LevelCanvasPrefab
         var p = panel.Transform;
         UiKit.Label(p, "title", "PAUSED", Centre, new Vector2(0, -120), new Vector2(600, 90), 72, Palette.Text, bold: true);
         var resume = UiKit.IconButton(p, "resume", "RESUME", SpriteFactory.Play(48), Centre, new Vector2(0, 10), new Vector2(320, 70), pause.UnPause, primary: true);
-        resume.Hotkey = Key.Escape;
+        // The pause key resumes too: the pause button is hidden while the panel shows.
+        resume.Hotkey = GameControls.Pause;
         var restart = panel.GameObject.AddComponent<RestartButton>();
         UiKit.IconButton(p, "restart", "RESTART", SpriteFactory.Restart(48), Centre, new Vector2(0, 100), new Vector2(320, 70), restart.RestartScene);
         UiKit.Label(p, "hint", "ESC or START to resume", Centre, new Vector2(0, 170), new Vector2(600, 30), 20, Palette.TextDim);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velkaris.Engine.Core;
 using Velkaris.Engine.Rendering;
+using Velkaris.Engine.Scenes;
 using Velkaris.Game.Content;
 using Velkaris.Game.Content.Cars;
 using Velkaris.Game.Content.Track;
@@ -25,6 +26,7 @@ public static class HeadOnCarCrashTestScene
 
     public static void Build()
     {
+        SceneManagement.UseControls(GameControls.Run);
         TrackKit.TestStraight(length: 1400f, width: RoadWidth, wallAt: 1390f);
         var players = CarModels.All.Select(m =>
         {
@@ -43,7 +45,7 @@ public static class HeadOnCarCrashTestScene
 
         var rigObject = new GameObject("camera rig");
         rigObject.AddComponent<Camera>().FieldOfView = 62f;
-        rigObject.AddComponent<CameraRig>().CycleKey = null;
+        rigObject.AddComponent<CameraRig>();
         var lamps = StartLamps.Build(new Vector3(0, 0, PlayerZ + 12f), RoadWidth);
 
         var endCam = new GameObject("end camera");
@@ -79,7 +81,7 @@ public static class HeadOnCarCrashTestScene
             level.Countdown.StartCountdown();
             lamps.StartCountdown();
             controller.CarContainer?.GetCurrCarController()?.StartEngine();
-        });
+        }, LevelHudPrefab.DriveHint);
         var health = CarHealthPanel.Build(canvas);
         level = LevelCanvasPrefab.Build(canvas, hud, health.GameObject, BotZ);
         controller.dashboard = hud.Dashboard;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Velkaris.Engine.Core;
 using Velkaris.Engine.Physics;
 using Velkaris.Engine.Rendering;
+using Velkaris.Engine.Scenes;
 using Velkaris.Engine.UI;
 using Velkaris.Game.Content;
 using Velkaris.Game.Content.Cars;
@@ -27,6 +28,7 @@ public static class WallCrashTestScene
 
     public static void Build()
     {
+        SceneManagement.UseControls(GameControls.CrashTestRun);
         TrackKit.TestStraight(length: 1200f, width: RoadWidth, wallAt: WallZ);
         SpeedTrap(TrapZ);
         WallBeacons();
@@ -40,8 +42,7 @@ public static class WallCrashTestScene
 
         var rigObject = new GameObject("camera rig");
         rigObject.AddComponent<Camera>().FieldOfView = 62f;
-        // The change-camera button owns C here.
-        rigObject.AddComponent<CameraRig>().CycleKey = null;
+        rigObject.AddComponent<CameraRig>();
         var lamps = StartLamps.Build(new Vector3(0, 0, StartZ + 12f), RoadWidth);
 
         var dummyCamera = new GameObject("dummy camera");
@@ -91,7 +92,7 @@ public static class WallCrashTestScene
     {
         var canvas = UiKit.Canvas("LevelCanvas", tag: SceneLoader.CanvasTag).Transform;
         LevelCanvas? level = null;
-        var hud = LevelHudPrefab.Build(canvas, () => StartRun(controller, level!, lamps));
+        var hud = LevelHudPrefab.Build(canvas, () => StartRun(controller, level!, lamps), LevelHudPrefab.CrashTestHint);
         var health = CarHealthPanel.Build(canvas);
         level = LevelCanvasPrefab.Build(canvas, hud, health.GameObject, WallZ);
         controller.dashboard = hud.Dashboard;
