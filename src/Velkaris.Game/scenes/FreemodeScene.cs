@@ -106,9 +106,11 @@ public static class FreemodeScene
     /// <summary>The banner announcing the timed ad, with its timer.</summary>
     private static GameObject AdCountdown(Transform canvas)
     {
+        // The banner is the timer's child, so removing the timer takes a showing banner with it.
         var holder = new GameObject("AdsTimer", canvas);
+        UiKit.Stretch(holder);
         var timer = holder.AddComponent<AdsTimer>();
-        var banner = UiKit.Box(canvas, "ad banner", new Vector2(0.5f, 0f), new Vector2(0, 88), new Vector2(300, 48), Palette.Panel, cornerRadius: 12f);
+        var banner = UiKit.Box(holder.Transform, "ad banner", new Vector2(0.5f, 0f), new Vector2(0, 88), new Vector2(300, 48), Palette.Panel, cornerRadius: 12f);
         banner.RaycastTarget = false;
         UiKit.Label(banner.Transform, "caption", "AD IN", new Vector2(0f, 0.5f), new Vector2(70, 0), new Vector2(110, 36), 22, Palette.TextDim, bold: true);
         timer.timeText = UiKit.Label(banner.Transform, "time", "", new Vector2(1f, 0.5f), new Vector2(-80, 0), new Vector2(140, 40), 30, Palette.Accent, bold: true);
