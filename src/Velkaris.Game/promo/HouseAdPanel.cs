@@ -14,7 +14,8 @@ namespace Velkaris.Game.Promo;
 /// <summary>
 /// A full-screen house ad: the game's tests and cars. An interstitial can be skipped after 5 s and ends by
 /// itself after 15 s; a rewarded "video" runs 10 s with its progress and can be skipped at any time.
-/// Real time, so a paused game still sees it through.
+/// Real time, so a paused game still sees it through. The game waits under the ad: whatever time scale
+/// the game asks for meanwhile is held back and given to it when the ad closes.
 /// </summary>
 public sealed class HouseAdPanel : Component
 {
@@ -29,6 +30,7 @@ public sealed class HouseAdPanel : Component
     private Button? _skip;
     private Image? _progress;
     private bool _ended;
+    private float _heldScale;
 
     public AdFormat Format => _format;
     public Button? SkipButton => _skip;
@@ -51,6 +53,8 @@ public sealed class HouseAdPanel : Component
         panel._format = format;
         panel._onResult = onResult;
         panel._shownAt = Clock.UnscaledTime;
+        panel._heldScale = Clock.Scale;
+        Clock.Scale = 0f;
         panel._skip = UiKit.Button(root, "skip", "SKIP", new Vector2(1f, 0f), new Vector2(-110, 50), new Vector2(160, 54), panel.Skip);
         panel._skip.GameObject.SetActive(format == AdFormat.Rewarded);
         if (format == AdFormat.Rewarded)
@@ -88,12 +92,21 @@ public sealed class HouseAdPanel : Component
         if (shown >= VideoSeconds) End(AdResult.Finished);
     }
 
+    // After the frame's updates and sequences, so a scale set by either this frame is held back too.
+    protected override void OnLateUpdate()
+    {
+        if (_ended || Clock.Scale == 0f) return;
+        _heldScale = Clock.Scale;
+        Clock.Scale = 0f;
+    }
+
     public void Skip() => End(AdResult.Skipped);
 
     private void End(AdResult result)
     {
         if (_ended) return;
         _ended = true;
+        Clock.Scale = _heldScale;
         GameObject.Destroy(GameObject);
         _onResult?.Invoke(result);
     }

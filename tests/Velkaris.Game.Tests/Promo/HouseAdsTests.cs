@@ -63,6 +63,24 @@ public sealed class HouseAdsTests
         Assert.Equal([AdResult.Finished], rig.Heard);
     }
 
+    [Fact]
+    public void The_game_waits_under_an_ad_and_gets_the_time_scale_it_asked_for_meanwhile_when_it_closes()
+    {
+        using var rig = new Rig();
+        Engine.Time.Clock.Scale = 0f;
+        rig.Show(AdFormat.Interstitial);
+        rig.Runtime.RunSeconds(1);
+
+        // A resume countdown ends while the ad is up.
+        Engine.Time.Clock.Scale = 1f;
+        rig.Runtime.RunFrames(2);
+        Assert.Equal(0f, Engine.Time.Clock.Scale);
+        rig.Runtime.RunSeconds(5);
+        rig.Panel!.Skip();
+
+        Assert.Equal(1f, Engine.Time.Clock.Scale);
+    }
+
     [Theory]
     [InlineData(AdAvailability.NeverReady, false)]
     [InlineData(AdAvailability.AlwaysFail, true)]
