@@ -5,6 +5,7 @@ using Velkaris.Game.Scenes;
 namespace Velkaris.Game.Tests.Flow;
 
 /// <summary>Going back and forth between scenes must not pile up memory that nothing will free.</summary>
+[Collection(MemoryCollection.Name)]
 public sealed class SceneReloadMemoryTests
 {
     private const int Reloads = 500;
@@ -44,4 +45,11 @@ public sealed class SceneReloadMemoryTests
         GC.Collect();
         return GC.GetTotalMemory(forceFullCollection: true);
     }
+}
+
+/// <summary>Tests that measure the whole process's memory: alone, so no other test's objects count.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class MemoryCollection
+{
+    public const string Name = "process memory";
 }
