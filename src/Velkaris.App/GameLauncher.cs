@@ -16,7 +16,9 @@ internal static class GameLauncher
 {
     public static int Run(AppOptions options)
     {
-        var windowed = !options.Headless && DisplayProbe.HasDisplay();
+        // Held until the window exists: a server that resets after its last client leaves would be resetting under it.
+        using var display = options.Headless ? null : DisplayProbe.Connect();
+        var windowed = display is not null;
         if (!options.Headless && !windowed) Console.Error.WriteLine("No display found: running headless.");
         if (!windowed && options.ScreenshotPath is not null) Console.Error.WriteLine("--screenshot needs a window; none is written headless.");
 
@@ -30,7 +32,7 @@ internal static class GameLauncher
         if (target is not null) RedirectAfterBoot(target);
         var autoplay = options.AutoplayScene is null ? null : StartAutoplay(runtime, options.AutoplayScene, options.Seconds);
 
-        var frames = windowed ? RunWindow(runtime, options, autoplay) : RunHeadless(runtime, options, autoplay is not null);
+        var frames = display is not null ? RunWindow(runtime, options, autoplay, display) : RunHeadless(runtime, options, autoplay is not null);
         Console.Error.WriteLine($"velkaris: {frames} frames, ended in scene '{runtime.Scenes.Active.Name}', data in {services.Folder.Path}");
         if (autoplay is null) return 0;
         return autoplay.Driver.Succeeded ? 0 : 1;
@@ -60,9 +62,10 @@ internal static class GameLauncher
         return host;
     }
 
-    private static int RunWindow(EngineRuntime runtime, AppOptions options, AutoplayHost? autoplay)
+    private static int RunWindow(EngineRuntime runtime, AppOptions options, AutoplayHost? autoplay, DisplayConnection display)
     {
         using var window = new GameWindow(runtime);
+        display.Dispose();
         if (autoplay is null) runtime.Services.Input = new RaylibInput();
         using var canvas = new CanvasOverlay();
         Overlays.Add(canvas);
