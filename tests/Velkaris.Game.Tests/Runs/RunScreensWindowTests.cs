@@ -11,14 +11,14 @@ using Velkaris.Game.Tests.Content;
 
 namespace Velkaris.Game.Tests.Runs;
 
-/// <summary>The wall test's countdown with its lamps, the pause screen and the house ad, drawn in a window; the pictures are kept.</summary>
+/// <summary>The wall test's countdown with its lamps, the pause screen and the house ad, drawn in a window.</summary>
 [Collection(ScreenCollection.Name)]
 public sealed class RunScreensWindowTests
 {
     [Fact]
     public void Countdown_pause_screen_and_house_ad_draw_over_the_run()
     {
-        var folder = Directory.CreateTempSubdirectory("velkaris-run-screens-").FullName;
+        using var folder = new PictureFolder("run-screens");
         using var runtime = new EngineRuntime(new EngineServices { Ads = new HouseAds() });
         runtime.Scenes.LoadNow(WallCrashTestScene.Name, WallCrashTestScene.Build);
         using var window = new GameWindow(runtime);
@@ -39,10 +39,10 @@ public sealed class RunScreensWindowTests
         Ads.Show(new AdRequest(AdPlacements.LevelFinish));
         var ad = Shoot(window, folder, "house-ad.png");
 
-        Assert.True(PictureMeasure.Share(countdown, c => c.R > 200 && c.G > 150 && c.B < 60) > 0.01, "the large yellow digit shows");
-        Assert.True(PictureMeasure.Share(countdown, c => c.R > 200 && c.G < 90 && c.B < 90) > 0.0002, "the red start lamps glow");
-        Assert.True(PictureMeasure.MiddleChanged(countdown, paused) > 0.2, "the pause screen dims the run");
-        Assert.True(PictureMeasure.Share(ad, c => c.R < 30 && c.G < 30 && c.B < 40) > 0.5, "the house ad covers the screen");
+        Assert.True(countdown.Share(c => c.R > 200 && c.G > 150 && c.B < 60) > 0.01, "the large yellow digit shows");
+        Assert.True(countdown.Share(c => c.R > 200 && c.G < 90 && c.B < 90) > 0.0002, "the red start lamps glow");
+        Assert.True(countdown.MiddleChanged(paused) > 0.2, "the pause screen dims the run");
+        Assert.True(ad.Share(c => c.R < 30 && c.G < 30 && c.B < 40) > 0.5, "the house ad covers the screen");
     }
 
     private static void RunUntil(GameWindow window, Func<bool> condition, string what)
@@ -51,11 +51,11 @@ public sealed class RunScreensWindowTests
         Assert.True(condition(), what);
     }
 
-    private static Picture Shoot(GameWindow window, string folder, string file)
+    private static Screenshot Shoot(GameWindow window, PictureFolder folder, string file)
     {
-        var path = Path.Combine(folder, file);
+        var path = folder.File(file);
         window.Run(maxFrames: 3, finalScreenshot: path);
         Assert.True(ScreenshotCheck.IsNotBlank(path), $"{path} is blank");
-        return PictureMeasure.Load(path);
+        return new Screenshot(path);
     }
 }
