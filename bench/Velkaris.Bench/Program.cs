@@ -4,12 +4,9 @@ var suites = new Dictionary<string, Action<string[]>>(StringComparer.OrdinalIgno
     ["frame"] = Velkaris.Bench.Frame.FrameBench.Run,
     ["menu"] = Velkaris.Bench.Game.MenuMemoryBench.Run,
     ["crash"] = Velkaris.Bench.Game.CrashMomentBench.Run,
-<<<<<<< HEAD
     ["render"] = Velkaris.Bench.Render.RenderBench.Run,
     ["shots"] = Velkaris.Bench.Render.QualityShots.Run,
-=======
     ["freedrive"] = Velkaris.Bench.Game.FreeDriveBench.Run,
->>>>>>> main
     ["physics"] = Velkaris.Bench.Physics.PhysicsBenchmarks.Run,
     ["vehicles"] = Velkaris.Bench.Vehicles.VehicleBench.Run,
 };

@@ -12,13 +12,10 @@ public sealed record AppOptions
     public string? DataDir { get; init; }
     public string? AutoplayScene { get; init; }
     public string? Car { get; init; }
-<<<<<<< HEAD
     public int? Quality { get; init; }
     public bool Profile { get; init; }
-=======
     public float? Seconds { get; init; }
     public AdAvailability Ads { get; init; } = AdAvailability.Normal;
->>>>>>> main
     public bool ShowHelp { get; init; }
 
     public static string Usage { get; } =

@@ -1,8 +1,5 @@
-<<<<<<< HEAD
 using Velkaris.Engine.Rendering;
-=======
 using Velkaris.Engine.Services;
->>>>>>> main
 using Velkaris.Game.Content.Cars;
 using Velkaris.Game.Scenes;
 using Velkaris.Game.State;
@@ -36,14 +33,11 @@ internal static class CommandLineOptions
         new("--autoplay", "SCENE", "play crash test SCENE to its results, or drive FREEMODE's loop; print one JSON line, exit 0 if done",
             (o, v) => o with { AutoplayScene = Autoplayable(v) }),
         new("--car", "NAME", "drive the car model NAME (stored as the selected car)", (o, v) => o with { Car = CarName(v) }),
-<<<<<<< HEAD
         new("--quality", "LEVEL", "graphics quality low, medium or high (kept for later launches)", (o, v) => o with { Quality = QualityLevel(v) }),
         new("--profile", null, "on quitting, print frame and stage times (p50/p99), draws, allocations, start-up, and one JSON line",
             (o, _) => o with { Profile = true }),
-=======
         new("--seconds", "N", "free-drive autoplay: drive the loop for N game seconds (default 60)", (o, v) => o with { Seconds = Seconds(v) }),
         new("--ads", "MODE", "ads that work (normal), are never ready (never-ready) or always fail (always-fail)", (o, v) => o with { Ads = Ads(v) }),
->>>>>>> main
         new("--help", null, "show this text", (o, _) => o with { ShowHelp = true }) { Alias = "-h" },
     ];
 

@@ -34,12 +34,8 @@ internal static class GameLauncher
         runtime.Scenes.LoadNow(0);
         var target = options.AutoplayScene ?? options.StartScene;
         if (target is not null) RedirectAfterBoot(target);
-<<<<<<< HEAD
-        var autoplay = options.AutoplayScene is null ? null : StartAutoplay(runtime, options.AutoplayScene);
-        var startup = options.Profile ? StartTimer() : null;
-=======
         var autoplay = options.AutoplayScene is null ? null : StartAutoplay(runtime, options.AutoplayScene, options.Seconds);
->>>>>>> main
+        var startup = options.Profile ? StartTimer() : null;
 
         var frames = display is not null ? RunWindow(runtime, options, autoplay, display) : RunHeadless(runtime, options, autoplay is not null);
         Console.Error.WriteLine($"velkaris: {frames} frames, ended in scene '{runtime.Scenes.Active.Name}', data in {services.Folder.Path}");
