@@ -6,6 +6,7 @@ var suites = new Dictionary<string, Action<string[]>>(StringComparer.OrdinalIgno
     ["crash"] = Velkaris.Bench.Game.CrashMomentBench.Run,
     ["physics"] = Velkaris.Bench.Physics.PhysicsBenchmarks.Run,
     ["vehicles"] = Velkaris.Bench.Vehicles.VehicleBench.Run,
+    ["crashes"] = Velkaris.Bench.Game.RandomCrashBench.Run,
 };
 
 if (args.Length == 0 || !suites.TryGetValue(args[0], out var run))

@@ -98,7 +98,7 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
     {
         if (IsDisposed || !(dt > 0f)) return;
         Bodies.Flush();
-        PoseSync.BeforeStep(Bodies.Moving, Bodies.Statics, dt);
+        PoseSync.BeforeStep(Bodies.Moving, Bodies.Statics, Joints, dt);
         Joints.BeforeStep();
         _contacts.BeginStep();
         lock (JitterPool.Gate) _world.Step(dt, _threadCount > 1);

@@ -23,6 +23,7 @@ public sealed record RandomCrash(string Car, float Kmh, float AngleDegrees)
     public const float MaxAngle = 40f;
     private const float WallZ = 60f;
     private const float RunUp = 18f;
+    private const float StartZ = -10f;
     private const float Seconds = 5f;
     // Part centres of debris resting on the road or the grass beside it sit above them; a centre this far down fell through.
     private const float BelowGround = -0.4f;
@@ -49,6 +50,11 @@ public sealed record RandomCrash(string Car, float Kmh, float AngleDegrees)
         CarController car = null!;
         runtime.Scenes.LoadNow("random crash", () => car = Lay(model));
         runtime.RunSeconds(0.3);
+        // Moved to its run-up the way a scene resets a car: the parts hanging on it must come along.
+        var heading = Quaternion.CreateFromAxisAngle(Vector3.UnitY, AngleDegrees * MathUtil.Deg2Rad);
+        var start = new Vector3(0f, car.Body.Position.Y, WallZ) - Vector3.Transform(Vector3.UnitZ, heading) * (RunUp + model.Shape.Length * 0.5f);
+        car.Body.Rotation = heading;
+        car.Body.Position = start;
         car.StartEngineInstantly();
         car.FuelInput = 1f;
         car.Body.Velocity = car.Transform.Forward * (Kmh / 3.6f);
@@ -63,9 +69,7 @@ public sealed record RandomCrash(string Car, float Kmh, float AngleDegrees)
         TrackKit.Road(WallZ + 80f, 30f).Transform.Position = new Vector3(0f, 0f, -20f);
         TrackKit.Ground(600f, new Vector3(0f, 0f, WallZ));
         TrackKit.CrashWall(24f, 1.8f).Transform.Position = new Vector3(0f, 0f, WallZ);
-        var heading = Quaternion.CreateFromAxisAngle(Vector3.UnitY, AngleDegrees * MathUtil.Deg2Rad);
-        var start = new Vector3(0f, 0f, WallZ) - Vector3.Transform(Vector3.UnitZ, heading) * (RunUp + model.Shape.Length * 0.5f);
-        var root = CarFactory.Build(model, start, AngleDegrees);
+        var root = CarFactory.Build(model, new Vector3(0f, 0f, StartZ), 0f);
         CarDamageKit.Equip(root);
         return root.GetComponent<CarController>()!;
     }
