@@ -1,5 +1,4 @@
 using System.Globalization;
-using Velkaris.Engine.Core;
 using Velkaris.Game.Autoplay;
 
 // Plays one crash (car, km/h, degrees) and prints every body's end pose, one a line.
@@ -8,6 +7,5 @@ if (args.Length != 3 || !float.TryParse(args[1], CultureInfo.InvariantCulture, o
     Console.Error.WriteLine("usage: Velkaris.CrashReplay CAR KMH DEGREES");
     return 2;
 }
-Log.EchoToConsole = false;
 foreach (var pose in new RandomCrash(args[0], kmh, angle).Run().EndPoses) Console.WriteLine(pose);
 return 0;

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Velkaris.Engine.Core;
 using Velkaris.Game.Autoplay;
 
 namespace Velkaris.Bench.Game;
@@ -15,7 +14,6 @@ public static class RandomCrashBench
         var count = Option(args, "--count", 5000);
         var first = Option(args, "--first", 0);
         var threads = Option(args, "--threads", Math.Max(1, Environment.ProcessorCount / 2));
-        Log.EchoToConsole = false;
         var faults = new List<(int Seed, RandomCrash Crash, IReadOnlyList<string> Findings)>();
         var clock = Stopwatch.StartNew();
         var done = 0;

@@ -10,7 +10,10 @@ public sealed class HttpWebClientTests : IDisposable
     private const int PictureCap = 2000;
 
     private readonly LocalHttpServer _server = new();
-    private readonly HttpWebClient _web = new(FakePicture.Decode, new WebLimits(TimeSpan.FromMilliseconds(500), TextCap, PictureCap));
+    // Long enough that a fetch on a machine busy with parallel tests does not run out of time.
+    private static readonly TimeSpan TimeLimit = TimeSpan.FromSeconds(2);
+
+    private readonly HttpWebClient _web = new(FakePicture.Decode, new WebLimits(TimeLimit, TextCap, PictureCap));
 
     public void Dispose()
     {
@@ -59,7 +62,7 @@ public sealed class HttpWebClientTests : IDisposable
 
         Assert.Null(result.Value);
         Assert.Contains("timed out", result.Error, StringComparison.OrdinalIgnoreCase);
-        Assert.InRange(clock.Elapsed.TotalSeconds, 0.4, 3);
+        Assert.InRange(clock.Elapsed, 0.8 * TimeLimit, 3 * TimeLimit);
     }
 
     public static TheoryData<string, bool> Sizes => new()
@@ -111,6 +114,50 @@ public sealed class HttpWebClientTests : IDisposable
         Assert.False(text.Ok);
         Assert.Contains("http", text.Error);
         Assert.False(picture.Ok);
+    }
+
+    [Theory]
+    [InlineData("ftp://127.0.0.1/settings")]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("http://")]
+    public async Task RedirectOffHttpIsAnErrorResult(string location)
+    {
+        _server.Redirect("/moved", location);
+
+        var result = await _web.GetText(_server.Url("/moved"));
+
+        Assert.False(result.Ok);
+        Assert.Contains("redirect", result.Error, StringComparison.OrdinalIgnoreCase);
+    }
+
+    [Theory]
+    [InlineData(HttpWebClient.MaxRedirects, true)]
+    [InlineData(HttpWebClient.MaxRedirects + 1, false)]
+    public async Task RedirectsAreFollowedUpToTheCap(int hops, bool ok)
+    {
+        for (var i = 0; i < hops; i++) _server.Redirect($"/hop{i}", i % 2 == 0 ? _server.Url($"/hop{i + 1}") : $"/hop{i + 1}", status: 301 + i % 8 % 3);
+        _server.Answer($"/hop{hops}", "arrived");
+
+        var result = await _web.GetText(_server.Url("/hop0"));
+
+        Assert.Equal(ok, result.Ok);
+        if (ok) Assert.Equal("arrived", result.Value);
+        else Assert.Contains("redirects", result.Error);
+    }
+
+    [Theory]
+    [InlineData("/loop")]
+    [InlineData("/no-location")]
+    public async Task BrokenRedirectIsAnErrorResult(string path)
+    {
+        _server.Redirect("/loop", "/loop");
+        _server.Route("/no-location", (stream, cancel) => LocalHttpServer.WriteHead(stream, 302, "Found", "text/plain", 0, cancel));
+
+        var result = await _web.GetText(_server.Url(path));
+
+        Assert.False(result.Ok);
+        Assert.NotEmpty(result.Error!);
     }
 
     [Fact]

@@ -21,12 +21,13 @@ public sealed class WallRunThrowTests
     [Fact]
     public void Every_car_at_50_to_300_kmh_throws_its_dummy_clear_of_itself_and_past_the_wall()
     {
-        // One after another: the run's controllers are reached through scene-wide instances.
-        var faults = (from model in CarModels.All
-                      from kmh in Speeds
-                      let fault = Crash(model.Name, kmh)
-                      where fault is not null
-                      select $"{model.Name} at {kmh} km/h: {fault}").ToList();
+        var cases = CarModels.All.SelectMany(m => Speeds.Select(kmh => (Car: m.Name, Kmh: kmh))).ToArray();
+        var faults = new List<string>();
+        Parallel.ForEach(cases, new ParallelOptions { MaxDegreeOfParallelism = 4 }, c =>
+        {
+            if (Crash(c.Car, c.Kmh) is not { } fault) return;
+            lock (faults) faults.Add($"{c.Car} at {c.Kmh} km/h: {fault}");
+        });
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
