@@ -5,6 +5,7 @@ var suites = new Dictionary<string, Action<string[]>>(StringComparer.OrdinalIgno
     ["menu"] = Velkaris.Bench.Game.MenuMemoryBench.Run,
     ["crash"] = Velkaris.Bench.Game.CrashMomentBench.Run,
     ["render"] = Velkaris.Bench.Render.RenderBench.Run,
+    ["switch"] = Velkaris.Bench.Render.SwitchBench.Run,
     ["shots"] = Velkaris.Bench.Render.QualityShots.Run,
     ["freedrive"] = Velkaris.Bench.Game.FreeDriveBench.Run,
     ["physics"] = Velkaris.Bench.Physics.PhysicsBenchmarks.Run,
