@@ -30,6 +30,8 @@ internal static class GameLauncher
         GameScenes.Register(runtime.Scenes);
         // Its own thread and runtime: the window and the menu need not wait for it.
         _ = Task.Run(() => PhysicsWarmUp.Run());
+        var log = runtime.Services.Log;
+        _ = Task.Run(() => CrashWarmUp.Run(log));
         if (options.Car is not null) Prefs.SetString(PrefKeys.CarName, options.Car);
         runtime.Scenes.LoadNow(0);
         var target = options.AutoplayScene ?? options.StartScene;

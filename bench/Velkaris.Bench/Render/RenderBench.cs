@@ -44,7 +44,9 @@ public static class RenderBench
         // The game's own diagnostics are not the figures.
         rt.Services.Log.ConsoleLevel = null;
         GameScenes.Register(rt.Scenes);
+        // As the game does at launch, while its window opens.
         PhysicsWarmUp.Run();
+        CrashWarmUp.Run(rt.Services.Log);
         Prefs.SetString(PrefKeys.CarName, "sedan");
         rt.Scenes.LoadNow(0);
         using var window = new GameWindow(rt);

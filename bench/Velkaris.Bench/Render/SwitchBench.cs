@@ -41,7 +41,9 @@ public static class SwitchBench
         using var rt = new EngineRuntime();
         rt.Services.Log.ConsoleLevel = null;
         GameScenes.Register(rt.Scenes);
+        // As the game does at launch, while its window opens.
         PhysicsWarmUp.Run();
+        CrashWarmUp.Run(rt.Services.Log);
         Prefs.SetString(PrefKeys.CarName, "sedan");
         GraphicsQuality.SetLevel(level);
         rt.Scenes.LoadNow(0);
