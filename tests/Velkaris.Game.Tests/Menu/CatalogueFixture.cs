@@ -9,10 +9,13 @@ using Velkaris.Game.State;
 
 namespace Velkaris.Game.Tests.Menu;
 
-/// <summary>The boot scene, the menu and every crash test as a bare scene carrying the catalogue panel.</summary>
+/// <summary>
+/// The boot scene, the menu, the garages and the dummy choice as bare scenes, and every crash test as a
+/// bare scene carrying the catalogue panel.
+/// </summary>
 internal sealed class CatalogueFixture : IDisposable
 {
-    public EngineRuntime Runtime { get; } = new();
+    public EngineRuntime Runtime { get; } = new(new EngineServices { UrlOpener = new RecordingUrlOpener() });
     public ScriptedLevelAds Ads { get; } = new();
     public List<string> Log { get; } = new();
     private readonly IDisposable _capture;
@@ -24,6 +27,8 @@ internal sealed class CatalogueFixture : IDisposable
         Runtime.Scenes.MinimumLoadSeconds = 0;
         Runtime.Scenes.Register(BootScene.Name, BootScene.Build);
         Runtime.Scenes.Register(MenuScene.Name, MenuScene.Build);
+        foreach (var name in new[] { "angar", "angar 1", "ManekenChoose" })
+            Runtime.Scenes.Register(name, () => UiKit.Canvas("Canvas", tag: SceneLoader.CanvasTag));
         foreach (var level in LevelRegistry.Levels)
             Runtime.Scenes.Register(level.Scene, () => LevelCataloguePrefab.Build(UiKit.Canvas("Canvas", tag: SceneLoader.CanvasTag).Transform));
         Runtime.Scenes.LoadNow(0);
@@ -31,6 +36,8 @@ internal sealed class CatalogueFixture : IDisposable
     }
 
     public string Active => Runtime.Scenes.Active.Name;
+
+    public IReadOnlyList<string> Opened => ((RecordingUrlOpener)Runtime.Services.UrlOpener!).Opened;
 
     public levelSelect Catalogue => GameObject.FindObjectOfType<levelSelect>(includeInactive: true)!;
 
