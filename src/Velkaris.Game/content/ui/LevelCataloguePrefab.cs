@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velkaris.Engine.Core;
+using Velkaris.Engine.Rendering;
 using Velkaris.Engine.UI;
 using Velkaris.Engine.UI.Sprites;
 using Velkaris.Game.Menu;
@@ -27,28 +28,28 @@ public static class LevelCataloguePrefab
         UiKit.Label(p, "title", "CRASH TESTS", TopLeft, new Vector2(300, 48), new Vector2(520, 56), 44, Palette.Text, TextAlign.Left, bold: true);
         UiKit.Icon(p, "total star", SpriteFactory.Star(64), new Vector2(1f, 0f), new Vector2(-190, 48), new Vector2(40, 40), Palette.Accent);
         catalogue.starsGlobalProgress = UiKit.Label(p, "stars total", "", new Vector2(1f, 0f), new Vector2(-100, 48), new Vector2(130, 44), 32, Palette.Text, TextAlign.Left, bold: true);
-        UiKit.Button(p, "close button", "BACK", new Vector2(1f, 1f), new Vector2(-110, -52), new Vector2(170, 60), () => panel.GameObject.SetActive(false));
+        UiKit.Button(p, "close button", "BACK", new Vector2(0f, 1f), new Vector2(130, -60), new Vector2(170, 60), () => panel.GameObject.SetActive(false));
 
-        var picture = UiKit.Box(p, "level picture", TopLeft, new Vector2(260, 250), new Vector2(448, 252), Palette.Text, cornerRadius: 14f);
+        var picture = UiKit.Box(p, "level picture", TopLeft, new Vector2(300, 250), new Vector2(448, 252), Rgba.White, cornerRadius: 14f);
         picture.RaycastTarget = false;
         catalogue.level_image = picture;
         UiKit.Box(picture.Transform, "number plate", TopLeft, new Vector2(46, 26), new Vector2(76, 40), Palette.Backdrop.WithAlpha(200), cornerRadius: 10f).RaycastTarget = false;
         catalogue.LevelNumberText = UiKit.Label(picture.Transform, "level number", "", TopLeft, new Vector2(46, 26), new Vector2(76, 40), 26, Palette.Accent, bold: true);
-        var lockCover = UiKit.Box(picture.Transform, "IconblockObj", Centre, Vector2.Zero, new Vector2(448, 252), Palette.Backdrop.WithAlpha(150), cornerRadius: 14f);
+        var lockCover = UiKit.Box(picture.Transform, "IconblockObj", Centre, Vector2.Zero, new Vector2(448, 252), new Rgba(0, 0, 0, 170), cornerRadius: 14f);
         lockCover.RaycastTarget = false;
         UiKit.Icon(lockCover.Transform, "lock", SpriteFactory.Lock(128), Centre, Vector2.Zero, new Vector2(110, 110), Palette.Text);
         catalogue.IconblockObj = lockCover.GameObject;
 
         catalogue.slider = PositionSlider(p);
-        catalogue.previous = UiKit.IconButton(p, "previous", "", SpriteFactory.ArrowLeft(64), TopLeft, new Vector2(70, 250), new Vector2(64, 96), catalogue.PreviousLevel).GameObject;
-        catalogue.next = UiKit.IconButton(p, "next", "", SpriteFactory.ArrowRight(64), new Vector2(1f, 0f), new Vector2(-40, 250), new Vector2(64, 96), catalogue.NextLevel).GameObject;
+        catalogue.previous = UiKit.IconButton(p, "previous", "", SpriteFactory.ArrowLeft(64), TopLeft, new Vector2(40, 250), new Vector2(56, 96), catalogue.PreviousLevel).GameObject;
+        catalogue.next = UiKit.IconButton(p, "next", "", SpriteFactory.ArrowRight(64), new Vector2(1f, 0f), new Vector2(-40, 250), new Vector2(56, 96), catalogue.NextLevel).GameObject;
 
         var right = TopLeft;
-        catalogue.Name = UiKit.Label(p, "level name", "", right, new Vector2(740, 150), new Vector2(420, 50), 36, Palette.Text, TextAlign.Left, bold: true);
-        catalogue.Description = UiKit.Label(p, "level description", "", right, new Vector2(740, 220), new Vector2(420, 80), 22, Palette.TextDim, TextAlign.Left);
+        catalogue.Name = UiKit.Label(p, "level name", "", right, new Vector2(770, 150), new Vector2(420, 50), 36, Palette.Text, TextAlign.Left, bold: true);
+        catalogue.Description = UiKit.Label(p, "level description", "", right, new Vector2(770, 220), new Vector2(420, 80), 22, Palette.TextDim, TextAlign.Left);
 
         var progress = new GameObject("progressThings", p);
-        UiKit.Place(progress, TopLeft, new Vector2(740, 330), new Vector2(420, 130));
+        UiKit.Place(progress, TopLeft, new Vector2(770, 330), new Vector2(420, 130));
         catalogue.Progress = UiKit.Label(progress.Transform, "progress", "", TopLeft, new Vector2(210, 20), new Vector2(420, 36), 24, Palette.Text, TextAlign.Left);
         catalogue.Stars = Enumerable.Range(0, 3)
             .Select(i => UiKit.Icon(progress.Transform, "star " + (i + 1), SpriteFactory.StarOutline(64), TopLeft, new Vector2(28 + i * 58, 76), new Vector2(52, 52), Palette.Accent))
@@ -57,13 +58,13 @@ public static class LevelCataloguePrefab
         catalogue.progressThings = progress;
 
         var warning = new GameObject("AdsWarning", p);
-        UiKit.Place(warning, TopLeft, new Vector2(740, 330), new Vector2(420, 130));
+        UiKit.Place(warning, TopLeft, new Vector2(770, 330), new Vector2(420, 130));
         UiKit.Icon(warning.Transform, "star", SpriteFactory.Star(64), TopLeft, new Vector2(26, 30), new Vector2(44, 44), Palette.Accent);
         catalogue.starsReqiuredCountText = UiKit.Label(warning.Transform, "stars required", "", TopLeft, new Vector2(130, 30), new Vector2(140, 44), 32, Palette.Text, TextAlign.Left, bold: true);
         UiKit.Label(warning.Transform, "notice", "Earn the stars, or watch a video to open this test once.", TopLeft, new Vector2(210, 96), new Vector2(420, 60), 20, Palette.TextDim, TextAlign.Left);
         catalogue.AdsWarning = warning;
 
-        var start = UiKit.Button(p, "start button", "", TopLeft, new Vector2(950, 530), new Vector2(200, 80), catalogue.LoadLevel, primary: true);
+        var start = UiKit.Button(p, "start button", "", new Vector2(1f, 1f), new Vector2(-150, -60), new Vector2(220, 76), catalogue.LoadLevel, primary: true);
         catalogue.SelectButtonImage = UiKit.Icon(start.Transform, "start picture", SpriteFactory.Play(64), Centre, Vector2.Zero, new Vector2(48, 48), Palette.Backdrop);
 
         catalogue.AdBlockPanel = LockedPanel(p);
@@ -74,7 +75,7 @@ public static class LevelCataloguePrefab
     private static Slider PositionSlider(Transform panel)
     {
         var obj = new GameObject("level slider", panel);
-        UiKit.Place(obj, TopLeft, new Vector2(260, 410), new Vector2(448, 18));
+        UiKit.Place(obj, TopLeft, new Vector2(300, 410), new Vector2(448, 18));
         var slider = obj.AddComponent<Slider>();
         slider.WholeNumbers = true;
         slider.Interactable = false;
