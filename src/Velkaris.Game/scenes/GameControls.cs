@@ -1,4 +1,5 @@
 using Velkaris.Engine.Input;
+using Velkaris.Game.Options;
 using Velkaris.Vehicles.Driving;
 
 namespace Velkaris.Game.Scenes;
@@ -16,10 +17,21 @@ public static class GameControls
     public static readonly ActionBinding HandbrakeBesideEject = ActionBinding.Of(Key.LeftControl).And(PadButton.X);
 
     /// <summary>A practice drive: driving and the start control.</summary>
-    public static ActionMap Drive => DrivingActions.Standard.With(StartEngine);
+    public static readonly ControlTable DriveTable = new("Practice drive", DrivingActions.Standard.With(StartEngine));
 
     /// <summary>A crash test: a practice drive's controls, with Space and pad Y throwing the dummy out.</summary>
-    public static ActionMap CrashTest => Drive.Rebind(DrivingActions.Handbrake, HandbrakeBesideEject).With(EjectDummy);
+    public static readonly ControlTable CrashTestTable = new("Crash test",
+        DriveTable.Defaults.Rebind(DrivingActions.Handbrake, HandbrakeBesideEject).With(EjectDummy));
 
-    public static ActionMap DummyChoice => ActionMap.Of(PreviousDummy, NextDummy, ChooseDummy);
+    public static readonly ControlTable DummyChoiceTable = new("Dummy choice", ActionMap.Of(PreviousDummy, NextDummy, ChooseDummy));
+
+    /// <summary>Every table the player can remap, in the order the settings list them.</summary>
+    public static IReadOnlyList<ControlTable> Tables { get; } = [DriveTable, CrashTestTable, DummyChoiceTable];
+
+    /// <summary>The controls in force: each table's defaults with the player's stored rebinds.</summary>
+    public static ActionMap Drive => DriveTable.Live;
+
+    public static ActionMap CrashTest => CrashTestTable.Live;
+
+    public static ActionMap DummyChoice => DummyChoiceTable.Live;
 }

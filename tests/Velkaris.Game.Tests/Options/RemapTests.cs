@@ -1,0 +1,97 @@
+using Velkaris.Engine.Core;
+using Velkaris.Engine.Input;
+using Velkaris.Engine.Services;
+using Velkaris.Game.Garage;
+using Velkaris.Game.Options;
+using Velkaris.Game.Scenes;
+using Velkaris.Game.State;
+using Velkaris.Vehicles.Driving;
+
+namespace Velkaris.Game.Tests.Options;
+
+public sealed class RemapTests
+{
+    [Fact]
+    public void A_rebind_onto_an_input_another_action_uses_is_refused_with_a_message_and_changes_nothing()
+    {
+        using var rt = new EngineRuntime();
+        var table = GameControls.CrashTestTable;
+        var refusal = table.TryRebind(DrivingActions.Throttle, ActionBinding.Of(Key.Space));
+        Assert.Equal("Space is bound to 'Throttle' and 'Eject dummy'.", refusal);
+        Assert.False(Prefs.HasKey(ControlRemaps.PrefKey));
+        Assert.Contains(Key.Up, GameControls.CrashTest.BindingOf(DrivingActions.Throttle)!.Keys);
+
+        Assert.NotNull(table.TryRebind(DrivingActions.Brake, new ActionBinding([], [])));
+        Assert.NotNull(GameControls.DummyChoiceTable.TryRebind(DrivingActions.Throttle, ActionBinding.Of(Key.I)));
+    }
+
+    [Fact]
+    public void A_rebind_stays_in_its_own_table_and_reset_brings_the_defaults_back()
+    {
+        using var rt = new EngineRuntime();
+        Assert.Null(GameControls.CrashTestTable.TryRebind(DrivingActions.Nitrous, ActionBinding.Of(Key.N).And(PadButton.LeftStick)));
+        var nitrous = GameControls.CrashTest.BindingOf(DrivingActions.Nitrous)!;
+        Assert.Equal([Key.N], nitrous.Keys);
+        Assert.Equal([PadButton.LeftStick], nitrous.Buttons);
+        Assert.Equal([Key.LeftShift], GameControls.Drive.BindingOf(DrivingActions.Nitrous)!.Keys);
+
+        GameControls.CrashTestTable.ResetToDefaults();
+        Assert.Equal([Key.LeftShift], GameControls.CrashTest.BindingOf(DrivingActions.Nitrous)!.Keys);
+    }
+
+    [Fact]
+    public void The_rebinds_survive_a_restart()
+    {
+        var folder = Directory.CreateTempSubdirectory("velkaris-remap-").FullName;
+        using (var first = new EngineRuntime(new EngineServices { Prefs = new FilePreferenceStore(new DataFolder(folder), writeInBackground: false) }))
+        {
+            Assert.Null(GameControls.DriveTable.TryRebind(DrivingActions.Throttle, ActionBinding.Of(Key.I).And(PadButton.Y)));
+            first.Services.Prefs.Save();
+        }
+        using var second = new EngineRuntime(new EngineServices { Prefs = new FilePreferenceStore(new DataFolder(folder), writeInBackground: false) });
+        var throttle = GameControls.Drive.BindingOf(DrivingActions.Throttle)!;
+        Assert.Equal([Key.I], throttle.Keys);
+        Assert.Equal([PadButton.Y], throttle.Buttons);
+    }
+
+    [Theory]
+    [InlineData("not json")]
+    [InlineData("{\"Practice drive\":{\"Throttle\":{\"Keys\":[\"Hyperspace\"],\"Buttons\":[]}}}")]
+    [InlineData("{\"Practice drive\":{\"Throttle\":{\"Keys\":[\"7\"],\"Buttons\":[]}}}")]
+    [InlineData("{\"Practice drive\":{\"Throttle\":{\"Keys\":[\"Space\"],\"Buttons\":[]}}}")]
+    [InlineData("{\"Practice drive\":{\"Warp\":{\"Keys\":[\"I\"],\"Buttons\":[]}}}")]
+    public void A_stored_binding_that_no_longer_fits_is_skipped_and_said_once(string stored)
+    {
+        using var rt = new EngineRuntime();
+        var warnings = new List<string>();
+        using var capture = Log.Capture(e => { if (e.Level == LogLevel.Warning) warnings.Add(e.Message); });
+        Prefs.SetString(ControlRemaps.PrefKey, stored);
+        var drive = GameControls.Drive;
+        Assert.Equal([Key.Up, Key.W], drive.BindingOf(DrivingActions.Throttle)!.Keys);
+        Assert.Equal([Key.Space], drive.BindingOf(DrivingActions.Handbrake)!.Keys);
+        Assert.Single(warnings);
+    }
+
+    [Fact]
+    public void A_remapped_key_drives_the_car_and_the_old_one_no_longer_does()
+    {
+        var input = new ScriptedInput();
+        using var rt = new EngineRuntime(new EngineServices { Input = input });
+        Prefs.SetString(PrefKeys.CarName, "sedan");
+        Assert.Null(GameControls.DriveTable.TryRebind(DrivingActions.Throttle, ActionBinding.Of(Key.I)));
+        rt.Scenes.LoadNow(TestTrackScene.Name, TestTrackScene.Build);
+        rt.RunFrames(5);
+        var car = CarContainer.Instance!.GetCurrCarController()!;
+        input.Hold(Key.Enter);
+        rt.RunFrames(2);
+        input.Release(Key.Enter);
+
+        input.Hold(Key.Up);
+        rt.RunSeconds(6.0);
+        Assert.True(car.Speed < 2f, $"Up still drives: {car.Speed:F0} km/h");
+        input.Release(Key.Up);
+        input.Hold(Key.I);
+        rt.RunSeconds(4.0);
+        Assert.True(car.Speed > 30f, $"only {car.Speed:F0} km/h on the remapped key");
+    }
+}
