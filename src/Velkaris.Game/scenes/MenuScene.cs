@@ -5,6 +5,7 @@ using Velkaris.Engine.UI.Sprites;
 using Velkaris.Game.Content;
 using Velkaris.Game.Flow;
 using Velkaris.Game.Menu;
+using Velkaris.Game.Options;
 
 namespace Velkaris.Game.Scenes;
 
@@ -20,11 +21,21 @@ public static class MenuScene
         var menu = canvas.AddComponent<Menu.Menu>();
         // Laid out last so it draws over the buttons and takes their presses while open.
         levelSelect? catalogue = null;
-        MainButtons(canvas.Transform, menu, () => catalogue?.GameObject.SetActive(true));
+        GameObject? settings = null;
+        MainButtons(canvas.Transform, menu, () => catalogue?.GameObject.SetActive(true), () => settings?.SetActive(true));
         catalogue = LevelCataloguePrefab.Build(canvas.Transform);
+        settings = SettingsPrefab.Build(canvas.Transform);
+        MenuMusic();
     }
 
-    private static void MainButtons(Transform canvas, Menu.Menu menu, Action openCatalogue)
+    private static void MenuMusic()
+    {
+        var music = new GameObject("music").AddComponent<AudioManager>();
+        music.tracks = MusicTracks.All.Select(t => t.Name).ToArray();
+        music.trackLength = MusicTracks.All.Select(t => t.Seconds).ToArray();
+    }
+
+    private static void MainButtons(Transform canvas, Menu.Menu menu, Action openCatalogue, Action openSettings)
     {
         var left = new Vector2(0f, 0.5f);
         UiKit.Box(canvas, "shade", left, new Vector2(260, 0), new Vector2(520, 720), Palette.Panel.WithAlpha(200));
@@ -37,11 +48,12 @@ public static class MenuScene
             ("crash tests button", "CRASH TESTS", openCatalogue, false),
             ("dummy button", "CRASH DUMMIES", menu.ManekenChoose, false),
             ("test track button", "TEST TRACK", () => SceneLoader.Instance?.LoadLevelByName(TestTrackScene.Name), false),
+            ("settings button", "SETTINGS", openSettings, false),
         };
         for (var i = 0; i < buttons.Length; i++)
         {
             var b = buttons[i];
-            UiKit.Button(canvas, b.Name, b.Caption, left, new Vector2(260, -100 + i * 84), new Vector2(400, 68), b.OnClick, b.Primary);
+            UiKit.Button(canvas, b.Name, b.Caption, left, new Vector2(260, -120 + i * 76), new Vector2(400, 62), b.OnClick, b.Primary);
         }
 
         var rate = UiKit.IconButton(canvas, "rate us button", "RATE US", SpriteFactory.Star(64), left, new Vector2(130, 270), new Vector2(200, 54), menu.RateUs);

@@ -43,6 +43,32 @@ public sealed class MenuWindowTests
         Assert.True(locked.B + locked.G + locked.R < open.B + open.G + open.R, "the locked card should be shaded");
     }
 
+    /// <summary>Draws the settings panel and the remapping page; does nothing without a display.</summary>
+    [Fact]
+    public void The_settings_and_the_remapping_page_draw_over_the_menu()
+    {
+        if (!DisplayProbe.HasDisplay()) return;
+        var folder = Directory.CreateTempSubdirectory("velkaris-settings-shots-").FullName;
+        using var runtime = new EngineRuntime();
+        runtime.Scenes.LoadNow(MenuScene.Name, MenuScene.Build);
+        using var window = new GameWindow(runtime);
+        using var overlay = new CanvasOverlay();
+        Overlays.Add(overlay);
+
+        GameObject.FindObjectsOfType<Engine.UI.Button>().Single(b => b.GameObject.Name == "settings button").Click();
+        var settingsShot = Path.Combine(folder, "settings.png");
+        window.Run(maxFrames: 6, finalScreenshot: settingsShot);
+        GameObject.FindObjectsOfType<Engine.UI.Button>().Single(b => b.GameObject.Name == "controls button").Click();
+        var remap = GameObject.FindObjectOfType<Velkaris.Game.Options.RemapScreen>()!;
+        remap.NextTable();
+        remap.Capture(1, pad: false);
+        var remapShot = Path.Combine(folder, "controls.png");
+        window.Run(maxFrames: 6, finalScreenshot: remapShot);
+
+        foreach (var shot in new[] { settingsShot, remapShot }) Assert.True(ScreenshotCheck.IsNotBlank(shot), $"{shot} is blank");
+        Assert.Equal("Press a key for 'Brake'  (Escape cancels)", remap.message!.text);
+    }
+
     private static Color Pixel(string path, int x, int y)
     {
         var image = Raylib.LoadImage(path);

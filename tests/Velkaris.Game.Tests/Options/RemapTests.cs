@@ -1,4 +1,5 @@
 using Velkaris.Engine.Core;
+using Velkaris.Engine.UI;
 using Velkaris.Engine.Input;
 using Velkaris.Engine.Services;
 using Velkaris.Game.Garage;
@@ -93,5 +94,50 @@ public sealed class RemapTests
         input.Hold(Key.I);
         rt.RunSeconds(4.0);
         Assert.True(car.Speed > 30f, $"only {car.Speed:F0} km/h on the remapped key");
+    }
+}
+
+public sealed class RemapScreenTests
+{
+    [Fact]
+    public void The_screen_waits_for_a_key_refuses_a_taken_one_with_its_reason_and_shows_the_new_binding()
+    {
+        var input = new ScriptedInput();
+        using var rt = new EngineRuntime(new EngineServices { Input = input });
+        rt.Scenes.LoadNow(MenuScene.Name, MenuScene.Build);
+        var screen = GameObject.FindObjectOfType<RemapScreen>(includeInactive: true)!;
+        screen.GameObject.SetActive(true);
+        rt.RunFrames(1);
+        Assert.Equal("PRACTICE DRIVE", screen.tableName!.text);
+        Assert.Equal("Throttle", screen.rows[0].actionName!.text);
+        Assert.Equal("Up / W", screen.rows[0].keys!.text);
+
+        void Press(Key key)
+        {
+            input.Hold(key);
+            rt.RunFrames(1);
+            input.Release(key);
+            rt.RunFrames(1);
+        }
+
+        screen.Capture(0, pad: false);
+        Press(Key.Space);
+        Assert.Equal("Not changed: Space is bound to 'Throttle' and 'Handbrake'.", screen.message!.text);
+        Assert.False(screen.IsWaiting);
+
+        screen.Capture(0, pad: false);
+        Press(Key.I);
+        Assert.Equal("I", screen.rows[0].keys!.text);
+        Assert.Equal([Key.I], GameControls.Drive.BindingOf(DrivingActions.Throttle)!.Keys);
+
+        screen.Capture(0, pad: false);
+        Press(Key.Escape);
+        Assert.Equal("Cancelled.", screen.message.text);
+        screen.ResetTable();
+        Assert.Equal("Up / W", screen.rows[0].keys!.text);
+
+        screen.NextTable();
+        Assert.Equal("CRASH TEST", screen.tableName.text);
+        Assert.Equal(GameControls.CrashTestTable.Defaults.Actions.Count, screen.rows.Count(r => r.GameObject.ActiveSelf));
     }
 }
