@@ -1,10 +1,11 @@
-using System.Globalization;
 using Velkaris.Engine.Core;
 using Velkaris.Engine.Rendering;
 using Velkaris.Engine.Scenes;
+using Velkaris.Engine.Services;
 using Velkaris.Engine.UI;
 using Velkaris.Game.Content;
 using Velkaris.Game.Flow;
+using Velkaris.Game.Promo;
 using Velkaris.Game.State;
 
 namespace Velkaris.Game.Menu;
@@ -28,7 +29,6 @@ public sealed class levelSelect : Component
     public Sprite[] LevelImages = Array.Empty<Sprite>();
     public Image[] Stars = Array.Empty<Image>();
     public GameObject? IconblockObj, AdBlockPanel, progressThings, AdsWarning;
-    public ILevelAds ads = new LoggedLevelAds();
 
     public int levelID;
 
@@ -76,7 +76,7 @@ public sealed class levelSelect : Component
             ShowRewardedAd();
             return;
         }
-        if (LevelAdPlacements.ShowAds) ads.ShowDefault();
+        AdPlacements.ShowInterstitial(null);
         if (LevelOf(levelID) is { } level) SceneLoader.Instance?.LoadLevelByName(level.Scene);
     }
 
@@ -93,20 +93,8 @@ public sealed class levelSelect : Component
         LoadLevel();
     }
 
-    public void ShowRewardedAd()
-    {
-        if (!LevelAdPlacements.ShowAds)
-        {
-            LoadLevelWithAd();
-            return;
-        }
-        if (!ads.IsReady(LevelAdPlacements.LevelOpenRewardVideo))
-        {
-            Log.Info(string.Format(CultureInfo.InvariantCulture, "Ads not ready for placement '{0}'", LevelAdPlacements.LevelOpenRewardVideo));
-            return;
-        }
-        ads.ShowRewarded(LevelAdPlacements.LevelOpenRewardVideo, HandleShowResult);
-    }
+    /// <summary>Opens the card's test after a finished video; with ads off at once, when none is ready not at all.</summary>
+    public void ShowRewardedAd() => AdPlacements.ShowRewarded(AdPlacements.LevelOpenRewardVideo, HandleShowResult);
 
     /// <summary>Whether the test on the card is locked; sets the card's lock display to match.</summary>
     private bool BlockCheck()
@@ -192,14 +180,14 @@ public sealed class levelSelect : Component
         SceneLoader.Instance?.LoadLevelByName(scene);
     }
 
-    private void HandleShowResult(RewardedAdResult result)
+    private void HandleShowResult(AdResult result)
     {
         switch (result)
         {
-            case RewardedAdResult.Finished:
+            case AdResult.Finished:
                 LoadLevelWithAd();
                 break;
-            case RewardedAdResult.Skipped:
+            case AdResult.Skipped:
                 Log.Info("The ad was skipped before reaching the end.");
                 break;
             default:

@@ -16,7 +16,7 @@ namespace Velkaris.Game.Tests.Menu;
 internal sealed class CatalogueFixture : IDisposable
 {
     public EngineRuntime Runtime { get; } = new(new EngineServices { UrlOpener = new RecordingUrlOpener() });
-    public ScriptedLevelAds Ads { get; } = new();
+    public ScriptedAds Ads => (ScriptedAds)Runtime.Services.Ads;
     public List<string> Log { get; } = new();
     private readonly IDisposable _capture;
 
@@ -45,7 +45,6 @@ internal sealed class CatalogueFixture : IDisposable
     public levelSelect Open()
     {
         var catalogue = Catalogue;
-        catalogue.ads = Ads;
         catalogue.GameObject.SetActive(true);
         return catalogue;
     }
@@ -77,23 +76,5 @@ internal sealed class CatalogueFixture : IDisposable
     {
         _capture.Dispose();
         Runtime.Dispose();
-    }
-}
-
-/// <summary>Ads whose readiness and result a test sets; remembers what was shown.</summary>
-internal sealed class ScriptedLevelAds : ILevelAds
-{
-    public bool Ready { get; set; } = true;
-    public RewardedAdResult Result { get; set; } = RewardedAdResult.Finished;
-    public List<string> Shown { get; } = new();
-
-    public bool IsReady(string placement) => Ready;
-
-    public void ShowDefault() => Shown.Add("default");
-
-    public void ShowRewarded(string placement, Action<RewardedAdResult> onResult)
-    {
-        Shown.Add(placement);
-        onResult(Result);
     }
 }

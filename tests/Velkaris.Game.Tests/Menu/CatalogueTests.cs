@@ -1,6 +1,6 @@
 using Velkaris.Engine.Services;
 using Velkaris.Game.Menu;
-using Velkaris.Game.Runs;
+using Velkaris.Game.Promo;
 using Velkaris.Game.State;
 using static Velkaris.Game.Tests.Menu.CatalogueFixture;
 
@@ -88,39 +88,38 @@ public sealed class CatalogueTests
         catalogue.LoadLevel();
         f.Settle();
         Assert.Equal("ManyWallsCrashTest", f.Active);
-        Assert.Equal(new[] { "default" }, f.Ads.Shown);
+        Assert.Equal(new[] { new AdRequest(null) }, f.Ads.Shown);
 
         ((DefaultRemoteSettings)f.Runtime.Services.RemoteSettings).Set(AdPlacements.ShowAdsSetting, "false");
         f.Open().LoadLevel();
         f.Settle();
-        Assert.Equal(new[] { "default" }, f.Ads.Shown);
+        Assert.Equal(new[] { new AdRequest(null) }, f.Ads.Shown);
     }
 
     [Theory]
-    [InlineData(true, RewardedAdResult.Finished, "HeadOnCarCrashTest", false)]
-    [InlineData(true, RewardedAdResult.Skipped, "menu", false)]
-    [InlineData(true, RewardedAdResult.Failed, "menu", true)]
-    [InlineData(false, RewardedAdResult.Finished, "menu", false)]
+    [InlineData(AdAvailability.Normal, AdResult.Finished, "HeadOnCarCrashTest", false)]
+    [InlineData(AdAvailability.Normal, AdResult.Skipped, "menu", false)]
+    [InlineData(AdAvailability.AlwaysFail, AdResult.Finished, "menu", true)]
+    [InlineData(AdAvailability.NeverReady, AdResult.Finished, "menu", false)]
     public void Start_on_a_locked_card_plays_the_rewarded_video_and_opens_the_test_only_when_it_finished(
-        bool ready, RewardedAdResult result, string expectedScene, bool sayNoInternet)
+        AdAvailability availability, AdResult result, string expectedScene, bool sayNoInternet)
     {
         using var f = new CatalogueFixture();
-        f.Ads.Ready = ready;
+        f.Ads.Availability = availability;
         f.Ads.Result = result;
         var catalogue = f.Open();
         for (var i = 0; i < 3; i++) catalogue.NextLevel();
         catalogue.LoadLevel();
-        if (sayNoInternet)
-        {
-            var panel = catalogue.AdBlockPanel!.GetComponent<BlockAdPanel>()!;
-            Assert.True(panel.noInternetPanel!.ActiveInHierarchy);
-            Assert.False(panel.blockAdPanelContent!.ActiveSelf);
-        }
         f.Settle();
         Assert.Equal(expectedScene, f.Active);
-        Assert.Equal(ready ? new[] { LevelAdPlacements.LevelOpenRewardVideo } : Array.Empty<string>(), f.Ads.Shown);
+        var panel = catalogue.AdBlockPanel!.GetComponent<BlockAdPanel>();
+        Assert.Equal(sayNoInternet, panel?.noInternetPanel!.ActiveInHierarchy ?? false);
+        if (sayNoInternet) Assert.False(panel!.blockAdPanelContent!.ActiveSelf);
+        var ready = availability != AdAvailability.NeverReady;
+        Assert.Equal(ready ? new[] { AdPlacements.LevelOpenRewardVideo } : Array.Empty<string>(), f.Ads.Shown.Select(r => r.Placement));
+        if (ready) Assert.Equal(AdFormat.Rewarded, f.Ads.Shown.Single().Format);
         if (!ready) Assert.Contains("Ads not ready for placement 'levelopenrewardvideo'", f.Log);
-        if (result == RewardedAdResult.Skipped) Assert.Contains("The ad was skipped before reaching the end.", f.Log);
+        if (ready && result == AdResult.Skipped) Assert.Contains("The ad was skipped before reaching the end.", f.Log);
     }
 
     [Fact]
@@ -143,14 +142,14 @@ public sealed class CatalogueTests
         f.GoTo("GlassWallCrashTest");
         var catalogue = f.Open();
         Assert.Equal("3#", catalogue.LevelNumberText!.text);
-        f.Ads.Ready = false;
+        f.Ads.Availability = AdAvailability.NeverReady;
         catalogue.PlayNext();
         f.Settle();
         Assert.Equal("GlassWallCrashTest", f.Active);
         Assert.True(catalogue.AdBlockPanel!.ActiveSelf);
         Assert.Equal(3, catalogue.levelID);
 
-        f.Ads.Ready = true;
+        f.Ads.Availability = AdAvailability.Normal;
         catalogue.AdBlockPanel.GetComponent<BlockAdPanel>()!.OpenLvlWithRewardedAd();
         f.Settle();
         Assert.Equal("HeadOnCarCrashTest", f.Active);
@@ -160,7 +159,7 @@ public sealed class CatalogueTests
         f.Open().PlayNext();
         f.Settle();
         Assert.Equal("WallCrashTest", f.Active);
-        Assert.Single(f.Ads.Shown, LevelAdPlacements.LevelOpenRewardVideo);
+        Assert.Single(f.Ads.Shown, r => r.Placement == AdPlacements.LevelOpenRewardVideo);
     }
 
     [Fact]

@@ -61,6 +61,7 @@ public sealed class MenuWindowTests
         GameObject.FindObjectsOfType<Engine.UI.Button>().Single(b => b.GameObject.Name == "controls button").Click();
         var remap = GameObject.FindObjectOfType<Velkaris.Game.Options.RemapScreen>()!;
         remap.NextTable();
+        remap.NextTable();
         remap.Capture(1, pad: false);
         var remapShot = Path.Combine(folder, "controls.png");
         window.Run(maxFrames: 6, finalScreenshot: remapShot);

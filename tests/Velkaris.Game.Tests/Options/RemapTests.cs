@@ -16,11 +16,11 @@ public sealed class RemapTests
     public void A_rebind_onto_an_input_another_action_uses_is_refused_with_a_message_and_changes_nothing()
     {
         using var rt = new EngineRuntime();
-        var table = GameControls.CrashTestTable;
+        var table = GameControls.CrashTestRunTable;
         var refusal = table.TryRebind(DrivingActions.Throttle, ActionBinding.Of(Key.Space));
         Assert.Equal("Space is bound to 'Throttle' and 'Eject dummy'.", refusal);
         Assert.False(Prefs.HasKey(ControlRemaps.PrefKey));
-        Assert.Contains(Key.Up, GameControls.CrashTest.BindingOf(DrivingActions.Throttle)!.Keys);
+        Assert.Contains(Key.Up, GameControls.CrashTestRun.BindingOf(DrivingActions.Throttle)!.Keys);
 
         Assert.NotNull(table.TryRebind(DrivingActions.Brake, new ActionBinding([], [])));
         Assert.NotNull(GameControls.DummyChoiceTable.TryRebind(DrivingActions.Throttle, ActionBinding.Of(Key.I)));
@@ -30,14 +30,14 @@ public sealed class RemapTests
     public void A_rebind_stays_in_its_own_table_and_reset_brings_the_defaults_back()
     {
         using var rt = new EngineRuntime();
-        Assert.Null(GameControls.CrashTestTable.TryRebind(DrivingActions.Nitrous, ActionBinding.Of(Key.N).And(PadButton.LeftStick)));
-        var nitrous = GameControls.CrashTest.BindingOf(DrivingActions.Nitrous)!;
+        Assert.Null(GameControls.CrashTestRunTable.TryRebind(DrivingActions.Nitrous, ActionBinding.Of(Key.N).And(PadButton.B)));
+        var nitrous = GameControls.CrashTestRun.BindingOf(DrivingActions.Nitrous)!;
         Assert.Equal([Key.N], nitrous.Keys);
-        Assert.Equal([PadButton.LeftStick], nitrous.Buttons);
+        Assert.Equal([PadButton.B], nitrous.Buttons);
         Assert.Equal([Key.LeftShift], GameControls.Drive.BindingOf(DrivingActions.Nitrous)!.Keys);
 
-        GameControls.CrashTestTable.ResetToDefaults();
-        Assert.Equal([Key.LeftShift], GameControls.CrashTest.BindingOf(DrivingActions.Nitrous)!.Keys);
+        GameControls.CrashTestRunTable.ResetToDefaults();
+        Assert.Equal([Key.LeftShift], GameControls.CrashTestRun.BindingOf(DrivingActions.Nitrous)!.Keys);
     }
 
     [Fact]
@@ -137,7 +137,8 @@ public sealed class RemapScreenTests
         Assert.Equal("Up / W", screen.rows[0].keys!.text);
 
         screen.NextTable();
+        screen.NextTable();
         Assert.Equal("CRASH TEST", screen.tableName.text);
-        Assert.Equal(GameControls.CrashTestTable.Defaults.Actions.Count, screen.rows.Count(r => r.GameObject.ActiveSelf));
+        Assert.Equal(GameControls.CrashTestRunTable.Defaults.Actions.Count, screen.rows.Count(r => r.GameObject.ActiveSelf));
     }
 }

@@ -11,7 +11,7 @@ public static class SettingsPrefab
 {
     private static readonly Vector2 TopLeft = new(0f, 0f);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private const int RowCount = 12;
+    private const int RowCount = 16;
 
     /// <summary>Returns the settings panel; its CONTROLS button opens the remapping page.</summary>
     public static GameObject Build(Transform canvas)
@@ -65,7 +65,7 @@ public static class SettingsPrefab
         UiKit.Label(p, "keys heading", "KEYBOARD", TopLeft, new Vector2(600, 92), new Vector2(320, 30), 18, Palette.TextDim, bold: true);
         UiKit.Label(p, "pad heading", "GAMEPAD", TopLeft, new Vector2(950, 92), new Vector2(320, 30), 18, Palette.TextDim, bold: true);
 
-        screen.rows = Enumerable.Range(0, RowCount).Select(i => Row(p, screen, i, 126 + i * 40)).ToArray();
+        screen.rows = Enumerable.Range(0, RowCount).Select(i => Row(p, screen, i, 128 + i * 29)).ToArray();
         screen.message = UiKit.Label(p, "message", "", TopLeft, new Vector2(590, 616), new Vector2(700, 36), 20, Palette.Accent);
         UiKit.Button(p, "reset button", "RESET", new Vector2(0f, 1f), new Vector2(120, -44), new Vector2(180, 56), screen.ResetTable);
         UiKit.Button(p, "back button", "BACK", new Vector2(1f, 1f), new Vector2(-120, -44), new Vector2(180, 56), screen.Back, primary: true);
@@ -76,20 +76,20 @@ public static class SettingsPrefab
     private static RemapRow Row(Transform page, RemapScreen screen, int index, float y)
     {
         var obj = new GameObject("row " + (index + 1), page);
-        UiKit.Place(obj, TopLeft, new Vector2(590, y), new Vector2(1100, 36));
+        UiKit.Place(obj, TopLeft, new Vector2(590, y), new Vector2(1100, 27));
         var row = obj.AddComponent<RemapRow>();
         var r = obj.Transform;
-        row.actionName = UiKit.Label(r, "action", "", TopLeft, new Vector2(150, 18), new Vector2(280, 34), 22, Palette.Text, TextAlign.Left);
-        row.keys = CellButton(r, "keys", new Vector2(560, 18), () => screen.Capture(index, pad: false));
-        row.buttons = CellButton(r, "buttons", new Vector2(910, 18), () => screen.Capture(index, pad: true));
+        row.actionName = UiKit.Label(r, "action", "", TopLeft, new Vector2(150, 13), new Vector2(280, 27), 19, Palette.Text, TextAlign.Left);
+        row.keys = CellButton(r, "keys", new Vector2(560, 13), () => screen.Capture(index, pad: false));
+        row.buttons = CellButton(r, "buttons", new Vector2(910, 13), () => screen.Capture(index, pad: true));
         return row;
     }
 
     private static Text CellButton(Transform row, string name, Vector2 position, Action onClick)
     {
-        var button = UiKit.Button(row, name, "", TopLeft, position, new Vector2(330, 34), onClick);
+        var button = UiKit.Button(row, name, "", TopLeft, position, new Vector2(330, 26), onClick);
         var caption = button.GetComponentInChildren<Text>()!;
-        caption.FontSize = 18;
+        caption.FontSize = 16;
         caption.Bold = false;
         return caption;
     }
