@@ -41,6 +41,19 @@ public sealed class RemapTests
     }
 
     [Fact]
+    public void The_hint_line_shows_the_live_bindings()
+    {
+        using var rt = new EngineRuntime();
+        Assert.Equal("↑ accelerate   ↓ brake   ← → steer   SPACE handbrake   SHIFT nitrous   C camera   R reset", Velkaris.Game.Content.LevelHudPrefab.DriveHint);
+        Assert.Equal("↑ accelerate   ↓ brake   ← → steer   CTRL handbrake   SPACE eject   SHIFT nitrous   C camera   R reset", Velkaris.Game.Content.LevelHudPrefab.CrashTestHint);
+        Assert.Null(GameControls.CrashTestRunTable.TryRebind(DrivingActions.Throttle, ActionBinding.Of(Key.I)));
+        Assert.Null(GameControls.CrashTestRunTable.TryRebind(DrivingActions.Nitrous, ActionBinding.Of(Key.Num5)));
+        Assert.StartsWith("I accelerate", Velkaris.Game.Content.LevelHudPrefab.CrashTestHint);
+        Assert.Contains("5 nitrous", Velkaris.Game.Content.LevelHudPrefab.CrashTestHint);
+        Assert.StartsWith("↑ accelerate", Velkaris.Game.Content.LevelHudPrefab.DriveHint);
+    }
+
+    [Fact]
     public void The_rebinds_survive_a_restart()
     {
         var folder = Directory.CreateTempSubdirectory("velkaris-remap-").FullName;
