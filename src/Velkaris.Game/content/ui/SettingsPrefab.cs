@@ -2,6 +2,7 @@ using System.Numerics;
 using Velkaris.Engine.Core;
 using Velkaris.Engine.UI;
 using Velkaris.Game.Options;
+using Velkaris.Game.Runs;
 using Velkaris.Game.Scenes;
 
 namespace Velkaris.Game.Content;
@@ -17,7 +18,7 @@ public static class SettingsPrefab
     public static GameObject Build(Transform canvas)
     {
         var remap = RemapPage(canvas);
-        var panel = UiKit.Box(canvas, "settings", Centre, Vector2.Zero, new Vector2(820, 560), Palette.Panel, cornerRadius: 24f);
+        var panel = UiKit.Box(canvas, "settings", Centre, Vector2.Zero, new Vector2(820, 640), Palette.Panel, cornerRadius: 24f);
         panel.GameObject.AddComponent<Outline>().Color = Palette.PanelEdge;
         var p = panel.Transform;
         UiKit.Label(p, "title", "SETTINGS", TopLeft, new Vector2(250, 56), new Vector2(420, 56), 44, Palette.Text, TextAlign.Left, bold: true);
@@ -28,7 +29,9 @@ public static class SettingsPrefab
         panel.GameObject.AddComponent<MusicVolumeSlider>().volumeSlider = SliderRow(p, "music", "MUSIC", 240, 0, 100, wholeNumbers: false);
         panel.GameObject.AddComponent<EffectsVolumeSlider>().volumeSlider = SliderRow(p, "effects", "EFFECTS", 330, 0, 100, wholeNumbers: false);
 
-        UiKit.Button(p, "controls button", "CONTROLS", TopLeft, new Vector2(220, 440), new Vector2(300, 68), () =>
+        SteeringRow(p, panel.GameObject.AddComponent<ControlButtons>(), 420);
+
+        UiKit.Button(p, "controls button", "CONTROLS", TopLeft, new Vector2(220, 540), new Vector2(300, 68), () =>
         {
             remap.SetActive(true);
             panel.GameObject.SetActive(false);
@@ -37,6 +40,21 @@ public static class SettingsPrefab
         remap.GetComponent<RemapScreen>()!.back = panel.GameObject;
         panel.GameObject.SetActive(false);
         return panel.GameObject;
+    }
+
+    // Each mode button carries a bar under it that the steering chooser lights for the mode in use.
+    private static void SteeringRow(Transform panel, ControlButtons chooser, float y)
+    {
+        UiKit.Label(panel, "steering caption", "STEERING", TopLeft, new Vector2(150, y), new Vector2(220, 40), 26, Palette.Text, TextAlign.Left, bold: true);
+        var marks = new[] { "ARROWS", "TILT", "WHEEL" }.Select((caption, i) =>
+        {
+            var button = UiKit.Button(panel, caption.ToLowerInvariant() + " button", caption, TopLeft, new Vector2(340 + i * 140, y), new Vector2(128, 48),
+                () => chooser.ChangeControl(i));
+            var mark = UiKit.Box(button.Transform, "chosen", new Vector2(0.5f, 1f), new Vector2(0, 6), new Vector2(80, 5), Engine.Rendering.Rgba.White, cornerRadius: 2f);
+            mark.RaycastTarget = false;
+            return mark;
+        }).ToArray();
+        (chooser.Arrows, chooser.Acelerometr, chooser.SteeringWheel) = (marks[0], marks[1], marks[2]);
     }
 
     private static Slider SliderRow(Transform panel, string name, string caption, float y, float min, float max, bool wholeNumbers)
