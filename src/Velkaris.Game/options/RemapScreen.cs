@@ -88,8 +88,9 @@ public sealed class RemapScreen : Component
         }
         else
         {
+            // F11 switches full screen in every scene, so no action may take it.
             foreach (var key in Enum.GetValues<Key>())
-                if (input.WasPressed(key)) { Assign(key); return; }
+                if (key != Key.F11 && input.WasPressed(key)) { Assign(key); return; }
         }
     }
 

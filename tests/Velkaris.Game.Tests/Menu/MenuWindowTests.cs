@@ -58,6 +58,13 @@ public sealed class MenuWindowTests
         GameObject.FindObjectsOfType<Engine.UI.Button>().Single(b => b.GameObject.Name == "settings button").Click();
         var settingsShot = Path.Combine(folder, "settings.png");
         window.Run(maxFrames: 6, finalScreenshot: settingsShot);
+        var windowButton = GameObject.FindObjectsOfType<Engine.UI.Button>().Single(b => b.GameObject.Name == "window button");
+        windowButton.Click();
+        window.Run(maxFrames: 3);
+        Assert.True(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode), "the window did not go full screen");
+        windowButton.Click();
+        window.Run(maxFrames: 3);
+        Assert.False(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode), "the window stayed full screen");
         GameObject.FindObjectsOfType<Engine.UI.Button>().Single(b => b.GameObject.Name == "controls button").Click();
         var remap = GameObject.FindObjectOfType<Velkaris.Game.Options.RemapScreen>()!;
         remap.NextTable();

@@ -36,7 +36,11 @@ public static class SettingsPrefab
             remap.SetActive(true);
             panel.GameObject.SetActive(false);
         });
-        UiKit.Button(p, "back button", "BACK", new Vector2(1f, 1f), new Vector2(-130, -60), new Vector2(200, 64), () => panel.GameObject.SetActive(false), primary: true);
+        var window = panel.GameObject.AddComponent<WindowModeButton>();
+        var windowButton = UiKit.Button(p, "window button", "", TopLeft, new Vector2(590, 540), new Vector2(320, 68), window.Toggle);
+        window.caption = windowButton.GetComponentInChildren<Text>()!;
+        window.caption.FontSize = 22;
+        UiKit.Button(p, "back button", "BACK", new Vector2(1f, 0f), new Vector2(-120, 56), new Vector2(180, 60), () => panel.GameObject.SetActive(false), primary: true);
         remap.GetComponent<RemapScreen>()!.back = panel.GameObject;
         panel.GameObject.SetActive(false);
         return panel.GameObject;
