@@ -41,7 +41,10 @@ public sealed class AudioManager : Component
     }
 
     /// <summary>Stores the volume in percent, cut to a whole number, and plays the music at it.</summary>
-    public void SetVolume(float volume)
+    public void SetVolume(float volume) => StoreVolume(volume);
+
+    /// <summary>Stores and applies the music volume; also where a scene has no music player of its own.</summary>
+    public static void StoreVolume(float volume)
     {
         volume = float.IsFinite(volume) ? Math.Clamp(volume, 0f, 100f) : FirstVolume;
         Prefs.SetInt(PrefKeys.MusicVolume, (int)volume);

@@ -29,12 +29,9 @@ public sealed class MusicVolumeSlider : Component
         if (volumeSlider is null) return;
         var value = volumeSlider.Value;
         Log.Info("VolumeSlider value: " + value.ToString(CultureInfo.InvariantCulture) + " VolumeSlider value/100: " + (value / 100f).ToString(CultureInfo.InvariantCulture));
-        if (AudioManager.Instance is not { } music)
-        {
-            Log.Warn("[MusicVolumeSlider] no music player in this scene: the volume is not applied.");
-            return;
-        }
-        music.SetVolume(value);
+        // A run's pause has no music player of its own; the volume still holds for the next music.
+        if (AudioManager.Instance is { } music) music.SetVolume(value);
+        else AudioManager.StoreVolume(value);
         Log.Info("Music volume: " + Sound.Player.MusicVolume.ToString(CultureInfo.InvariantCulture));
     }
 

@@ -14,8 +14,11 @@ public static class SettingsPrefab
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
     private const int RowCount = 16;
 
-    /// <summary>Returns the settings panel; its CONTROLS button opens the remapping page.</summary>
-    public static GameObject Build(Transform canvas)
+    /// <summary>
+    /// Returns the settings panel; its CONTROLS button opens the remapping page. Closing it shows
+    /// <paramref name="returnTo"/> again, the screen it was opened from.
+    /// </summary>
+    public static GameObject Build(Transform canvas, GameObject? returnTo = null)
     {
         var remap = RemapPage(canvas);
         var panel = UiKit.Box(canvas, "settings", Centre, Vector2.Zero, new Vector2(820, 640), Palette.Panel, cornerRadius: 24f);
@@ -40,7 +43,11 @@ public static class SettingsPrefab
         var windowButton = UiKit.Button(p, "window button", "", TopLeft, new Vector2(590, 540), new Vector2(320, 68), window.Toggle);
         window.caption = windowButton.GetComponentInChildren<Text>()!;
         window.caption.FontSize = 22;
-        UiKit.Button(p, "back button", "BACK", new Vector2(1f, 0f), new Vector2(-120, 56), new Vector2(180, 60), () => panel.GameObject.SetActive(false), primary: true);
+        UiKit.Button(p, "back button", "BACK", new Vector2(1f, 0f), new Vector2(-120, 56), new Vector2(180, 60), () =>
+        {
+            panel.GameObject.SetActive(false);
+            returnTo?.SetActive(true);
+        }, primary: true);
         remap.GetComponent<RemapScreen>()!.back = panel.GameObject;
         panel.GameObject.SetActive(false);
         return panel.GameObject;
