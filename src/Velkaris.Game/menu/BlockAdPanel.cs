@@ -7,6 +7,8 @@ public sealed class BlockAdPanel : Component
 {
     public GameObject? noInternetPanel;
     public GameObject? blockAdPanelContent;
+    /// <summary>The catalogue to open the test through while its own panel has never been shown, as in a run.</summary>
+    public levelSelect? catalogue;
 
     public static BlockAdPanel? Instance => SceneSingleton<BlockAdPanel>.Instance;
 
@@ -19,7 +21,7 @@ public sealed class BlockAdPanel : Component
         blockAdPanelContent?.SetActive(true);
     }
 
-    public void OpenLvlWithRewardedAd() => levelSelect.Instance?.ShowRewardedAd();
+    public void OpenLvlWithRewardedAd() => (levelSelect.Instance ?? catalogue)?.ShowRewardedAd();
 
     public void NoInternet()
     {

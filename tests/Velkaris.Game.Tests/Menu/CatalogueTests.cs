@@ -140,14 +140,16 @@ public sealed class CatalogueTests
     {
         using var f = new CatalogueFixture();
         f.GoTo("GlassWallCrashTest");
-        var catalogue = f.Open();
-        Assert.Equal("3#", catalogue.LevelNumberText!.text);
+        var catalogue = f.Catalogue;
+        // From a run's next-test button the catalogue is never shown.
+        catalogue.GameObject.SetActive(false);
         f.Ads.Availability = AdAvailability.NeverReady;
         catalogue.PlayNext();
         f.Settle();
         Assert.Equal("GlassWallCrashTest", f.Active);
-        Assert.True(catalogue.AdBlockPanel!.ActiveSelf);
+        Assert.True(catalogue.AdBlockPanel!.ActiveInHierarchy);
         Assert.Equal(3, catalogue.levelID);
+        Assert.Equal("0/5", catalogue.starsReqiuredCountText!.text);
 
         f.Ads.Availability = AdAvailability.Normal;
         catalogue.AdBlockPanel.GetComponent<BlockAdPanel>()!.OpenLvlWithRewardedAd();

@@ -67,8 +67,9 @@ public static class LevelCataloguePrefab
         var start = UiKit.Button(p, "start button", "", new Vector2(1f, 1f), new Vector2(-150, -60), new Vector2(220, 76), catalogue.LoadLevel, primary: true);
         catalogue.SelectButtonImage = UiKit.Icon(start.Transform, "start picture", SpriteFactory.Play(64), Centre, Vector2.Zero, new Vector2(48, 48), Palette.Backdrop);
 
-        catalogue.AdBlockPanel = LockedPanel(p);
         panel.GameObject.SetActive(false);
+        // Beside the catalogue, not in it: the next-test button of a run opens it with the catalogue hidden.
+        catalogue.AdBlockPanel = LockedPanel(canvas, catalogue);
         return catalogue;
     }
 
@@ -83,10 +84,11 @@ public static class LevelCataloguePrefab
         return slider;
     }
 
-    private static GameObject LockedPanel(Transform parent)
+    private static GameObject LockedPanel(Transform parent, levelSelect catalogue)
     {
-        var shade = UiKit.Panel(parent, "AdBlockPanel", Palette.Backdrop.WithAlpha(210), cornerRadius: 24f);
+        var shade = UiKit.Panel(parent, "AdBlockPanel", Palette.Backdrop.WithAlpha(210));
         var panel = shade.GameObject.AddComponent<BlockAdPanel>();
+        panel.catalogue = catalogue;
         var box = UiKit.Box(shade.Transform, "box", Centre, Vector2.Zero, new Vector2(560, 320), Palette.Panel, cornerRadius: 20f);
 
         var content = new GameObject("blockAdPanelContent", box.Transform);
