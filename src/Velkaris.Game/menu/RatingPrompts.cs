@@ -49,20 +49,9 @@ public sealed class RateUsLevelEndCheck : Component
 /// <summary>Hides the menu's rating prompt on the very first launch.</summary>
 public sealed class rateUsMenuCheck : Component
 {
-    protected override void OnStart() => FirstLaunchGuard.Apply(GameObject);
-}
-
-/// <summary>The same first-launch guard under its second name, as the menu scenes place both.</summary>
-public sealed class menuRateUsCheck : Component
-{
-    protected override void OnStart() => FirstLaunchGuard.Apply(GameObject);
-}
-
-internal static class FirstLaunchGuard
-{
-    public static void Apply(GameObject prompt)
+    protected override void OnStart()
     {
-        if (Prefs.GetInt(PrefKeys.FirstLaunch, 1) == 1) prompt.SetActive(false);
+        if (Prefs.GetInt(PrefKeys.FirstLaunch, 1) == 1) GameObject.SetActive(false);
     }
 }
 

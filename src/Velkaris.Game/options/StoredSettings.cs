@@ -2,6 +2,7 @@ using Velkaris.Engine.Audio;
 using Velkaris.Engine.Core;
 using Velkaris.Engine.Rendering;
 using Velkaris.Engine.Services;
+using Velkaris.Game.State;
 
 namespace Velkaris.Game.Options;
 
@@ -20,6 +21,9 @@ public sealed class StoredSettings : Component
         Sound.Player.EffectsVolume = EffectsVolume / 100f;
         if (Prefs.HasKey(QualityLevelKey))
             GraphicsQuality.SetLevel(Prefs.GetInt(QualityLevelKey, GraphicsQuality.Level, 0, GraphicsQuality.Names.Count - 1));
+        // The first launch runs at medium even if the settings are never opened.
+        else if (Prefs.GetInt(PrefKeys.FirstLaunch, 1) == 1)
+            GraphicsQuality.SetLevel(GraphicSlider.FirstLaunchLevel);
     }
 
     public static int EffectsVolume => Prefs.GetInt(EffectsVolumeKey, DefaultEffectsVolume, 0, 100);
