@@ -32,6 +32,7 @@ public static class GameScenes
         TestTrackScene.Name => TestTrackScene.Build,
         WallCrashTestScene.Name => WallCrashTestScene.Build,
         ManekenChooseScene.Name => ManekenChooseScene.Build,
+        GarageScene.Name or GarageScene.SecondName => GarageScene.Build,
         _ => null,
     };
 }
