@@ -24,7 +24,7 @@ public sealed class WalkingPlayer : Component
     public float Radius { get; set; } = 0.35f;
     /// <summary>Third-person: the look ray starts at <see cref="RayHeight"/> above the feet, else at the feet.</summary>
     public bool ThirdPerson { get; set; } = true;
-    public float RayHeight { get; set; } = 1.0f;
+    public float RayHeight { get; set; } = 0.7f;
     public float MaxRayDistance { get; set; } = 3.5f;
     public float CameraDistance { get; set; } = 3.4f;
     public float CameraHeight { get; set; } = 2.0f;
