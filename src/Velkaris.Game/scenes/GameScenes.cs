@@ -33,6 +33,7 @@ public static class GameScenes
         WallCrashTestScene.Name => WallCrashTestScene.Build,
         ManekenChooseScene.Name => ManekenChooseScene.Build,
         GarageScene.Name or GarageScene.SecondName => GarageScene.Build,
+        CustomizationGarageScene.Name or CustomizationGarageScene.SecondName => CustomizationGarageScene.Build,
         _ => null,
     };
 }

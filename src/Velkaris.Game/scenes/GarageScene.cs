@@ -80,7 +80,8 @@ public static class GarageScene
         OnFootCanvas(controller, walker);
     }
 
-    private static void Hall()
+    /// <summary>The lit hall with its walls, lamps and floor markings; shared with the customization garage.</summary>
+    internal static void Hall()
     {
         var settings = new GameObject("render settings").AddComponent<RenderSettings>();
         settings.AmbientSky = new Rgba(92, 98, 112);

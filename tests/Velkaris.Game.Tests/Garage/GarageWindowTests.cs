@@ -47,4 +47,28 @@ public sealed class GarageWindowTests(ITestOutputHelper output)
             Raylib.UnloadImage(shot);
         }
     }
+
+    [Fact]
+    public void The_customization_garage_draws_the_car_in_its_new_paint_between_the_two_panels()
+    {
+        var folder = Directory.CreateTempSubdirectory("velkaris-custom-").FullName;
+        using var rt = new EngineRuntime();
+        Velkaris.Engine.Services.Prefs.SetString(Velkaris.Game.State.PrefKeys.CarName, "coupe");
+        rt.Scenes.LoadNow(CustomizationGarageScene.Name, CustomizationGarageScene.Build);
+        using var window = new GameWindow(rt, new WindowOptions(Width: 1280, Height: 720, Resizable: false));
+        using var overlay = new CanvasOverlay();
+        Overlays.Add(overlay);
+        window.Run(2);
+        GameObject.Find("red slider")!.GetComponent<Velkaris.Engine.UI.Slider>()!.Value = 0.1f;
+        GameObject.Find("green slider")!.GetComponent<Velkaris.Engine.UI.Slider>()!.Value = 0.35f;
+        GameObject.Find("blue slider")!.GetComponent<Velkaris.Engine.UI.Slider>()!.Value = 0.95f;
+        GameObject.Find("drive slider")!.GetComponent<Velkaris.Engine.UI.Slider>()!.Value = 3f;
+
+        var path = Path.Combine(folder, "customization.png");
+        window.Run(60, path);
+        output.WriteLine(path);
+        Assert.True(ScreenshotCheck.IsNotBlank(path));
+        var paint = GarageControllerCustom.Instance!.currCar!.GetComponent<CarBodyMaterials>()!.BodyMaterial!.Color;
+        Assert.True(paint.B > 200 && paint.R < 40, $"paint {paint}");
+    }
 }
