@@ -1,10 +1,13 @@
 using System.Numerics;
 using Velkaris.Engine.Core;
+using Velkaris.Engine.Physics;
 using Velkaris.Engine.Rendering;
 using Velkaris.Engine.Scenes;
 using Velkaris.Engine.UI;
 using Velkaris.Game.Content;
 using Velkaris.Game.Content.Cars;
+using Velkaris.Game.Content.Track;
+using Velkaris.Game.Runs;
 using Velkaris.Game.Flow;
 using Velkaris.Game.Garage;
 using Velkaris.Game.Settings;
@@ -26,10 +29,12 @@ public static class CustomizationGarageScene
     public static void Build()
     {
         SceneManagement.UseControls(GameControls.Drive);
-        GarageScene.Hall();
+        GarageScene.Hall(openDoor: true);
+        TrackKit.Ground(400f, new Vector3(0f, 0f, GarageScene.DoorZ - 190f));
         var cars = CarModels.All.Select(model =>
         {
-            var car = CarFactory.Build(model, Stand, 30f);
+            // Nose to the door, ready for the drive out.
+            var car = CarFactory.Build(model, Stand, 180f);
             car.SetActive(false);
             return car;
         }).ToArray();
@@ -43,7 +48,81 @@ public static class CustomizationGarageScene
         var garage = new GameObject("GarageControllerCustom").AddComponent<GarageControllerCustom>();
         garage.cars = cars;
         CameraPoses();
-        Canvas(customization);
+        var drive = CheckpointDrive();
+        // Until the garage screens offer the modes here, the drive ends in the wall test.
+        drive.ChooseMode += () => SceneLoader.Instance?.LoadLevelByName(WallCrashTestScene.Name);
+        Canvas(customization, () => StartDrive(customization, drive));
+    }
+
+    /// <summary>The checkpoints out of the door and down the yard, with the arrow that points to the next one.</summary>
+    private static CPController CheckpointDrive()
+    {
+        var points = new[]
+        {
+            new Vector3(0f, 0f, GarageScene.DoorZ - 3f),
+            new Vector3(0f, 0f, GarageScene.DoorZ - 45f),
+            new Vector3(30f, 0f, GarageScene.DoorZ - 90f),
+        };
+        var controller = new GameObject("CPController").AddComponent<CPController>();
+        controller.CheckPoints = points.Select((at, i) => Checkpoint(i, at)).ToArray();
+        var arrow = new GameObject("checkpoint arrow");
+        arrow.AddComponent<ArrowScript>();
+        var shaft = new GameObject("arrow shaft", arrow.Transform);
+        var renderer = shaft.AddComponent<MeshRenderer>();
+        renderer.Mesh = MeshBuilder.Box(new Vector3(0.18f, 0.08f, 1.1f));
+        renderer.Material = Material.Lamp(Palette.Accent, 1.2f);
+        var head = new GameObject("arrow head", arrow.Transform);
+        head.Transform.LocalPosition = new Vector3(0f, 0f, 0.6f);
+        head.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f);
+        var tip = head.AddComponent<MeshRenderer>();
+        tip.Mesh = MeshBuilder.Box(new Vector3(0.5f, 0.08f, 0.5f));
+        tip.Material = renderer.Material;
+        var follow = arrow.AddComponent<FollowTarget>();
+        follow.offset = new Vector3(0f, 2.4f, 0f);
+
+        var canvas = UiKit.Canvas("DriveCanvas").Transform;
+        var banner = UiKit.Box(canvas, "mission banner", new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(560, 60), Palette.Panel.WithAlpha(220), cornerRadius: 14f);
+        banner.GameObject.AddComponent<Animator>();
+        controller.MissionTextBack = banner.GameObject;
+        controller.missionText = UiKit.Label(banner.Transform, "mission text", "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(540, 52), 30, Palette.Text, bold: true);
+        return controller;
+    }
+
+    private static Transform Checkpoint(int index, Vector3 at)
+    {
+        var checkpoint = new GameObject("checkpoint " + (index + 1));
+        checkpoint.Transform.Position = at;
+        var volume = checkpoint.AddComponent<BoxCollider>();
+        volume.Size = new Vector3(GarageScene.DoorWidth, 4f, 3f);
+        volume.Center = new Vector3(0f, 2f, 0f);
+        volume.IsTrigger = true;
+        checkpoint.AddComponent<checkPointTrigger>();
+        var glow = Material.Lamp(new Rgba(80, 220, 120), 1.4f);
+        foreach (var side in new[] { -1f, 1f })
+            Props.Block("gate post", checkpoint.Transform, new Vector3(side * GarageScene.DoorWidth / 2f, 1.6f, 0f), new Vector3(0.25f, 3.2f, 0.25f), glow);
+        Props.Block("gate beam", checkpoint.Transform, new Vector3(0f, 3.3f, 0f), new Vector3(GarageScene.DoorWidth + 0.25f, 0.25f, 0.25f), glow);
+        checkpoint.SetActive(false);
+        return checkpoint.Transform;
+    }
+
+    private static void StartDrive(CarCustomization customization, CPController drive)
+    {
+        customization.Save();
+        customization.CustomizationMode = false;
+        var car = GarageControllerCustom.Instance?.CurrentController;
+        if (car is null) return;
+        var rig = CameraRig.Current;
+        car.GetComponent<CarCameraSettings>()?.ApplyTo(rig);
+        rig?.SetMode(CameraView.Chase);
+        car.StartEngine();
+        var arrow = GameObject.FindObjectOfType<ArrowScript>(includeInactive: true);
+        if (arrow is not null)
+        {
+            arrow.GetComponent<FollowTarget>()!.target = car.Transform;
+            arrow.GameObject.SetActive(true);
+        }
+        GameObject.Find("GarageCanvas")?.SetActive(false);
+        drive.StartCP();
     }
 
     private static void CameraPoses()
@@ -62,7 +141,7 @@ public static class CustomizationGarageScene
         return pose.Transform;
     }
 
-    private static void Canvas(CarCustomization customization)
+    private static void Canvas(CarCustomization customization, Action drive)
     {
         var canvas = UiKit.Canvas("GarageCanvas", tag: SceneLoader.CanvasTag).Transform;
         UiKit.Label(canvas, "title", "PREPARE YOUR CAR", new Vector2(0.5f, 0f), new Vector2(0, 46), new Vector2(700, 56), 44, Palette.Text, bold: true);
@@ -74,11 +153,7 @@ public static class CustomizationGarageScene
             customization.Save();
             SceneLoader.Instance?.LoadPreviousScene();
         });
-        UiKit.Button(canvas, "drive button", "DRIVE", bottom, new Vector2(150, -60), new Vector2(220, 64), () =>
-        {
-            customization.Save();
-            SceneLoader.Instance?.LoadLevelByName(WallCrashTestScene.Name);
-        }, primary: true);
+        UiKit.Button(canvas, "drive button", "DRIVE", bottom, new Vector2(150, -60), new Vector2(220, 64), drive, primary: true);
     }
 
     private static void PaintPanel(Transform canvas)

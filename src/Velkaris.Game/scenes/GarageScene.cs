@@ -80,8 +80,12 @@ public static class GarageScene
         OnFootCanvas(controller, walker);
     }
 
-    /// <summary>The lit hall with its walls, lamps and floor markings; shared with the customization garage.</summary>
-    internal static void Hall()
+    /// <summary>Width of the hall's doorway, m, when it is open.</summary>
+    internal const float DoorWidth = 7f;
+    internal const float DoorZ = -HallHalfLength;
+
+    /// <summary>The lit hall with its walls, lamps and floor markings; the customization garage opens its door to drive out.</summary>
+    internal static void Hall(bool openDoor = false)
     {
         var settings = new GameObject("render settings").AddComponent<RenderSettings>();
         settings.AmbientSky = new Rgba(92, 98, 112);
@@ -101,7 +105,14 @@ public static class GarageScene
         Solid("left wall", t, new Vector3(-HallHalfWidth - 0.25f, HallHeight / 2f, 0f), new Vector3(0.5f, HallHeight, 2f * HallHalfLength), wall);
         Solid("right wall", t, new Vector3(HallHalfWidth + 0.25f, HallHeight / 2f, 0f), new Vector3(0.5f, HallHeight, 2f * HallHalfLength), wall);
         Solid("back wall", t, new Vector3(0f, HallHeight / 2f, HallHalfLength + 0.25f), new Vector3(2f * HallHalfWidth + 1f, HallHeight, 0.5f), wall);
-        Solid("door wall", t, new Vector3(0f, HallHeight / 2f, -HallHalfLength - 0.25f), new Vector3(2f * HallHalfWidth + 1f, HallHeight, 0.5f), wall);
+        if (!openDoor) Solid("door wall", t, new Vector3(0f, HallHeight / 2f, -HallHalfLength - 0.25f), new Vector3(2f * HallHalfWidth + 1f, HallHeight, 0.5f), wall);
+        else
+        {
+            var side = (2f * HallHalfWidth + 1f - DoorWidth) / 2f;
+            foreach (var sign in new[] { -1f, 1f })
+                Solid("door wall", t, new Vector3(sign * (DoorWidth + side) / 2f, HallHeight / 2f, -HallHalfLength - 0.25f), new Vector3(side, HallHeight, 0.5f), wall);
+            Solid("door lintel", t, new Vector3(0f, HallHeight - 1f, -HallHalfLength - 0.25f), new Vector3(DoorWidth, 2f, 0.5f), wall);
+        }
         Props.Block("ceiling", t, new Vector3(0f, HallHeight + 0.1f, 0f), new Vector3(2f * HallHalfWidth + 1f, 0.2f, 2f * HallHalfLength + 1f), trim);
         foreach (var side in new[] { -1f, 1f })
         {
