@@ -191,6 +191,32 @@ public sealed class OnFootGarageTests
     }
 
     [Fact]
+    public void Getting_out_while_the_video_plays_puts_the_player_beside_the_car_under_the_camera_again()
+    {
+        using var g = new Garage();
+        var video = new FakeVideo(ready: true);
+        g.Controller.Ads = video;
+        var secret = g.Car(GarageController.SecretCarName);
+        var entry = secret.GetComponent<CarEntry>()!;
+        var walker = g.Walker;
+        Assert.True(entry.Act(walker.GameObject));
+        Assert.False(entry.Act(walker.GameObject));
+        Assert.Same(secret.Transform, Velkaris.Vehicles.Cameras.CameraRig.Current!.PlayerCar);
+        g.Controller.currCar = entry.Car;
+
+        g.Controller.PlayerGetOut();
+        g.Runtime.RunFrames(2);
+        Assert.Null(g.Controller.currCar);
+        Assert.Null(entry.Driver);
+        Assert.True(walker.GameObject.ActiveSelf);
+        Assert.Same(walker.Transform, Velkaris.Vehicles.Cameras.CameraRig.Current.PlayerCar);
+        Assert.InRange(Vector3.Distance(walker.Transform.Position, secret.Transform.Position with { Y = 0f }), 1.2f, 2.5f);
+        Assert.True(g.Controller.GetInButton!.GameObject.ActiveSelf);
+        Assert.False(g.Controller.GetOutButton!.GameObject.ActiveSelf);
+        Assert.Equal(GarageScene.Name, g.Active);
+    }
+
+    [Fact]
     public void Parked_cars_are_readied_and_a_rating_outside_zero_to_one_is_refused()
     {
         using var g = new Garage();
