@@ -4,6 +4,7 @@ using Velkaris.Engine.Services;
 using Velkaris.Engine.UI;
 using Velkaris.Game.Damage;
 using Velkaris.Game.Flow;
+using Velkaris.Game.Promo;
 using Velkaris.Game.State;
 using Velkaris.Vehicles.Driving;
 using Velkaris.Vehicles.Walking;
@@ -19,8 +20,6 @@ public sealed class GarageController : Component, IOnFootListener
     public const string SelectCarText = "SELECT CAR FOR TEST";
     public const string PrepareCarText = "PREPARE CAR FOR TEST";
     public const string SecretCarName = "hidden";
-    public const string SecretCarPlacement = "opensecretcar";
-    public const string ShowAdsSetting = "ShowAds";
     public const string MissionChangeTrigger = "MissionChange";
     private static readonly Vector3 LookedAtButtonScale = new(1.5f, 1.5f, 1f);
 
@@ -45,8 +44,6 @@ public sealed class GarageController : Component, IOnFootListener
     public Image? Control;
     public Image? TopSpeed;
     public Animator? MissionAnim;
-    /// <summary>The rewarded videos; none means none is ever ready.</summary>
-    public IRewardedVideo? Ads;
 
     protected override void OnCreate()
     {
@@ -121,22 +118,12 @@ public sealed class GarageController : Component, IOnFootListener
         TPSControls?.SetActive(false);
     }
 
-    public void ShowRewardedAd()
-    {
-        if (RemoteSettings.GetBool(ShowAdsSetting, true))
-        {
-            if (Ads is not null && Ads.IsReady(SecretCarPlacement))
-            {
-                Ads.Show(SecretCarPlacement, HandleShowResult);
-                return;
-            }
-            Log.Info($"Ads not ready for placement '{SecretCarPlacement}'");
-        }
-        SceneLoader.Instance?.LoadNextScene();
-    }
+    /// <summary>With ads off or none ready the player drives on at once; otherwise after the video.</summary>
+    public void ShowRewardedAd() =>
+        AdPlacements.ShowRewarded(AdPlacements.OpenSecretCar, HandleShowResult, onNotReady: () => SceneLoader.Instance?.LoadNextScene());
 
     /// <summary>Whatever the video's end, the secret car is the player's.</summary>
-    public void HandleShowResult(RewardedVideoResult result) => SceneLoader.Instance?.LoadNextScene();
+    public void HandleShowResult(AdResult result) => SceneLoader.Instance?.LoadNextScene();
 
     public void StartEngineEpta()
     {

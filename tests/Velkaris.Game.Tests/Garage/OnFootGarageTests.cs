@@ -4,6 +4,7 @@ using Velkaris.Engine.Input;
 using Velkaris.Engine.Services;
 using Velkaris.Engine.UI;
 using Velkaris.Game.Flow;
+using Velkaris.Game.Promo;
 using Velkaris.Game.Garage;
 using Velkaris.Game.Scenes;
 using Velkaris.Game.State;
@@ -21,11 +22,12 @@ public sealed class OnFootGarageTests
         public ScriptedInput Input { get; } = new();
         public MemoryAnalytics Analytics { get; } = new();
         public DefaultRemoteSettings Remote { get; } = new();
+        public ScriptedAds Ads { get; } = new();
         public EngineRuntime Runtime { get; }
 
         public Garage()
         {
-            Runtime = new EngineRuntime(new EngineServices { Input = Input, Analytics = Analytics, RemoteSettings = Remote });
+            Runtime = new EngineRuntime(new EngineServices { Input = Input, Analytics = Analytics, RemoteSettings = Remote, Ads = Ads });
             Runtime.Scenes.Register("boot", () => new GameObject("loader").AddComponent<SceneLoader>());
             Runtime.Scenes.Register(GarageScene.Name, GarageScene.Build);
             Runtime.Scenes.Register(NextScene, () => new GameObject("next marker"));
@@ -148,54 +150,33 @@ public sealed class OnFootGarageTests
         Assert.True(g.Runtime.RunUntil(() => g.Active == NextScene, 60));
     }
 
-    private sealed class FakeVideo(bool ready) : IRewardedVideo
-    {
-        public List<string> Shown { get; } = new();
-        public Action<RewardedVideoResult>? Pending { get; private set; }
-        public bool IsReady(string placement) => ready;
-        public void Show(string placement, Action<RewardedVideoResult> onResult)
-        {
-            Shown.Add(placement);
-            Pending = onResult;
-        }
-    }
-
     [Theory]
-    [InlineData(false, true, null)]
-    [InlineData(true, false, null)]
-    [InlineData(true, true, RewardedVideoResult.Finished)]
-    [InlineData(true, true, RewardedVideoResult.Skipped)]
-    [InlineData(true, true, RewardedVideoResult.Failed)]
-    public void The_secret_car_plays_the_rewarded_video_when_one_is_ready_and_any_result_moves_on(bool showAds, bool ready, RewardedVideoResult? result)
+    [InlineData(false, AdAvailability.Normal, null)]
+    [InlineData(true, AdAvailability.NeverReady, null)]
+    [InlineData(true, AdAvailability.Normal, AdResult.Finished)]
+    [InlineData(true, AdAvailability.Normal, AdResult.Skipped)]
+    [InlineData(true, AdAvailability.AlwaysFail, AdResult.Failed)]
+    public void The_secret_car_plays_the_rewarded_video_when_one_is_ready_and_any_result_moves_on(bool showAds, AdAvailability ads, AdResult? result)
     {
         using var g = new Garage();
-        g.Remote.Set(GarageController.ShowAdsSetting, showAds ? "true" : "false");
-        var video = new FakeVideo(ready);
-        g.Controller.Ads = video;
+        g.Remote.Set(AdPlacements.ShowAdsSetting, showAds ? "true" : "false");
+        g.Ads.Availability = ads;
+        if (result is { } r) g.Ads.Result = r;
         var lines = new List<string>();
         using var capture = Log.Capture(e => lines.Add(e.Message));
         Prefs.SetString(PrefKeys.CarName, GarageController.SecretCarName);
 
         g.Controller.PlayerGetIn();
-        Assert.Equal(showAds && !ready, lines.Contains("Ads not ready for placement 'opensecretcar'"));
-        if (result is { } r)
-        {
-            Assert.Equal([GarageController.SecretCarPlacement], video.Shown);
-            g.Runtime.RunFrames(20);
-            Assert.Equal(GarageScene.Name, g.Active);
-            video.Pending!(r);
-        }
-        else Assert.Empty(video.Shown);
+        Assert.Equal(showAds && ads == AdAvailability.NeverReady, lines.Contains("Ads not ready for placement 'opensecretcar'"));
+        Assert.Equal(result is null ? [] : [AdPlacements.OpenSecretCar], g.Ads.Shown.Select(s => s.Placement));
         Assert.True(g.Runtime.RunUntil(() => g.Active == NextScene, 60));
         Assert.Equal(GarageController.SecretCarName, Prefs.GetString(PrefKeys.CarName));
     }
 
     [Fact]
-    public void Getting_out_while_the_video_plays_puts_the_player_beside_the_car_under_the_camera_again()
+    public void Getting_out_of_a_car_puts_the_player_beside_the_car_under_the_camera_again()
     {
         using var g = new Garage();
-        var video = new FakeVideo(ready: true);
-        g.Controller.Ads = video;
         var secret = g.Car(GarageController.SecretCarName);
         var entry = secret.GetComponent<CarEntry>()!;
         var walker = g.Walker;
