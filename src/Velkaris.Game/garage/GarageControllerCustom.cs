@@ -22,6 +22,9 @@ public sealed class GarageControllerCustom : Component
 
     public CarController? CurrentController => currCar?.GetComponent<CarController>();
 
+    /// <summary>Raised before the first frame with the shown car, its saved setup applied, for the controls to show it.</summary>
+    public event Action<CarController>? CarShown;
+
     protected override void OnCreate()
     {
         SceneSingleton<GarageControllerCustom>.Claim(this);
@@ -47,6 +50,7 @@ public sealed class GarageControllerCustom : Component
         Log.Info($"[GarageControllerCustom] carName '{Prefs.GetString(PrefKeys.CarName)}'");
         CameraRig.Current?.SetTarget(currCar?.Transform);
         StartSequence(StartAutoRotCamera());
+        if (CurrentController is { } car) CarShown?.Invoke(car);
     }
 
     public void StartCarEngine() => CurrentController?.StartEngine();

@@ -13,6 +13,7 @@ using Velkaris.Game.Garage;
 using Velkaris.Game.Settings;
 using Velkaris.Vehicles.Cameras;
 using Velkaris.Vehicles.Customization;
+using Velkaris.Vehicles.Powertrain;
 
 namespace Velkaris.Game.Scenes;
 
@@ -51,7 +52,7 @@ public static class CustomizationGarageScene
         var drive = CheckpointDrive();
         // Until the garage screens offer the modes here, the drive ends in the wall test.
         drive.ChooseMode += () => SceneLoader.Instance?.LoadLevelByName(WallCrashTestScene.Name);
-        Canvas(customization, () => StartDrive(customization, drive));
+        Canvas(customization, garage, () => StartDrive(customization, drive));
     }
 
     /// <summary>The checkpoints out of the door and down the yard, with the arrow that points to the next one.</summary>
@@ -141,12 +142,12 @@ public static class CustomizationGarageScene
         return pose.Transform;
     }
 
-    private static void Canvas(CarCustomization customization, Action drive)
+    private static void Canvas(CarCustomization customization, GarageControllerCustom garage, Action drive)
     {
         var canvas = UiKit.Canvas("GarageCanvas", tag: SceneLoader.CanvasTag).Transform;
         UiKit.Label(canvas, "title", "PREPARE YOUR CAR", new Vector2(0.5f, 0f), new Vector2(0, 46), new Vector2(700, 56), 44, Palette.Text, bold: true);
         PaintPanel(canvas);
-        SetupPanel(canvas, customization);
+        SetupPanel(canvas, customization, garage);
         var bottom = new Vector2(0.5f, 1f);
         UiKit.Button(canvas, "back button", "BACK", bottom, new Vector2(-150, -60), new Vector2(220, 64), () =>
         {
@@ -185,7 +186,7 @@ public static class CustomizationGarageScene
         return slider;
     }
 
-    private static void SetupPanel(Transform canvas, CarCustomization customization)
+    private static void SetupPanel(Transform canvas, CarCustomization customization, GarageControllerCustom garage)
     {
         var panel = UiKit.Box(canvas, "set-up panel", new Vector2(1f, 0.5f), new Vector2(-190, 0), new Vector2(340, 420), Palette.Panel.WithAlpha(225), cornerRadius: 18f).Transform;
         UiKit.Label(panel, "set-up caption", "SET-UP", new Vector2(0.5f, 0f), new Vector2(0, 30), new Vector2(300, 36), 28, Palette.Accent, bold: true);
@@ -202,7 +203,7 @@ public static class CustomizationGarageScene
         drive.ValueChanged += drivetrain.SetDriveTrainModeBySlider;
         drivetrain.Positioned += driveLabel.ShowValue;
 
-        var (gearbox, _) = Setting(panel, "GEARBOX", 250, SliderTextShowText.Type.Gear, positions: 2);
+        var (gearbox, gearboxLabel) = Setting(panel, "GEARBOX", 250, SliderTextShowText.Type.Gear, positions: 2);
         gearbox.ValueChanged += customization.SetTransmissionBySlider;
         gearbox.ValueChanged += _ => CameraRig.Current?.SetMode(CameraView.Drive);
 
@@ -214,6 +215,15 @@ public static class CustomizationGarageScene
         height.ValueChanged += shown.ShowValueMultipliedBy100;
         height.ValueChanged += value => customization.SetRideHeight(customization.CurrentCar, value);
         height.ValueChanged += _ => CameraRig.Current?.SetMode(CameraView.Wheel);
+
+        // The gearbox and the ride height start where the car's saved setup put them, without touching the car.
+        garage.CarShown += car =>
+        {
+            gearbox.SetValueWithoutNotify(car.Transmission == TransmissionMode.Manual ? 2f : 1f);
+            gearboxLabel.ShowValue(gearbox.Value);
+            height.SetValueWithoutNotify(car.RideHeight);
+            shown.ShowValueMultipliedBy100(car.RideHeight);
+        };
     }
 
     /// <summary>A three- (or two-) position slider with its caption and the name of its setting beside it.</summary>

@@ -67,11 +67,18 @@ public sealed class CustomizationGarageTests
     }
 
     [Fact]
-    public void A_car_in_the_biased_split_leaves_the_drivetrain_slider_where_it_was()
+    public void A_saved_setup_is_shown_the_biased_split_leaving_the_drivetrain_slider_where_it_was()
     {
-        using var c = new Custom("suv", () => Vehicles.Customization.CarSetupStore.Save("suv", new Vehicles.Customization.CarSetup { Drivetrain = Drivetrain.Biased }));
+        using var c = new Custom("suv", () => Vehicles.Customization.CarSetupStore.Save("suv", new Vehicles.Customization.CarSetup
+        {
+            Drivetrain = Drivetrain.Biased, Transmission = TransmissionMode.Manual, RideHeight = 0.12f,
+        }));
         Assert.Equal(Drivetrain.Biased, c.Garage.CurrentController!.Drivetrain);
         Assert.Equal(1f, c.Slider("drive slider").Value);
+        Assert.Equal(2f, c.Slider("gearbox slider").Value);
+        Assert.Equal("MANUAL", c.Text("gearbox value").text);
+        Assert.Equal(0.12f, c.Slider("ride height slider").Value, 3);
+        Assert.Equal("12 cm", c.Text("ride height value").text);
     }
 
     [Theory]
