@@ -71,4 +71,24 @@ public sealed class GarageWindowTests(ITestOutputHelper output)
         var paint = GarageControllerCustom.Instance!.currCar!.GetComponent<CarBodyMaterials>()!.BodyMaterial!.Color;
         Assert.True(paint.B > 200 && paint.R < 40, $"paint {paint}");
     }
+
+    [Fact]
+    public void On_the_checkpoint_drive_the_arrow_over_the_car_points_out_of_the_door_to_the_lit_gate()
+    {
+        var folder = Directory.CreateTempSubdirectory("velkaris-drive-").FullName;
+        using var rt = new EngineRuntime();
+        rt.Scenes.LoadNow(CustomizationGarageScene.Name, CustomizationGarageScene.Build);
+        using var window = new GameWindow(rt, new WindowOptions(Width: 1280, Height: 720, Resizable: false));
+        using var overlay = new CanvasOverlay();
+        Overlays.Add(overlay);
+        window.Run(2);
+        Assert.True(GameObject.Find("drive button")!.GetComponent<Velkaris.Engine.UI.Button>()!.Click());
+
+        var path = Path.Combine(folder, "checkpoint-drive.png");
+        window.Run(45, path);
+        output.WriteLine(path);
+        Assert.True(ScreenshotCheck.IsNotBlank(path));
+        var arrow = GameObject.FindObjectOfType<Velkaris.Game.Settings.ArrowScript>()!.Transform;
+        Assert.True(arrow.Forward.Z < -0.9f, $"arrow points {arrow.Forward}");
+    }
 }
