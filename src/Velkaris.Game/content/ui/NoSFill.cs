@@ -2,7 +2,7 @@ using Velkaris.Engine.Core;
 using Velkaris.Engine.UI;
 using Velkaris.Vehicles.Driving;
 
-namespace Velkaris.Game.Garage;
+namespace Velkaris.Game.Content;
 
 /// <summary>The dashboard's nitrous gauge: full at a full tank.</summary>
 public sealed class NoSFill : Component
