@@ -20,10 +20,16 @@ public sealed class GarageFlowTests
     {
         using var rt = new EngineRuntime();
         GameScenes.Register(rt.Scenes);
+        var visited = new HashSet<string>();
+        bool Reached(string scene)
+        {
+            visited.Add(rt.Scenes.Active.Name);
+            return rt.Scenes.Active.Name == scene && !SceneLoader.Instance!.Busy;
+        }
         rt.Scenes.LoadNow(BootScene.Name);
-        Assert.True(rt.RunUntil(() => rt.Scenes.Active.Name == MenuScene.Name && SceneLoader.Instance is { Busy: false }, 200));
+        Assert.True(rt.RunUntil(() => SceneLoader.Instance is not null && Reached(MenuScene.Name), 200));
         SceneLoader.Instance!.LoadLevelByName(onFoot);
-        Assert.True(rt.RunUntil(() => rt.Scenes.Active.Name == onFoot && !SceneLoader.Instance.Busy, 120));
+        Assert.True(rt.RunUntil(() => Reached(onFoot), 120));
         rt.RunFrames(2);
 
         var pickup = GarageController.Instance!.cars.Single(c => c.Name == "pickup").Transform;
@@ -32,9 +38,8 @@ public sealed class GarageFlowTests
         walker.Transform.SetPositionAndRotation(stand, Quaternion.CreateFromAxisAngle(Vector3.UnitY, pickup.Position.X < 0 ? -MathF.PI / 2f : MathF.PI / 2f));
         rt.RunFrames(2);
         Assert.True(GarageController.Instance.GetInButton!.Click());
-        Assert.True(rt.RunUntil(() => rt.Scenes.Active.Name == customization && !SceneLoader.Instance.Busy, 120));
+        Assert.True(rt.RunUntil(() => Reached(customization), 120));
         rt.RunFrames(3);
-        Assert.False(PlaceholderShown());
         Assert.Equal("pickup", GarageControllerCustom.Instance!.currCar!.Name);
 
         Assert.True(GameObject.Find("drive button")!.GetComponent<Button>()!.Click());
@@ -46,9 +51,8 @@ public sealed class GarageFlowTests
             car.Body.Position = checkpoint.Position + Vector3.UnitY;
             rt.RunFrames(4);
         }
-        Assert.True(rt.RunUntil(() => rt.Scenes.Active.Name == WallCrashTestScene.Name && !SceneLoader.Instance.Busy, 200));
+        Assert.True(rt.RunUntil(() => Reached(WallCrashTestScene.Name), 200));
         Assert.Equal("pickup", Prefs.GetString(PrefKeys.CarName));
+        Assert.All(visited, scene => Assert.True(GameScenes.IsBuilt(scene), $"the way went through the placeholder {scene}"));
     }
-
-    private static bool PlaceholderShown() => GameObject.FindObjectsOfType<Text>().Any(t => t.text.Contains("under construction", StringComparison.OrdinalIgnoreCase));
 }
