@@ -21,7 +21,7 @@ public sealed class GarageController : Component, IOnFootListener
     public const string PrepareCarText = "PREPARE CAR FOR TEST";
     public const string SecretCarName = "hidden";
     public const string MissionChangeTrigger = "MissionChange";
-    private static readonly Vector3 LookedAtButtonScale = new(1.5f, 1.5f, 1f);
+    private static readonly Vector2 LookedAtButtonScale = new(1.5f, 1.5f);
 
     public static GarageController? Instance => SceneSingleton<GarageController>.Instance;
 
@@ -77,7 +77,7 @@ public sealed class GarageController : Component, IOnFootListener
         if (GetInButton is not null)
         {
             GetInButton.Interactable = true;
-            GetInButton.Transform.LocalScale = LookedAtButtonScale;
+            GetInButton.Rect.Scale = LookedAtButtonScale;
         }
         var stats = car.GameObject.GetComponent<CarStats>();
         StatBars?.SetActive(stats is not null);
@@ -97,7 +97,7 @@ public sealed class GarageController : Component, IOnFootListener
         if (GetInButton is not null)
         {
             GetInButton.Interactable = false;
-            GetInButton.Transform.LocalScale = Vector3.One;
+            GetInButton.Rect.Scale = Vector2.One;
         }
         CarStatsWindow?.SetActive(false);
         if (MissionText is not null) MissionText.text = SelectCarText;

@@ -199,10 +199,10 @@ public static class GarageScene
         window.GameObject.SetActive(false);
 
         var bottom = new Vector2(0.5f, 1f);
-        var getIn = UiKit.Button(t, "get in button", "GET IN", bottom, new Vector2(0, -90), new Vector2(240, 72), () => walker.GetIn(), primary: true);
+        var getIn = UiKit.Button(t, "get in button", "GET IN", bottom, new Vector2(0, -120), new Vector2(240, 72), () => walker.GetIn(), primary: true);
         getIn.Interactable = false;
         controller.GetInButton = getIn;
-        var getOut = UiKit.Button(t, "get out button", "GET OUT", bottom, new Vector2(0, -90), new Vector2(240, 72), controller.PlayerGetOut);
+        var getOut = UiKit.Button(t, "get out button", "GET OUT", bottom, new Vector2(0, -120), new Vector2(240, 72), controller.PlayerGetOut);
         getOut.GameObject.SetActive(false);
         controller.GetOutButton = getOut;
 

@@ -73,7 +73,7 @@ public sealed class OnFootGarageTests
         Assert.Equal(stats.ControlValue, g.Controller.Control!.FillAmount, 3);
         Assert.Equal(stats.TopSpeedValue, g.Controller.TopSpeed!.FillAmount, 3);
         Assert.True(g.Controller.GetInButton.Interactable);
-        Assert.Equal(new Vector3(1.5f, 1.5f, 1f), g.Controller.GetInButton.Transform.LocalScale);
+        Assert.Equal(new Vector2(1.5f, 1.5f), g.Controller.GetInButton.Rect.Scale);
 
         // Walking on into the car: the body keeps its distance instead of passing through.
         g.Input.Hold(Key.LeftShift);
@@ -121,7 +121,7 @@ public sealed class OnFootGarageTests
         c.HideGUI();
         Assert.False(c.CarStatsWindow.ActiveSelf);
         Assert.False(c.GetInButton!.Interactable);
-        Assert.Equal(Vector3.One, c.GetInButton.Transform.LocalScale);
+        Assert.Equal(Vector2.One, c.GetInButton.Rect.Scale);
         Assert.Equal(GarageController.SelectCarText, c.MissionText.text);
     }
 
