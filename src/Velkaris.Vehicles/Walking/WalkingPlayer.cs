@@ -14,6 +14,8 @@ namespace Velkaris.Vehicles.Walking;
 public sealed class WalkingPlayer : Component
 {
     private static readonly float[] ProbeHeights = [0.3f, 1.0f, 1.6f];
+    // How far past the step the probes look, in radii: a wall met at a slant is seen this much sooner.
+    private const float LookAhead = 6f;
     public float WalkSpeed { get; set; } = 1.8f;
     public float RunSpeed { get; set; } = 4.5f;
     /// <summary>Degrees per second at full turn input.</summary>
@@ -93,29 +95,36 @@ public sealed class WalkingPlayer : Component
         Transform.SetPositionAndRotation(Transform.Position + moved, rotation);
     }
 
-    // Slides along whatever stands in the way: the part of the step into the obstacle is taken away.
+    // Keeps the body's radius from whatever stands in the way, measured square to its face; glancing
+    // blows slide along it, head-on ones stop, so a rounded bumper does not steer the walker round a car.
     private Vector3 Blocked(Vector3 step)
     {
         var length = step.Length();
         if (length < 1e-6f) return Vector3.Zero;
         var direction = step / length;
-        var nearest = float.MaxValue;
+        var gap = float.MaxValue;
         var normal = Vector3.Zero;
+        var facing = 0f;
         foreach (var height in ProbeHeights)
         {
-            if (!PhysicsQuery.Raycast(Transform.Position + Vector3.UnitY * height, direction, length + Radius, out var hit) || hit.Distance >= nearest) continue;
-            nearest = hit.Distance;
-            normal = hit.Normal with { Y = 0f };
+            if (!PhysicsQuery.Raycast(Transform.Position + Vector3.UnitY * height, direction, length + LookAhead * Radius, out var hit)) continue;
+            // A probe that starts inside a collider hits it at once whichever way it points: let the player walk out.
+            if (hit.Distance < 1e-4f) continue;
+            var n = hit.Normal with { Y = 0f };
+            if (n.LengthSquared() < 1e-6f) continue;
+            n = Vector3.Normalize(n);
+            var cos = -Vector3.Dot(direction, n);
+            if (cos < 1e-3f || hit.Distance * cos >= gap) continue;
+            gap = hit.Distance * cos;
+            normal = n;
+            facing = cos;
         }
-        if (nearest == float.MaxValue) return step;
-        var room = MathF.Max(0f, nearest - Radius);
-        if (normal.LengthSquared() < 1e-6f) return direction * room;
-        normal = Vector3.Normalize(normal);
-        var into = Vector3.Dot(step, normal);
-        if (into >= 0f) return step;
-        // Glancing blows slide, head-on ones stop: a rounded bumper must not steer the walker round the car.
-        var along = step - normal * into;
-        return along * (1f - MathF.Min(1f, -into / length));
+        if (gap == float.MaxValue) return step;
+        var into = length * facing;
+        var allowed = MathF.Max(0f, gap - Radius);
+        if (into <= allowed) return step;
+        var along = step + normal * into;
+        return along * (1f - facing) - normal * allowed;
     }
 
     private static float Held(InputAction action) => GameInput.IsDown(action) ? 1f : 0f;
