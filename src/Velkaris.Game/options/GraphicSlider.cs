@@ -6,7 +6,7 @@ using Velkaris.Game.State;
 
 namespace Velkaris.Game.Options;
 
-/// <summary>The graphics quality slider over the engine's levels; the very first launch runs at medium. A change is kept for the next launch.</summary>
+/// <summary>The graphics quality slider over the engine's levels; the very first launch runs at medium.</summary>
 public sealed class GraphicSlider : Component
 {
     public const int FirstLaunchLevel = 1;
@@ -44,11 +44,7 @@ public sealed class GraphicSlider : Component
     {
         if (qualitySlider is null) return;
         var level = (int)qualitySlider.Value;
-        if (GraphicsQuality.Level != level)
-        {
-            GraphicsQuality.SetLevel(level, applyExpensiveChanges: false);
-            StoredSettings.RememberQuality(GraphicsQuality.Level);
-        }
+        if (GraphicsQuality.Level != level) GraphicsQuality.SetLevel(level, applyExpensiveChanges: false);
         DisplayQualityName();
     }
 }

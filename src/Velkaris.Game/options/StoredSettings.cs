@@ -1,29 +1,21 @@
 using Velkaris.Engine.Audio;
 using Velkaris.Engine.Core;
-using Velkaris.Engine.Rendering;
 using Velkaris.Engine.Services;
-using Velkaris.Game.State;
 
 namespace Velkaris.Game.Options;
 
 /// <summary>
-/// The settings the engine does not keep between launches: the effects volume and the graphics quality.
-/// Applied once at boot; the settings screen writes them as they change.
+/// The effects volume, which the engine does not keep between launches: applied once at boot, written
+/// by the settings screen as it changes.
 /// </summary>
 public sealed class StoredSettings : Component
 {
     public const string EffectsVolumeKey = "EffectsVolume";
-    public const string QualityLevelKey = "GraphicsQualityLevel";
     public const int DefaultEffectsVolume = 100;
 
     protected override void OnCreate()
     {
         Sound.Player.EffectsVolume = EffectsVolume / 100f;
-        if (Prefs.HasKey(QualityLevelKey))
-            GraphicsQuality.SetLevel(Prefs.GetInt(QualityLevelKey, GraphicsQuality.Level, 0, GraphicsQuality.Names.Count - 1));
-        // The first launch runs at medium even if the settings are never opened.
-        else if (Prefs.GetInt(PrefKeys.FirstLaunch, 1) == 1)
-            GraphicsQuality.SetLevel(GraphicSlider.FirstLaunchLevel);
     }
 
     public static int EffectsVolume => Prefs.GetInt(EffectsVolumeKey, DefaultEffectsVolume, 0, 100);
@@ -34,6 +26,4 @@ public sealed class StoredSettings : Component
         Prefs.SetInt(EffectsVolumeKey, volume);
         Sound.Player.EffectsVolume = volume / 100f;
     }
-
-    public static void RememberQuality(int level) => Prefs.SetInt(QualityLevelKey, level);
 }

@@ -1,6 +1,7 @@
 using Velkaris.Engine.Input;
 using Velkaris.Game.Options;
 using Velkaris.Vehicles.Driving;
+using Velkaris.Vehicles.Walking;
 
 namespace Velkaris.Game.Scenes;
 
@@ -31,6 +32,9 @@ public static class GameControls
 
     public static readonly ControlTable DummyChoiceTable = new("Dummy choice", ActionMap.Of(PreviousDummy, NextDummy, ChooseDummy));
 
+    /// <summary>The on-foot garage: walking, turning, running and getting in.</summary>
+    public static readonly ControlTable OnFootTable = new("On foot", WalkingActions.Standard);
+
     /// <summary>A run with its in-run controls: pause (and resume), slow motion, photo mode and the screenshot.</summary>
     public static readonly ControlTable RunTable = new("Run", WithRunControls(DriveTable.Defaults));
 
@@ -38,7 +42,7 @@ public static class GameControls
     public static readonly ControlTable CrashTestRunTable = new("Crash test", WithRunControls(CrashTestDriving));
 
     /// <summary>Every table the player can remap, in the order the settings list them.</summary>
-    public static IReadOnlyList<ControlTable> Tables { get; } = [DriveTable, RunTable, CrashTestRunTable, DummyChoiceTable];
+    public static IReadOnlyList<ControlTable> Tables { get; } = [OnFootTable, DriveTable, RunTable, CrashTestRunTable, DummyChoiceTable];
 
     /// <summary>The controls in force: each table's defaults with the player's stored rebinds.</summary>
     public static ActionMap Drive => DriveTable.Live;
@@ -48,6 +52,8 @@ public static class GameControls
     public static ActionMap CrashTestRun => CrashTestRunTable.Live;
 
     public static ActionMap DummyChoice => DummyChoiceTable.Live;
+
+    public static ActionMap OnFoot => OnFootTable.Live;
 
     private static ActionMap WithRunControls(ActionMap driving) => driving.With(Pause, SlowMotion, PhotoMode, Screenshot);
 }

@@ -69,6 +69,7 @@ public sealed class MenuWindowTests
         var remap = GameObject.FindObjectOfType<Velkaris.Game.Options.RemapScreen>()!;
         remap.NextTable();
         remap.NextTable();
+        remap.NextTable();
         remap.Capture(1, pad: false);
         var remapShot = Path.Combine(folder, "controls.png");
         window.Run(maxFrames: 6, finalScreenshot: remapShot);

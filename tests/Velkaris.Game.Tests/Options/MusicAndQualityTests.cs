@@ -120,19 +120,12 @@ public sealed class MusicAndQualityTests
         Assert.Equal("low", label.text);
     }
 
-    [Theory]
-    [InlineData(1, null, 1)]
-    [InlineData(0, null, 2)]
-    [InlineData(1, 0, 0)]
-    [InlineData(0, 9, 2)]
-    public void At_boot_the_stored_quality_and_effects_volume_are_applied_and_a_first_launch_runs_at_medium(int firstLaunch, int? stored, int expected)
+    [Fact]
+    public void At_boot_the_stored_effects_volume_is_applied()
     {
         using var rt = new EngineRuntime();
-        Prefs.SetInt(PrefKeys.FirstLaunch, firstLaunch);
-        if (stored is { } level) Prefs.SetInt(StoredSettings.QualityLevelKey, level);
         Prefs.SetInt(StoredSettings.EffectsVolumeKey, 35);
         rt.Scenes.LoadNow("boot", () => new GameObject("settings").AddComponent<StoredSettings>());
-        Assert.Equal(expected, GraphicsQuality.Level);
         Assert.Equal(0.35f, rt.Services.Sound.EffectsVolume, 4);
     }
 

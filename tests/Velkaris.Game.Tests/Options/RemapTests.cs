@@ -121,7 +121,9 @@ public sealed class RemapScreenTests
         var screen = GameObject.FindObjectOfType<RemapScreen>(includeInactive: true)!;
         screen.GameObject.SetActive(true);
         rt.RunFrames(1);
-        Assert.Equal("PRACTICE DRIVE", screen.tableName!.text);
+        Assert.Equal("ON FOOT", screen.tableName!.text);
+        screen.NextTable();
+        Assert.Equal("PRACTICE DRIVE", screen.tableName.text);
         Assert.Equal("Throttle", screen.rows[0].actionName!.text);
         Assert.Equal("Up / W", screen.rows[0].keys!.text);
 

@@ -6,6 +6,7 @@ using Velkaris.Vehicles.Audio;
 using Velkaris.Vehicles.Cameras;
 using Velkaris.Vehicles.Customization;
 using Velkaris.Vehicles.Driving;
+using Velkaris.Game.Garage;
 
 namespace Velkaris.Game.Content.Cars;
 
@@ -56,6 +57,7 @@ public static class CarFactory
         car.AddComponent<CarLoopAudio>();
         var look = car.AddComponent<CarLook>();
         look.BodyMaterial = paint;
+        car.AddComponent<CarBodyMaterials>().BodyMaterial = paint;
         look.TyreSmoke = TyreSmoke(car.Transform, model.Wheels);
         return car;
     }
