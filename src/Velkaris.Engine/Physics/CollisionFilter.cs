@@ -67,7 +67,7 @@ internal sealed class CollisionFilter(LayerMatrix layers, TriggerTracker trigger
         {
             var ca = a.ColliderOf(shapeA);
             var cb = b.ColliderOf(shapeB);
-            if (ca is not null && cb is not null && crush.TryTake(a, ca, b, cb, pointA, pointB, normal, penetration)) return false;
+            if (ca is not null && cb is not null && crush.TryTake(a, shapeA, ca, b, shapeB, cb, pointA, pointB, normal, penetration)) return false;
         }
         return next?.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration) ?? true;
     }

@@ -29,19 +29,22 @@ internal sealed class CrushContacts(ContactReporter reporter)
     public bool IsIdle => _pairs.Count == 0;
 
     /// <summary>Narrow phase, possibly on a worker thread. True when the contact is the zone's to answer.</summary>
-    public bool TryTake(PhysicsBody a, Collider ca, PhysicsBody b, Collider cb, JVector pointA, JVector pointB, JVector normal, float penetration)
+    public bool TryTake(PhysicsBody a, RigidBodyShape sa, Collider ca, PhysicsBody b, RigidBodyShape sb, Collider cb,
+        JVector pointA, JVector pointB, JVector normal, float penetration)
     {
         if (penetration < -LookAhead) return false;
         var zoneA = ca as CrushZone;
         var zoneB = cb as CrushZone;
         Vector3 n = normal;
         // Jitter's normal runs from A to B; a zone's own normal runs out of it.
-        var takeA = zoneA is not null && Vector3.Dot(n, zoneA.WorldOutward(a)) >= FaceCosine;
-        var takeB = zoneB is not null && Vector3.Dot(-n, zoneB.WorldOutward(b)) >= FaceCosine;
+        // A pair being crushed stays the zone's however deep it goes: deep in, the shortest way out may
+        // point anywhere. The dictionary is only read while the narrow phase runs.
+        var takeA = zoneA is not null && (_pairs.ContainsKey(PairKey.Of(ca.Id, cb.Id)) || Vector3.Dot(n, zoneA.WorldOutward(a)) >= FaceCosine);
+        var takeB = !takeA && zoneB is not null && (_pairs.ContainsKey(PairKey.Of(cb.Id, ca.Id)) || Vector3.Dot(-n, zoneB.WorldOutward(b)) >= FaceCosine);
         if (!takeA && !takeB) return false;
         var sighting = takeA
-            ? new Sighting(a, ca, b, cb, pointA, pointB, n, penetration)
-            : new Sighting(b, cb, a, ca, pointB, pointA, -n, penetration);
+            ? new Sighting(a, ca, b, cb, pointA, pointB, n, penetration, sb.WorldBoundingBox.Min, sb.WorldBoundingBox.Max)
+            : new Sighting(b, cb, a, ca, pointB, pointA, -n, penetration, sa.WorldBoundingBox.Min, sa.WorldBoundingBox.Max);
         lock (_gate) _sightings.Add(sighting);
         return true;
     }
@@ -79,12 +82,14 @@ internal sealed class CrushContacts(ContactReporter reporter)
                 var key = PairKey.Of(s.Zone.Id, s.Other.Id);
                 if (!_pairs.TryGetValue(key, out var pair)) _pairs[key] = pair = new Pair(s.ZoneBody, (CrushZone)s.Zone, s.OtherBody, s.Other);
                 // Of several shape pairs in one step the deepest speaks.
-                if (pair.SeenThisStep && s.Penetration <= pair.Overlap) continue;
+                // A followed pair keeps the overlap it carried through the substeps; a new one starts from the measure.
+                if (!pair.Followed && (!pair.SeenThisStep || s.Penetration > pair.Overlap)) pair.Overlap = s.Penetration;
                 pair.SeenThisStep = true;
-                pair.Overlap = s.Penetration;
+                if (pair.Followed) continue;
                 pair.PointOnZone = s.PointOnZone;
-                pair.PointOnOther = s.PointOnOther;
                 pair.Normal = Vector3.Normalize(s.Normal);
+                pair.LocalLoad = LocalLoad(pair.ZoneBody, pair.Zone, s);
+                pair.LocalOther = LocalPoint(pair.OtherBody, s.PointOnOther);
             }
             _sightings.Clear();
         }
@@ -92,8 +97,9 @@ internal sealed class CrushContacts(ContactReporter reporter)
             if (!pair.SeenThisStep || !pair.IsValid) _ended.Add(key);
         foreach (var key in _ended) _pairs.Remove(key);
         _ended.Clear();
+        foreach (var pair in _pairs.Values) pair.Followed = true;
         foreach (var pair in _pairs.Values)
-            if (pair.Overlap > pair.Crushed) reporter.Keep(pair.ZoneBody, pair.OtherBody);
+            if (pair.Reported) reporter.Keep(pair.ZoneBody, pair.OtherBody);
     }
 
     private void Push(Pair pair, float dt)
@@ -116,7 +122,7 @@ internal sealed class CrushContacts(ContactReporter reporter)
         if (impulse <= 0f) return;
         var j = pair.Normal * impulse;
         JVector back = -j, forth = j;
-        JVector at = LoadPoint(pair), other = pair.PointOnOther;
+        JVector at = LoadPoint(pair), other = OtherPoint(pair);
         pair.ZoneBody.Body.ApplyImpulse(back, at);
         if (pair.OtherBody.IsMoving && pair.OtherBody.Body.MotionType == MotionType.Dynamic) pair.OtherBody.Body.ApplyImpulse(forth, other);
     }
@@ -151,7 +157,7 @@ internal sealed class CrushContacts(ContactReporter reporter)
             }
             impulse = force * dt;
             var before = yielding.AbsorbedEnergy;
-            var hit = yielding == zone ? LocalPoint(pair.ZoneBody, pair.PointOnZone) : LocalPoint(pair.OtherBody, pair.PointOnOther);
+            var hit = yielding == zone ? pair.LocalLoad : pair.LocalOther;
             yielding.Yield(yielding.Crush + pressed, force, hit);
             pair.Energy += yielding.AbsorbedEnergy - before;
             pair.LastForce = impulse / dt;
@@ -159,7 +165,8 @@ internal sealed class CrushContacts(ContactReporter reporter)
         return impulse;
     }
 
-    // The zone gives back the rebound share of the energy it took, as a spring of the force it last held.
+    // The zone gives back the rebound share of the closing speed, as a spring of the force it last held:
+    // never more impulse than that share, however short the spring is against a substep.
     private static float Unload(Pair pair, float dt)
     {
         if (pair.Energy <= 0f || pair.LastForce <= 0f) return 0f;
@@ -169,14 +176,17 @@ internal sealed class CrushContacts(ContactReporter reporter)
             pair.Unloading = true;
             pair.SpringTop = pair.Overlap;
             pair.SpringLength = MathF.Max(1e-4f, 2f * rebound * rebound * pair.Energy / pair.LastForce);
+            pair.ReboundLeft = rebound * MathF.Sqrt(2f * pair.Energy * EffectiveMass(pair));
         }
         var left = (pair.Overlap - (pair.SpringTop - pair.SpringLength)) / pair.SpringLength;
-        if (left <= 0f)
+        if (left <= 0f || pair.ReboundLeft <= 0f)
         {
             pair.Energy = 0f;
             return 0f;
         }
-        return pair.LastForce * MathF.Min(1f, left) * dt;
+        var impulse = MathF.Min(pair.LastForce * MathF.Min(1f, left) * dt, pair.ReboundLeft);
+        pair.ReboundLeft -= impulse;
+        return impulse;
     }
 
     private static float Resistance(CrushZone zone, float pressed) =>
@@ -186,7 +196,7 @@ internal sealed class CrushContacts(ContactReporter reporter)
     {
         var at = LoadPoint(pair);
         var mine = VelocityAt(pair.ZoneBody.Body, at);
-        var theirs = VelocityAt(pair.OtherBody.Body, pair.PointOnOther);
+        var theirs = VelocityAt(pair.OtherBody.Body, OtherPoint(pair));
         return Vector3.Dot(mine - theirs, pair.Normal);
     }
 
@@ -199,7 +209,7 @@ internal sealed class CrushContacts(ContactReporter reporter)
     private static float EffectiveMass(Pair pair)
     {
         var n = pair.Normal;
-        var inverse = InverseMassAlong(pair.ZoneBody.Body, LoadPoint(pair), n) + InverseMassAlong(pair.OtherBody.Body, pair.PointOnOther, n);
+        var inverse = InverseMassAlong(pair.ZoneBody.Body, LoadPoint(pair), n) + InverseMassAlong(pair.OtherBody.Body, OtherPoint(pair), n);
         return inverse > 0f ? 1f / inverse : 0f;
     }
 
@@ -213,14 +223,44 @@ internal sealed class CrushContacts(ContactReporter reporter)
         return linear + Vector3.Dot(rn, turned);
     }
 
-    // The force meets the body along its load path: the contact's spot, at the zone's load height.
+    // The force meets the body along its load path: at the zone's load height, across the face in the
+    // middle of what the other shape covers of it (the narrow phase names only the deepest corner).
+    private static Vector3 LocalLoad(PhysicsBody body, CrushZone zone, in Sighting s)
+    {
+        var local = LocalPoint(body, s.PointOnZone);
+        if (zone.LoadHeight is { } height) local.Y = height;
+        var across = MathF.Abs(zone.BodyOutward.Z) > 0.5f ? 0 : 2;
+        body.ReadObjectPose(out var origin, out var rotation);
+        var toBody = Quaternion.Inverse(rotation);
+        float lo = float.PositiveInfinity, hi = float.NegativeInfinity;
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var world = new Vector3((corner & 1) == 0 ? s.OtherMin.X : s.OtherMax.X, (corner & 2) == 0 ? s.OtherMin.Y : s.OtherMax.Y,
+                (corner & 4) == 0 ? s.OtherMin.Z : s.OtherMax.Z);
+            var c = Component(Vector3.Transform(world - origin, toBody), across);
+            lo = MathF.Min(lo, c);
+            hi = MathF.Max(hi, c);
+        }
+        var middle = Component(zone.Center, across);
+        var half = Component(zone.Size, across) * 0.5f;
+        lo = MathF.Max(lo, middle - half);
+        hi = MathF.Min(hi, middle + half);
+        if (lo > hi) return local;
+        return across == 0 ? local with { X = (lo + hi) * 0.5f } : local with { Z = (lo + hi) * 0.5f };
+    }
+
+    private static float Component(Vector3 v, int axis) => axis == 0 ? v.X : v.Z;
+
     private static Vector3 LoadPoint(Pair pair)
     {
-        if (pair.Zone.LoadHeight is not { } height) return pair.PointOnZone;
-        var body = pair.ZoneBody;
-        body.ReadObjectPose(out var origin, out var rotation);
-        var local = Vector3.Transform(pair.PointOnZone - origin, Quaternion.Inverse(rotation));
-        return origin + Vector3.Transform(local with { Y = height }, rotation);
+        pair.ZoneBody.ReadObjectPose(out var origin, out var rotation);
+        return origin + Vector3.Transform(pair.LocalLoad, rotation);
+    }
+
+    private static Vector3 OtherPoint(Pair pair)
+    {
+        pair.OtherBody.ReadObjectPose(out var origin, out var rotation);
+        return origin + Vector3.Transform(pair.LocalOther, rotation);
     }
 
     private static Vector3 LocalPoint(PhysicsBody body, Vector3 world)
@@ -230,7 +270,7 @@ internal sealed class CrushContacts(ContactReporter reporter)
     }
 
     private readonly record struct Sighting(PhysicsBody ZoneBody, Collider Zone, PhysicsBody OtherBody, Collider Other,
-        Vector3 PointOnZone, Vector3 PointOnOther, Vector3 Normal, float Penetration);
+        Vector3 PointOnZone, Vector3 PointOnOther, Vector3 Normal, float Penetration, Vector3 OtherMin, Vector3 OtherMax);
 
     private sealed class Pair(PhysicsBody zoneBody, CrushZone zone, PhysicsBody otherBody, Collider other)
     {
@@ -239,14 +279,19 @@ internal sealed class CrushContacts(ContactReporter reporter)
         public readonly PhysicsBody OtherBody = otherBody;
         public readonly Collider Other = other;
         public bool SeenThisStep;
+        public bool Followed;
         public bool Reported;
         public bool Unloading;
         public float Overlap;
-        public Vector3 PointOnZone, PointOnOther, Normal;
+        public Vector3 PointOnZone, Normal;
+        /// <summary>Where the zone's force meets its body, in the body's object space.</summary>
+        public Vector3 LocalLoad;
+        /// <summary>The contact on the other body, in its object space.</summary>
+        public Vector3 LocalOther;
         /// <summary>Energy the pair took up, J, for the rebound.</summary>
         public float Energy;
         public float LastForce;
-        public float SpringTop, SpringLength;
+        public float SpringTop, SpringLength, ReboundLeft;
 
         public float Crushed => Zone.Crush + ((Other as CrushZone)?.Crush ?? 0f);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velkaris.Engine.Core;
+using Velkaris.Engine.Physics;
 using Velkaris.Game.Content.Cars;
 using Velkaris.Game.Content.Dummies;
 using Velkaris.Vehicles.Driving;
@@ -21,6 +22,7 @@ public static class CarDamageKit
     public static DisassembleManager Equip(GameObject car, IReadOnlyList<CarPartInfo> parts, bool withHealth = true)
     {
         if (car.GetComponent<CarController>() is { } controller) CrashTuning.Apply(controller);
+        CrashTuning.Apply(PhysicsWorld.Of(EngineRuntime.Current));
         if (car.GetComponentInChildren<CarChassis>(includeInactive: true) is null) car.AddComponent<CarChassis>();
         var manager = car.AddComponent<DisassembleManager>();
         car.AddComponent<CrashSounds>();
@@ -40,7 +42,8 @@ public static class CarDamageKit
         part.MinLimit = info.MinAngle;
         part.MaxLimit = info.MaxAngle;
         part.BreakForce = info.BreakForce;
-        part.useColliderOnSway = true;
+        // A swinging part is carried by its crush zone: a box of its own against the wall would jam the car through the hinge.
+        part.useColliderOnSway = false;
         return part;
     }
 

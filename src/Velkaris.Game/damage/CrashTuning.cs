@@ -1,3 +1,4 @@
+using Velkaris.Engine.Physics;
 using Velkaris.Game.State;
 using Velkaris.Vehicles.Driving;
 
@@ -10,6 +11,11 @@ public static class CrashTuning
     public const float DamageMultiplier = 2.5f;
     /// <summary>Relative speed, m/s, below which a contact does nothing: scrapes and parking taps.</summary>
     public const float MinimumCollisionForce = 5f;
+
+    /// <summary>Solver substeps while crash-ready cars are about: a crush pulse lasts about 0.1 s, and the dummy's joints hold better.</summary>
+    public const int Substeps = 4;
+
+    public static void Apply(PhysicsWorld world) => world.Substeps = Math.Max(world.Substeps, Substeps);
 
     public static void Apply(CarController car)
     {

@@ -80,15 +80,16 @@ internal sealed class LeavingCar : Component
     private void Grow(Collider collider)
     {
         var t = collider.Transform;
-        if (collider is not BoxCollider box)
+        Vector3? size = collider switch { BoxCollider b => b.Size, CrushZone z => z.Size, _ => null };
+        if (size is null)
         {
             Include(_car!.InverseTransformPoint(t.Position));
             return;
         }
-        var half = box.Size / 2f;
+        var half = size.Value / 2f;
         for (var corner = 0; corner < 8; corner++)
         {
-            var local = box.Center + new Vector3((corner & 1) == 0 ? -half.X : half.X, (corner & 2) == 0 ? -half.Y : half.Y, (corner & 4) == 0 ? -half.Z : half.Z);
+            var local = collider.Center + new Vector3((corner & 1) == 0 ? -half.X : half.X, (corner & 2) == 0 ? -half.Y : half.Y, (corner & 4) == 0 ? -half.Z : half.Z);
             Include(_car!.InverseTransformPoint(t.TransformPoint(local)));
         }
     }

@@ -46,7 +46,8 @@ public sealed class DisassemblyTests
         rig.Manager.DisassembleCar(new Vector3(0f, 0f, -0.7f), true);
         Assert.Equal(sway, bumper.currState);
         Assert.Equal((0f, 50f, 0.5f, 0.5f, 50000f), (bumper.hj!.MinAngle, bumper.hj.MaxAngle, bumper.hj.Bounciness, bumper.hj.BounceMinVelocity, bumper.hj.BreakForce));
-        Assert.True(bumper._collider!.Enabled);
+        // A swinging part is carried by the car's crush zone; its own box joins in once it is torn off.
+        Assert.False(bumper._collider!.Enabled);
         Assert.False(bumper.Transform.GetChild(0).GameObject.ActiveSelf);
         rig.Runtime.RunSeconds(1);
         Assert.Same(car, bumper.Transform.Parent);
@@ -219,7 +220,7 @@ public sealed class DisassemblyTests
 
         rig.Runtime.RunSeconds(0.3);
         Assert.Equal((0f, 50f, 50000f), (bumper.hj!.MinAngle, bumper.hj.MaxAngle, bumper.hj.BreakForce));
-        Assert.True(bumper._collider!.Enabled);
+        Assert.False(bumper._collider!.Enabled);
         Assert.Equal(sway, bumper.currState);
         Assert.Same(rig.Car.Transform, bumper.Transform.Parent);
     }
