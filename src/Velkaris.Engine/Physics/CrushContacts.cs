@@ -28,7 +28,7 @@ internal sealed class CrushContacts(ContactReporter reporter)
 
     public bool IsIdle => _pairs.Count == 0;
 
-    /// <summary>Narrow phase, possibly on a worker thread. True when the contact is the zone's to answer.</summary>
+    /// <summary>Narrow phase, possibly on a worker thread. True when the contact is the zones' to answer (it is then dropped).</summary>
     public bool TryTake(PhysicsBody a, RigidBodyShape sa, Collider ca, PhysicsBody b, RigidBodyShape sb, Collider cb,
         JVector pointA, JVector pointB, JVector normal, float penetration)
     {
@@ -41,12 +41,22 @@ internal sealed class CrushContacts(ContactReporter reporter)
         // point anywhere. The dictionary is only read while the narrow phase runs.
         var takeA = zoneA is not null && (_pairs.ContainsKey(PairKey.Of(ca.Id, cb.Id)) || Vector3.Dot(n, zoneA.WorldOutward(a)) >= FaceCosine);
         var takeB = !takeA && zoneB is not null && (_pairs.ContainsKey(PairKey.Of(cb.Id, ca.Id)) || Vector3.Dot(-n, zoneB.WorldOutward(b)) >= FaceCosine);
-        if (!takeA && !takeB) return false;
+        if (!takeA && !takeB) return penetration < 0f && (ZoneAhead(a, ca, n) || ZoneAhead(b, cb, -n));
         var sighting = takeA
             ? new Sighting(a, ca, b, cb, pointA, pointB, n, penetration, sb.WorldBoundingBox.Min, sb.WorldBoundingBox.Max)
             : new Sighting(b, cb, a, ca, pointB, pointA, -n, penetration, sa.WorldBoundingBox.Min, sa.WorldBoundingBox.Max);
         lock (_gate) _sightings.Add(sighting);
         return true;
+    }
+
+    // A predicted contact of a rigid shape, or of a zone's flank, where a zone faces the same way is that
+    // zone's to answer: the shapes behind a zone only stop what gets through it.
+    private static bool ZoneAhead(PhysicsBody body, Collider collider, Vector3 outward)
+    {
+        if (body.CrushCount == 0) return false;
+        foreach (var c in body.Colliders)
+            if (c is CrushZone zone && Vector3.Dot(outward, zone.WorldOutward(body)) >= FaceCosine) return true;
+        return false;
     }
 
     public void BeginStep() => _freshStep = true;

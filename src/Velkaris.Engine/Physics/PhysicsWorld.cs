@@ -24,7 +24,11 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
         lock (JitterPool.Gate) _world = new World { Gravity = new Vector3(0f, -9.81f, 0f) };
         _crush = new CrushContacts(_contacts);
         _filter = new CollisionFilter(Layers, _triggers, _crush, _world.NarrowPhaseFilter);
-        _world.PreSubStep += step => _crush.BeforeSubstep(step.SubstepDt);
+        _world.PreSubStep += step =>
+        {
+            SubstepStarting?.Invoke(step.SubstepDt);
+            _crush.BeforeSubstep(step.SubstepDt);
+        };
         _world.PostSubStep += step =>
         {
             _crush.AfterSubstep(step.SubstepDt);
@@ -43,7 +47,10 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
 
     public LayerMatrix Layers { get; } = new();
 
-    /// <summary>After every solver substep, inside the step, on the stepping thread; the argument is the substep's length, s.</summary>
+    /// <summary>Before every solver substep, inside the step, on the stepping thread; the argument is the substep's length, s.</summary>
+    public event Action<float>? SubstepStarting;
+
+    /// <summary>After every solver substep: what changed since <see cref="SubstepStarting"/> is that substep's doing.</summary>
     public event Action<float>? Substepped;
     public bool IsDisposed { get; private set; }
 

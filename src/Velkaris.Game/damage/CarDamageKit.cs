@@ -26,6 +26,7 @@ public static class CarDamageKit
         if (car.GetComponentInChildren<CarChassis>(includeInactive: true) is null) car.AddComponent<CarChassis>();
         var manager = car.AddComponent<DisassembleManager>();
         car.AddComponent<CrashSounds>();
+        car.AddComponent<CrashTelemetry>();
         foreach (var info in parts)
             if (car.Transform.Find(info.Name) is { } obj) Assign(manager.parts, info.Name, Mount(obj.GameObject, info));
         if (withHealth) car.AddComponent<CarHealth>().DeadSmoke = DeadSmokeEffect.Build(car.Transform, SmokePoint(parts));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velkaris.Engine.Core;
+using Velkaris.Vehicles.Damage;
 using Velkaris.Engine.Physics;
 using Velkaris.Engine.Time;
 
@@ -27,6 +28,9 @@ public sealed class DisassemblePart : Component
     private const float PutBackGameSeconds = 10f;
     private const float SwayBounciness = 0.5f;
     private const float SwayBounceMinVelocity = 0.5f;
+    /// <summary>Hits faster than this, m/s, fling a torn part up and out.</summary>
+    private const float FlingSpeed = 20f;
+    private const float MaxFling = 40f;
 
     public DisassembleManager? _disassembleManager;
     public Transform? CarPartsParent;
@@ -80,6 +84,7 @@ public sealed class DisassemblePart : Component
                 Free();
                 MatchCarMotion();
                 _collider?.Enabled = true;
+                LeaveCar();
                 DetachFromCar();
                 StartSequence(SetPartAtOriginalPosition());
                 break;
@@ -181,8 +186,27 @@ public sealed class DisassemblePart : Component
         }
         Free();
         _collider?.Enabled = true;
+        LeaveCar();
         DetachFromCar();
         StartSequence(SetPartAtOriginalPosition());
+    }
+
+    // Out of where the crush has pushed the front (else its box starts inside the wall), clear of the car's
+    // own shapes until it is out of them, and flung by a hard hit instead of dropped at the wall's foot.
+    private void LeaveCar()
+    {
+        var manager = _disassembleManager;
+        var chassis = manager?.CarChassis?.JointBody;
+        if (rb is null || manager is null || chassis is null) return;
+        var car = manager.Transform;
+        if (manager.GetComponent<CarCrush>() is { } crush) rb.Position += car.TransformDirection(crush.Release(Transform));
+        var hit = manager.LastHitVelocity.Length();
+        if (hit > FlingSpeed)
+        {
+            var side = origPosition.X >= 0f ? 1f : -1f;
+            rb.Velocity += car.TransformDirection(new Vector3(side * MathF.Min(0.25f * hit, MaxFling), MathF.Min(0.4f * hit, MaxFling), 0f));
+        }
+        LeavingCar.Begin(GameObject, chassis);
     }
 
     private void PutInPlace()

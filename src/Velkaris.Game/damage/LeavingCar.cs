@@ -6,7 +6,7 @@ using Velkaris.Engine.Time;
 namespace Velkaris.Game.Damage;
 
 /// <summary>
-/// On a thrown ragdoll: it sat inside its car's collision shape, so until it is out of the car's box
+/// On a thrown ragdoll or a torn-off part: it sat inside its car's collision shape, so until it is out of the car's box
 /// the two pass through each other; then they collide again.
 /// </summary>
 internal sealed class LeavingCar : Component
@@ -22,13 +22,16 @@ internal sealed class LeavingCar : Component
     private Vector3 _min, _max;
     private float _until;
 
-    public static void Begin(Character ragdoll, Rigidbody car)
+    public static void Begin(Character ragdoll, Rigidbody car) => Begin(ragdoll.GameObject, car);
+
+    /// <summary>Anything that leaves the car from inside its shape: a ragdoll, a torn-off part.</summary>
+    public static void Begin(GameObject leaving, Rigidbody car)
     {
-        var leaving = ragdoll.GetComponent<LeavingCar>() ?? ragdoll.GameObject.AddComponent<LeavingCar>();
-        leaving.Watch(ragdoll, car);
+        var watcher = leaving.GetComponent<LeavingCar>() ?? leaving.AddComponent<LeavingCar>();
+        watcher.Watch(leaving, car);
     }
 
-    private void Watch(Character ragdoll, Rigidbody car)
+    private void Watch(GameObject ragdoll, Rigidbody car)
     {
         Restore();
         _car = car.Transform;

@@ -13,12 +13,13 @@ namespace Velkaris.Vehicles.Damage;
 public sealed class CarCrush : Component
 {
     /// <summary>A zone's box reaches this far behind its depth, so the zone is used up before the cabin's box touches.</summary>
-    public const float Margin = 0.1f;
+    public const float Margin = 0.2f;
     /// <summary>Crush that changes the drawn body, m.</summary>
     private const float ShownStep = 0.005f;
     private const float SideReach = 1.3f;
 
     private readonly List<PanelShape> _panels = new();
+    private readonly HashSet<DentableMesh> _released = new();
     private readonly float[] _shown = new float[4];
     private Vector3 _center, _size;
 
@@ -66,6 +67,24 @@ public sealed class CarCrush : Component
     {
         foreach (var zone in Zones) zone.Restore();
         Array.Clear(_shown);
+        _released.Clear();
+    }
+
+    /// <summary>
+    /// A part leaves the car: its panels stop following the crush and keep their shape about the part's
+    /// origin. Returns how far the crush has moved that origin, car axes: the part's body belongs there.
+    /// </summary>
+    public Vector3 Release(Transform part)
+    {
+        var shift = Offset(Transform.InverseTransformPoint(part.Position));
+        foreach (var shape in _panels)
+        {
+            if (!IsUnder(shape.Panel.Transform, part) || !_released.Add(shape.Panel)) continue;
+            for (var v = 0; v < shape.CarLocal.Length; v++)
+                shape.Offsets[v] = Vector3.TransformNormal(Offset(shape.CarLocal[v]) - shift, shape.CarToPanel);
+            shape.Panel.Reshape(shape.Offsets);
+        }
+        return shift;
     }
 
     protected override void OnStart()
@@ -95,7 +114,7 @@ public sealed class CarCrush : Component
         foreach (var shape in _panels)
         {
             // A part torn off keeps the shape it had when it left.
-            if (!IsOnCar(shape.Panel.Transform)) continue;
+            if (_released.Contains(shape.Panel) || !IsUnder(shape.Panel.Transform, Transform)) continue;
             for (var v = 0; v < shape.CarLocal.Length; v++) shape.Offsets[v] = Vector3.TransformNormal(Offset(shape.CarLocal[v]), shape.CarToPanel);
             shape.Panel.Reshape(shape.Offsets);
         }
@@ -136,10 +155,10 @@ public sealed class CarCrush : Component
         return new Vector3(-sign * crush * along * along, 0f, 0f);
     }
 
-    private bool IsOnCar(Transform t)
+    private static bool IsUnder(Transform t, Transform root)
     {
         for (var p = t; p is not null; p = p.Parent)
-            if (p == Transform) return true;
+            if (p == root) return true;
         return false;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velkaris.Engine.Physics;
 using Velkaris.Game.Content;
 using Velkaris.Game.Content.Cars;
 using Velkaris.Game.Content.Track;
@@ -32,6 +33,7 @@ internal static class CrashTrack
     {
         car.StartEngineInstantly();
         car.FuelInput = 1f;
-        car.Body.Velocity = car.Transform.Forward * (kmh / 3.6f);
+        // The parts on their hinges too: left behind, they would jerk the car.
+        foreach (var body in car.GetComponentsInChildren<Rigidbody>()) body.Velocity = car.Transform.Forward * (kmh / 3.6f);
     }
 }
