@@ -24,8 +24,6 @@ public static class CrashMomentBench
 
     public static void Run(string[] args)
     {
-        // The arrived dummy camera logs every frame; that is the game's diagnostics, not the figures.
-        Log.EchoToConsole = false;
         Console.WriteLine($"crash moment: sedan at {LaunchSpeed * 3.6f:F0} km/h into the wall, {Frames} frames from {LeadIn} m out");
         // The first crash of a process pays for compiling its code paths: shown, then warmed figures.
         Report("headless, cold", Measure(crash: true, window: false), Measure(crash: false, window: false));

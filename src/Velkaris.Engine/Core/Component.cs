@@ -21,6 +21,7 @@ public abstract class Component
     internal bool Created;
     internal bool Started;
     internal bool Live;
+    internal bool HoldsSlot;
     internal ComponentHooks Hooks;
     internal int UpdateSlot = -1, LateUpdateSlot = -1, FixedStepSlot = -1;
 

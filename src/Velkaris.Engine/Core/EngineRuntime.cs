@@ -15,6 +15,7 @@ public sealed class EngineRuntime : IDisposable
     public EngineRuntime(EngineServices? services = null)
     {
         Services = services ?? new EngineServices();
+        Slots = new RuntimeSlots(this);
         Clock = new FrameClock();
         Lifecycle = new Lifecycle();
         Sequences = new SequenceScheduler(Clock);
@@ -25,8 +26,11 @@ public sealed class EngineRuntime : IDisposable
     }
 
     public static EngineRuntime Current => _current ?? throw new InvalidOperationException("No engine runtime on this thread.");
+    internal static EngineRuntime? CurrentOrNull => _current;
 
     public EngineServices Services { get; }
+    /// <summary>Per-type state of this runtime: scene singletons and settings that last until it ends.</summary>
+    public RuntimeSlots Slots { get; }
     public FrameClock Clock { get; }
     public SceneManager Scenes { get; }
     /// <summary>The physics world; null until a scene needs one.</summary>

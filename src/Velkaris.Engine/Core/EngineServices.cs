@@ -17,6 +17,7 @@ public sealed class EngineServices
     public IInputSource Input { get; set; } = new ScriptedInput();
     public IFrameRenderer? Renderer { get; set; }
     public AppInfo App { get; set; } = new("Quillmoor", "Velkaris");
+    public LogRouter Log { get; } = new();
 
     /// <summary>Lets services that finish work off the main thread hand it over, once per frame.</summary>
     internal void Pump(double realNow)

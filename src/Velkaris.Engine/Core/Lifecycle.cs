@@ -79,6 +79,7 @@ internal sealed class Lifecycle
         c.StopAllSequences();
         if (c.Created) Guard.Call(c, nameof(Component.OnDestroy), static x => x.OnDestroy());
         c.IsDestroyed = true;
+        c.GameObject.Runtime.Slots.Release(c);
     }
 
     public void CompactLists()

@@ -19,15 +19,17 @@ public static class PhysicsWarmUp
         ref var done = ref threadCount > 1 ? ref _threadedDone : ref _singleDone;
         if (Interlocked.Exchange(ref done, 1) == 1) return TimeSpan.Zero;
         var clock = Stopwatch.StartNew();
-        var thread = new Thread(() => StepScene(threadCount)) { IsBackground = true, Name = "physics warm-up" };
+        var callerLog = EngineRuntime.CurrentOrNull?.Services.Log;
+        var thread = new Thread(() => StepScene(threadCount, callerLog)) { IsBackground = true, Name = "physics warm-up" };
         thread.Start();
         thread.Join();
         return clock.Elapsed;
     }
 
-    private static void StepScene(int threadCount)
+    private static void StepScene(int threadCount, LogRouter? callerLog)
     {
         using var rt = new EngineRuntime();
+        using var forward = ForwardTo(rt.Services.Log, callerLog);
         Rigidbody mover = null!, ball = null!;
         rt.Scenes.LoadNow("physics warm-up", () =>
         {
@@ -85,5 +87,13 @@ public static class PhysicsWarmUp
         obj.Transform.Position = position;
         obj.AddComponent<TCollider>();
         return obj.AddComponent<Rigidbody>();
+    }
+
+    // The caller's log, not the throwaway runtime's, is the one somebody reads.
+    private static IDisposable? ForwardTo(LogRouter log, LogRouter? callerLog)
+    {
+        if (callerLog is null) return null;
+        log.ConsoleLevel = null;
+        return log.Capture(callerLog.Write);
     }
 }

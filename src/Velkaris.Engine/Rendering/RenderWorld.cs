@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Velkaris.Engine.Core;
 
 namespace Velkaris.Engine.Rendering;
@@ -7,14 +6,13 @@ namespace Velkaris.Engine.Rendering;
 /// <summary>What one runtime has to draw: renderers, cameras, lights, emitters, settings, overlays and quality. Main thread only.</summary>
 internal sealed class RenderWorld
 {
-    private static readonly ConditionalWeakTable<EngineRuntime, RenderWorld> Worlds = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<RenderSettings> _settings = new();
     private readonly List<IOverlay> _overlays = new();
     private readonly RenderSettings _defaultSettings = new();
     private bool _overlaysSorted = true;
 
-    public static RenderWorld Of(EngineRuntime runtime) => Worlds.GetValue(runtime, static _ => new RenderWorld());
+    public static RenderWorld Of(EngineRuntime runtime) => runtime.Slots.GetOrAdd(static _ => new RenderWorld());
     public static RenderWorld Current => Of(EngineRuntime.Current);
 
     public SlotList<MeshRenderer> Renderers { get; } = new(r => r.Slot, (r, i) => r.Slot = i);

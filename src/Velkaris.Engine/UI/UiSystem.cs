@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Velkaris.Engine.Core;
 
 namespace Velkaris.Engine.UI;
@@ -6,8 +5,6 @@ namespace Velkaris.Engine.UI;
 /// <summary>The UI state of one runtime: its live canvases, the screen mapping, the draw-order tree and the pointer. Main thread only.</summary>
 internal sealed class UiSystem
 {
-    private static readonly ConditionalWeakTable<EngineRuntime, UiSystem> Systems = new();
-
     private readonly EngineRuntime _runtime;
     private readonly List<Canvas> _canvases = new();
     private long _nextSequence;
@@ -15,7 +12,7 @@ internal sealed class UiSystem
 
     private UiSystem(EngineRuntime runtime) => _runtime = runtime;
 
-    public static UiSystem Of(EngineRuntime runtime) => Systems.GetValue(runtime, static r => new UiSystem(r));
+    public static UiSystem Of(EngineRuntime runtime) => runtime.Slots.GetOrAdd(static r => new UiSystem(r));
 
     /// <summary>Set by whoever knows the window: the overlay before it draws. Headless it stays the reference size.</summary>
     public CanvasScaling Scaling { get; set; } = CanvasScaling.Reference;

@@ -8,8 +8,8 @@ namespace Velkaris.Game.Damage;
 /// <summary>The level canvas's hit-point bar, percentage and four-sided damage diagram.</summary>
 public sealed class CarHealthUI : Component
 {
-    public static CarHealthUI? UIManager;
-    public static GameObject? Instance;
+    public static CarHealthUI? UIManager => SceneSingleton<CarHealthUI>.Instance;
+    public static GameObject? Instance => UIManager?.GameObject;
 
     public Text? CarHealthText;
     public Slider? CarHealthSlider;
@@ -23,16 +23,12 @@ public sealed class CarHealthUI : Component
     public Rgba color_1 = Rgba.FromFloats(1f, 0.75f, 0.75f);
     public Rgba color_default = Rgba.FromFloats(1f, 1f, 1f);
 
-    protected override void OnCreate()
-    {
-        Instance = GameObject;
-        UIManager = this;
-    }
+    protected override void OnCreate() => SceneSingleton<CarHealthUI>.Claim(this);
 
     public static void UpdateCarHealthUI(int carHp, int front_stage, int back_stage, int left_stage, int right_stage)
     {
         var ui = UIManager;
-        if (ui is null || ui.IsDestroyed) return;
+        if (ui is null) return;
         ui.UpdateCarHPSlider(carHp);
         ui.UpdateCarHPText(carHp);
         ui.UpdateCarDamageDiagram(front_stage, back_stage, left_stage, right_stage);

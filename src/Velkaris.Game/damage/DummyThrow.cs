@@ -37,7 +37,9 @@ internal static class DummyThrow
         var controller = car.GetComponent<CarController>();
         var velocity = Velocity(car.Transform.Forward, ImpactSpeed.Of(car).Kmh, lift, scale);
         hips.Velocity = velocity;
-        // A dummy only let go drops out beside the car; one thrown from its seat leaves through the car's shape.
-        if (fromSeat && controller is not null && velocity.LengthSquared() > ThrownSpeed * ThrownSpeed) LeavingCar.Begin(ragdoll, controller.Body);
+        if (!fromSeat || controller is null) return;
+        // A dummy thrown from its seat leaves through the car's shape; one only let go drops out beside the car.
+        if (velocity.LengthSquared() > ThrownSpeed * ThrownSpeed) LeavingCar.Begin(ragdoll, controller.Body);
+        else LeavingCar.StepOut(ragdoll, controller.Body);
     }
 }

@@ -7,7 +7,8 @@ namespace Velkaris.Game.Damage;
 
 /// <summary>
 /// On a thrown ragdoll or a torn-off part: it sat inside its car's collision shape, so until it is out of the car's box
-/// the two pass through each other; then they collide again.
+/// the two pass through each other; then they collide again. A ragdoll let go at rest is set down
+/// beside the car instead.
 /// </summary>
 internal sealed class LeavingCar : Component
 {
@@ -15,6 +16,8 @@ internal sealed class LeavingCar : Component
     private const int DummyLayer = 31;
     private const float Margin = 0.2f;
     private const float GiveUpSeconds = 1.5f;
+    // Clear of the body box and of the doors hinged on its sides.
+    private const float StepOutMargin = 0.35f;
 
     private readonly List<(GameObject Object, int Layer)> _moved = new();
     private Transform? _car;
@@ -31,20 +34,38 @@ internal sealed class LeavingCar : Component
         watcher.Watch(leaving, car);
     }
 
-    private void Watch(GameObject ragdoll, Rigidbody car)
+    /// <summary>
+    /// Moves a ragdoll let go at rest sideways, on the side it sat, until every limb is clear of the car's
+    /// box: pushed out of the car's shape by the solver it would fly off anywhere.
+    /// </summary>
+    public static void StepOut(Character ragdoll, Rigidbody car)
+    {
+        var (min, max) = BoxOf(car);
+        var limbs = ragdoll.GetComponentsInChildren<Rigidbody>();
+        if (limbs.Length == 0 || ragdoll.hips is not { } hips) return;
+        var frame = car.Transform;
+        var left = frame.InverseTransformPoint(hips.Position).X <= 0.5f * (min.X + max.X);
+        var reach = left ? float.MinValue : float.MaxValue;
+        foreach (var limb in limbs)
+        {
+            var x = frame.InverseTransformPoint(limb.Position).X;
+            reach = left ? MathF.Max(reach, x) : MathF.Min(reach, x);
+        }
+        var sideways = left ? min.X - StepOutMargin - reach : max.X + StepOutMargin - reach;
+        var shift = frame.TransformDirection(new Vector3(sideways, 0f, 0f));
+        foreach (var limb in limbs) limb.Position += shift;
+    }
+
+    private void Watch(GameObject leaving, Rigidbody car)
     {
         Restore();
         _car = car.Transform;
-        _limbs = ragdoll.GetComponentsInChildren<Rigidbody>();
+        _limbs = leaving.GetComponentsInChildren<Rigidbody>();
         _until = Clock.Time + GiveUpSeconds;
-        (_min, _max) = (new Vector3(float.MaxValue), new Vector3(float.MinValue));
+        (_min, _max) = BoxOf(car);
         foreach (var collider in car.GetComponentsInChildren<Collider>())
-        {
-            if (collider.AttachedRigidbody != car || collider.IsTrigger) continue;
-            Grow(collider);
-            Move(collider.GameObject, CarLayer);
-        }
-        foreach (var limb in ragdoll.GetComponentsInChildren<Collider>()) Move(limb.GameObject, DummyLayer);
+            if (collider.AttachedRigidbody == car && !collider.IsTrigger) Move(collider.GameObject, CarLayer);
+        foreach (var limb in leaving.GetComponentsInChildren<Collider>()) Move(limb.GameObject, DummyLayer);
         PhysicsLayers.Ignore(CarLayer, DummyLayer);
     }
 
@@ -79,27 +100,31 @@ internal sealed class LeavingCar : Component
         obj.Layer = layer;
     }
 
-    // The box around a car collider's shape, in the car's axes; other shapes count by their object's origin.
-    private void Grow(Collider collider)
+    /// <summary>The box around the car body's own colliders, in the car's axes; shapes other than boxes and crush zones count by their object's origin.</summary>
+    private static (Vector3 Min, Vector3 Max) BoxOf(Rigidbody car)
     {
-        var t = collider.Transform;
-        Vector3? size = collider switch { BoxCollider b => b.Size, CrushZone z => z.Size, _ => null };
-        if (size is null)
+        var frame = car.Transform;
+        var (min, max) = (new Vector3(float.MaxValue), new Vector3(float.MinValue));
+        void Include(Vector3 world)
         {
-            Include(_car!.InverseTransformPoint(t.Position));
-            return;
+            var p = frame.InverseTransformPoint(world);
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
         }
-        var half = size.Value / 2f;
-        for (var corner = 0; corner < 8; corner++)
+        foreach (var collider in car.GetComponentsInChildren<Collider>())
         {
-            var local = collider.Center + new Vector3((corner & 1) == 0 ? -half.X : half.X, (corner & 2) == 0 ? -half.Y : half.Y, (corner & 4) == 0 ? -half.Z : half.Z);
-            Include(_car!.InverseTransformPoint(t.TransformPoint(local)));
+            if (collider.AttachedRigidbody != car || collider.IsTrigger) continue;
+            var t = collider.Transform;
+            Vector3? size = collider switch { BoxCollider b => b.Size, CrushZone z => z.Size, _ => null };
+            if (size is null)
+            {
+                Include(t.Position);
+                continue;
+            }
+            var half = size.Value / 2f;
+            for (var corner = 0; corner < 8; corner++)
+                Include(t.TransformPoint(collider.Center + new Vector3((corner & 1) == 0 ? -half.X : half.X, (corner & 2) == 0 ? -half.Y : half.Y, (corner & 4) == 0 ? -half.Z : half.Z)));
         }
-    }
-
-    private void Include(Vector3 p)
-    {
-        _min = Vector3.Min(_min, p);
-        _max = Vector3.Max(_max, p);
+        return (min, max);
     }
 }

@@ -14,7 +14,7 @@ public sealed class SceneLoader : Component
     private const float CreepCeiling = 0.75f;
     private const float CreepInterval = 0.09f;
 
-    public static SceneLoader? Instance { get; private set; }
+    public static SceneLoader? Instance => SceneSingleton<SceneLoader>.Instance;
 
     public int SceneID;
     public string? SceneName;
@@ -26,7 +26,7 @@ public sealed class SceneLoader : Component
 
     protected override void OnCreate()
     {
-        Instance = this;
+        SceneSingleton<SceneLoader>.Claim(this);
         Busy = false;
     }
 

@@ -8,12 +8,12 @@ namespace Velkaris.Game.Garage;
 /// <summary>Activates an opponent of the player's model and sets its driver to chase the player.</summary>
 public sealed class BotCarContainer : Component
 {
-    public static BotCarContainer? Instance { get; private set; }
+    public static BotCarContainer? Instance => SceneSingleton<BotCarContainer>.Instance;
 
     public GameObject[] cars = Array.Empty<GameObject>();
     public Transform? currCar;
 
-    protected override void OnCreate() => Instance = this;
+    protected override void OnCreate() => SceneSingleton<BotCarContainer>.Claim(this);
 
     protected override void OnStart()
     {

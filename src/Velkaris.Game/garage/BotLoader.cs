@@ -9,12 +9,12 @@ namespace Velkaris.Game.Garage;
 /// <summary>Activates one opponent of another model, engine idling, driver off until woken.</summary>
 public sealed class BotLoader : Component
 {
-    public static BotLoader? Instance { get; private set; }
+    public static BotLoader? Instance => SceneSingleton<BotLoader>.Instance;
 
     public GameObject[] cars = Array.Empty<GameObject>();
     public GameObject? currCar;
 
-    protected override void OnCreate() => Instance = this;
+    protected override void OnCreate() => SceneSingleton<BotLoader>.Claim(this);
 
     protected override void OnStart()
     {

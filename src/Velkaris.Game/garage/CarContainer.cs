@@ -16,7 +16,7 @@ public sealed class CarContainer : Component
     private const float ChaseViewDelay = 0.3f;
     private const float HoldAfterChaseView = 3f;
 
-    public static CarContainer? Instance { get; private set; }
+    public static CarContainer? Instance => SceneSingleton<CarContainer>.Instance;
 
     public GameObject[] cars = Array.Empty<GameObject>();
     public GameObject? currCar;
@@ -28,7 +28,7 @@ public sealed class CarContainer : Component
 
     protected override void OnCreate()
     {
-        Instance = this;
+        SceneSingleton<CarContainer>.Claim(this);
         foreach (var car in cars) car.SetActive(false);
         var carName = Prefs.GetString(PrefKeys.CarName);
         ChooseCar(carName);

@@ -17,7 +17,7 @@ public sealed class CrashTestGameController : Component, IRunResults
     private const float ChaseViewDelay = 0.3f;
     private const float HoldAfterChaseView = 3f;
 
-    public static CrashTestGameController? Instance { get; private set; }
+    public static CrashTestGameController? Instance => SceneSingleton<CrashTestGameController>.Instance;
 
     public CarContainer? CarContainer;
     public float speed;
@@ -35,7 +35,7 @@ public sealed class CrashTestGameController : Component, IRunResults
     /// <summary>Where the deformation and survival figures draw their randomness; tests fix it.</summary>
     public Random Random { get; set; } = new();
 
-    protected override void OnCreate() => Instance = this;
+    protected override void OnCreate() => SceneSingleton<CrashTestGameController>.Claim(this);
 
     protected override void OnStart()
     {

@@ -12,7 +12,7 @@ public sealed class CrashTestUIController : Component
 {
     private static readonly LevelInfo Level = LevelRegistry.ForScene("WallCrashTest");
 
-    public static CrashTestUIController? Instance { get; private set; }
+    public static CrashTestUIController? Instance => SceneSingleton<CrashTestUIController>.Instance;
 
     public GameObject? roundEndPanel;
     public GameObject? rateUsPanel;
@@ -30,7 +30,7 @@ public sealed class CrashTestUIController : Component
 
     protected override void OnCreate()
     {
-        Instance = this;
+        SceneSingleton<CrashTestUIController>.Claim(this);
         roundEndPanel?.SetActive(false);
     }
 

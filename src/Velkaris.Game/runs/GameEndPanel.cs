@@ -11,7 +11,7 @@ public sealed class GameEndPanel : Component
     private static readonly Rgba Yellow = Rgba.FromFloats(1f, 235f / 255f, 4f / 255f);
     private static readonly Rgba Green = Rgba.FromFloats(0f, 1f, 0f);
 
-    public static GameEndPanel? Instance { get; private set; }
+    public static GameEndPanel? Instance => SceneSingleton<GameEndPanel>.Instance;
 
     public Text? StarsResultText;
     public Text? CurrAndBestResultText;
@@ -19,7 +19,7 @@ public sealed class GameEndPanel : Component
     public Sprite? emptyStar;
     public Sprite? fullStar;
 
-    protected override void OnCreate() => Instance = this;
+    protected override void OnCreate() => SceneSingleton<GameEndPanel>.Claim(this);
 
     /// <summary>Lights the first <paramref name="starsCount"/> stars; stars above keep what they show.</summary>
     public void SetStars(int starsCount)

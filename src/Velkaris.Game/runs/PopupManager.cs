@@ -5,11 +5,11 @@ namespace Velkaris.Game.Runs;
 /// <summary>The popups of a test scene, so the wreck and the finish can open the game-over popup.</summary>
 public sealed class PopupManager : Component
 {
-    public static PopupManager? Instance { get; private set; }
+    public static PopupManager? Instance => SceneSingleton<PopupManager>.Instance;
 
     public GameOverPopup? GameOverPopup;
     public GameObject? RateUsPopup;
     public GameObject? LevelSelectPopup;
 
-    protected override void OnCreate() => Instance = this;
+    protected override void OnCreate() => SceneSingleton<PopupManager>.Claim(this);
 }

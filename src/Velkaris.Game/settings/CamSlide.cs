@@ -10,7 +10,7 @@ namespace Velkaris.Game.Settings;
 /// </summary>
 public sealed class CamSlide : Component
 {
-    public static CamSlide? Instance { get; private set; }
+    public static CamSlide? Instance => SceneSingleton<CamSlide>.Instance;
 
     public Transform? startPos;
     public Transform? endPos;
@@ -21,7 +21,7 @@ public sealed class CamSlide : Component
 
     private readonly RunResultsLookup _results = new();
 
-    protected override void OnCreate() => Instance = this;
+    protected override void OnCreate() => SceneSingleton<CamSlide>.Claim(this);
 
     /// <summary>Glides toward <paramref name="target"/>; the time scale is left as the crash set it.</summary>
     public void StartSlide(Transform target)

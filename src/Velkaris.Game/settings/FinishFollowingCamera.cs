@@ -7,7 +7,7 @@ namespace Velkaris.Game.Settings;
 /// <summary>The finish-line camera: tracks the car past the finish along Z while drifting toward −X.</summary>
 public sealed class FinishFollowingCamera : Component
 {
-    public static FinishFollowingCamera? Instance { get; private set; }
+    public static FinishFollowingCamera? Instance => SceneSingleton<FinishFollowingCamera>.Instance;
 
     public Transform? targetPos;
     public bool sliding;
@@ -16,7 +16,7 @@ public sealed class FinishFollowingCamera : Component
     /// <summary>How far to the −X side of the camera its goal lies.</summary>
     public float distance2target = 5f;
 
-    protected override void OnCreate() => Instance = this;
+    protected override void OnCreate() => SceneSingleton<FinishFollowingCamera>.Claim(this);
 
     public void StartFollow(Transform target)
     {

@@ -11,9 +11,6 @@ namespace Velkaris.Vehicles.Cameras;
 /// </summary>
 public sealed class CameraRig : Component
 {
-    // Each engine runtime owns one thread; tests run several at once.
-    [ThreadStatic] private static CameraRig? _current;
-
     private readonly Transform?[] _poses = new Transform?[Enum.GetValues<CameraView>().Length];
     private float _heading;
     private float _orbit;
@@ -21,8 +18,8 @@ public sealed class CameraRig : Component
     private Vector2 _lastPointer;
     private bool _snap;
 
-    /// <summary>The rig most recently created on this thread's runtime; kept while its object is inactive.</summary>
-    public static CameraRig? Current => _current is { IsDestroyed: false } rig ? rig : null;
+    /// <summary>The rig most recently created in this thread's runtime; kept while its object is inactive.</summary>
+    public static CameraRig? Current => SceneSingleton<CameraRig>.Instance;
 
     public Transform? PlayerCar { get; private set; }
     public CameraView Mode { get; private set; } = CameraView.Chase;
@@ -50,12 +47,7 @@ public sealed class CameraRig : Component
     /// <summary>Key that steps through the driving views; null for none.</summary>
     public Key? CycleKey { get; set; } = Key.C;
 
-    protected override void OnCreate() => _current = this;
-
-    protected override void OnDestroy()
-    {
-        if (_current == this) _current = null;
-    }
+    protected override void OnCreate() => SceneSingleton<CameraRig>.Claim(this);
 
     public void SetTarget(Transform? car)
     {

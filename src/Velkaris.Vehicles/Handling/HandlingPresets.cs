@@ -1,15 +1,13 @@
-using System.Runtime.CompilerServices;
 using Velkaris.Engine.Core;
 
 namespace Velkaris.Vehicles.Handling;
 
 /// <summary>
 /// The global driving-behaviour preset every car drives with. It lasts until the game quits and is
-/// not stored: a new launch drives on the simulator preset. Main thread only.
+/// not stored: a new launch drives on the simulator preset. Each runtime has its own. Main thread only.
 /// </summary>
 public static class HandlingPresets
 {
-    private static readonly ConditionalWeakTable<EngineRuntime, StrongBox<HandlingPresetKind>> Chosen = new();
 
     /// <summary>Planted and honest: high grip that gives way progressively, strong stability aid.</summary>
     public static readonly HandlingPreset Simulator = new()
@@ -49,17 +47,20 @@ public static class HandlingPresets
     };
 
     /// <summary>The values of the custom preset; starts as the simulator's.</summary>
-    public static HandlingPreset Custom { get; set; } = Simulator;
+    public static HandlingPreset Custom
+    {
+        get => Choice.Custom;
+        set => Choice.Custom = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     /// <summary>The preset of the running game; a value that names no preset is taken as the simulator.</summary>
     public static HandlingPresetKind Current
     {
-        get => Box.Value;
-        set => Box.Value = value is >= HandlingPresetKind.Simulator and <= HandlingPresetKind.Custom ? value : HandlingPresetKind.Simulator;
+        get => Choice.Kind;
+        set => Choice.Kind = value is >= HandlingPresetKind.Simulator and <= HandlingPresetKind.Custom ? value : HandlingPresetKind.Simulator;
     }
 
-    private static StrongBox<HandlingPresetKind> Box =>
-        Chosen.GetValue(EngineRuntime.Current, static _ => new StrongBox<HandlingPresetKind>(HandlingPresetKind.Simulator));
+    private static HandlingChoice Choice => EngineRuntime.Current.Slots.GetOrAdd(static _ => new HandlingChoice());
 
     /// <summary>The values of the current preset.</summary>
     public static HandlingPreset Active => Of(Current);
@@ -73,4 +74,10 @@ public static class HandlingPresets
         HandlingPresetKind.Custom => Custom,
         _ => Simulator,
     };
+}
+
+internal sealed class HandlingChoice
+{
+    public HandlingPresetKind Kind { get; set; } = HandlingPresetKind.Simulator;
+    public HandlingPreset Custom { get; set; } = HandlingPresets.Simulator;
 }

@@ -85,6 +85,7 @@ public sealed class WorldTests
     public void Warm_up_runs_every_path_without_errors()
     {
         var errors = new List<string>();
+        using var rt = new EngineRuntime();
         using (Log.Capture(e => { if (e.Level == LogLevel.Error) lock (errors) errors.Add(e.Message); }))
             PhysicsWarmUp.Run();
         Assert.Empty(errors);

@@ -3,15 +3,16 @@ using Velkaris.Engine.Core;
 namespace Velkaris.Engine.Tests.Services;
 
 /// <summary>
-/// The log lines written while it lives. The log is process-wide and tests run in parallel, so
-/// assertions pick their own lines by a text only their test produces, such as its temp folder.
+/// The log lines written on the test's thread while it lives. The log belongs to a runtime, so it
+/// makes one of its own current for services that are tested without a game.
 /// </summary>
 public sealed class CapturedLog : IDisposable
 {
     private readonly List<LogEntry> _entries = new();
+    private readonly EngineRuntime _runtime = new();
     private readonly IDisposable _subscription;
 
-    public CapturedLog() => _subscription = Log.Capture(Add);
+    public CapturedLog() => _subscription = _runtime.Services.Log.Capture(Add);
 
     public IReadOnlyList<string> Warnings(string containing)
     {
@@ -20,7 +21,11 @@ public sealed class CapturedLog : IDisposable
                 .Select(e => e.Message).ToList();
     }
 
-    public void Dispose() => _subscription.Dispose();
+    public void Dispose()
+    {
+        _subscription.Dispose();
+        _runtime.Dispose();
+    }
 
     private void Add(LogEntry entry)
     {

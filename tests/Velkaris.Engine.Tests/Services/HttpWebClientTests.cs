@@ -10,7 +10,10 @@ public sealed class HttpWebClientTests : IDisposable
     private const int PictureCap = 2000;
 
     private readonly LocalHttpServer _server = new();
-    private readonly HttpWebClient _web = new(FakePicture.Decode, new WebLimits(TimeSpan.FromMilliseconds(500), TextCap, PictureCap));
+    // Long enough that a fetch on a machine busy with parallel tests does not run out of time.
+    private static readonly TimeSpan TimeLimit = TimeSpan.FromSeconds(2);
+
+    private readonly HttpWebClient _web = new(FakePicture.Decode, new WebLimits(TimeLimit, TextCap, PictureCap));
 
     public void Dispose()
     {
@@ -59,7 +62,7 @@ public sealed class HttpWebClientTests : IDisposable
 
         Assert.Null(result.Value);
         Assert.Contains("timed out", result.Error, StringComparison.OrdinalIgnoreCase);
-        Assert.InRange(clock.Elapsed.TotalSeconds, 0.4, 3);
+        Assert.InRange(clock.Elapsed, 0.8 * TimeLimit, 3 * TimeLimit);
     }
 
     public static TheoryData<string, bool> Sizes => new()

@@ -26,7 +26,11 @@ internal sealed class DamageRig : IDisposable
         Part("rightBackDoor", new(0.93f, 0.1f, -0.6f), new(0.06f, 0.8f, 0.9f), new(0f, 0f, 0.45f), -Vector3.UnitY, 70f),
     ];
 
-    private DamageRig(EngineRuntime runtime) => Runtime = runtime;
+    private DamageRig(EngineRuntime runtime)
+    {
+        Runtime = runtime;
+        runtime.Services.Log.Capture(e => Logged.Add(e.Message));
+    }
 
     public EngineRuntime Runtime { get; }
     public CarController Car { get; private set; } = null!;
@@ -35,6 +39,9 @@ internal sealed class DamageRig : IDisposable
     public CarManeken Dummy { get; private set; } = null!;
     public CarHealthUI Ui { get; private set; } = null!;
     public GameOverPopup Popup { get; private set; } = null!;
+
+    /// <summary>Every line the rig's runtime has logged.</summary>
+    public List<string> Logged { get; } = new();
 
     public DisassemblePart this[string name] => Parts[name];
 

@@ -8,16 +8,9 @@ using Velkaris.Vehicles.Cameras;
 
 namespace Velkaris.Game.Tests.Damage;
 
-public sealed class EjectionTests : IDisposable
+public sealed class EjectionTests
 {
-    private readonly List<string> _log = new();
-    private readonly IDisposable _capture;
-
-    public EjectionTests() => _capture = Log.Capture(e => _log.Add(e.Message));
-
-    public void Dispose() => _capture.Dispose();
-
-    private int Ejections => _log.Count(l => l == "EJECT COLLISION");
+    private static int Ejections(DamageRig rig) => rig.Logged.Count(l => l == "EJECT COLLISION");
 
     [Theory]
     [InlineData(false, 0f, 35f, 50f)]
@@ -52,11 +45,11 @@ public sealed class EjectionTests : IDisposable
         Wall(nose.Z + 0.49f);
 
         rig.Runtime.RunFrames(1);
-        Assert.Equal(1, Ejections);
+        Assert.Equal(1, Ejections(rig));
         Assert.InRange(hips.Velocity.Length(), 0f, 1e-3f);
         rig.Runtime.RunSeconds(2);
         Assert.True(hips.Transform.Position.Y < seat.Y, "the dummy dropped");
-        Assert.InRange(Vector3.Distance(hips.Transform.Position, seat), 0f, 4f);
+        Assert.InRange(Vector3.Distance(hips.Transform.Position, seat), 0f, 2.5f);
         Assert.True(MathF.Abs(rig.Car.Transform.InverseTransformPoint(hips.Transform.Position).X) > 0.9f, "out beside the car, not under it");
     }
 
@@ -116,7 +109,7 @@ public sealed class EjectionTests : IDisposable
         Clock.Scale = 1f;
         ParkAtStart(rig);
         Assert.False(DriveIntoWall(rig, -12f));
-        Assert.Equal(1, Ejections);
+        Assert.Equal(1, Ejections(rig));
     }
 
     [Fact]
@@ -161,11 +154,11 @@ public sealed class EjectionTests : IDisposable
     }
 
     /// <summary>Rolls the car at a wall (backwards when negative); true once a dummy was thrown, false when none was within 3 s.</summary>
-    private bool DriveIntoWall(DamageRig rig, float kmh)
+    private static bool DriveIntoWall(DamageRig rig, float kmh)
     {
-        var before = Ejections;
+        var before = Ejections(rig);
         rig.Car.Body.Velocity = new Vector3(0f, 0f, kmh / 3.6f);
-        return rig.Runtime.RunUntil(() => Ejections > before, 3);
+        return rig.Runtime.RunUntil(() => Ejections(rig) > before, 3);
     }
 
     // Away from the thrown dummy, a little ahead of the wall behind.
