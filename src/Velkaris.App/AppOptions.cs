@@ -10,6 +10,8 @@ public sealed record AppOptions
     public string? DataDir { get; init; }
     public string? AutoplayScene { get; init; }
     public string? Car { get; init; }
+    /// <summary>Autoplay drives up to this speed, km/h, and holds it to the impact.</summary>
+    public float? Speed { get; init; }
     public bool ShowHelp { get; init; }
 
     public const string Usage = """
@@ -21,6 +23,7 @@ public sealed record AppOptions
           --data-dir DIR      keep preferences and logs in DIR instead of the user's data folder
           --autoplay SCENE    play crash test SCENE to its results, print one JSON line, exit 0 if shown
           --car NAME          drive the car model NAME (stored as the selected car)
+          --speed KMH         with --autoplay: drive up to KMH (1..400) and hold it to the impact
           --help              show this text
         """;
 
@@ -39,6 +42,7 @@ public sealed record AppOptions
                 "--data-dir" => options with { DataDir = Path.GetFullPath(Value(args, ref i, arg)) },
                 "--autoplay" => options with { AutoplayScene = Value(args, ref i, arg) },
                 "--car" => options with { Car = Value(args, ref i, arg) },
+                "--speed" => options with { Speed = ParseSpeed(Value(args, ref i, arg)) },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new ArgumentException($"unknown option '{arg}'"),
             };
@@ -51,6 +55,11 @@ public sealed record AppOptions
         if (i + 1 >= args.Count) throw new ArgumentException($"{option} needs a value");
         return args[++i];
     }
+
+    private static float ParseSpeed(string value) =>
+        float.TryParse(value, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var kmh) && kmh is >= 1f and <= 400f
+            ? kmh
+            : throw new ArgumentException($"--speed needs a speed in km/h from 1 to 400, not '{value}'");
 
     private static int ParseFrames(string value) =>
         int.TryParse(value, out var n) && n > 0 ? n : throw new ArgumentException($"--frames needs a positive whole number, not '{value}'");

@@ -28,7 +28,7 @@ internal static class GameLauncher
         runtime.Scenes.LoadNow(0);
         var target = options.AutoplayScene ?? options.StartScene;
         if (target is not null) RedirectAfterBoot(target);
-        var autoplay = options.AutoplayScene is null ? null : StartAutoplay(runtime, options.AutoplayScene);
+        var autoplay = options.AutoplayScene is null ? null : StartAutoplay(runtime, options.AutoplayScene, options.Speed);
 
         var frames = windowed ? RunWindow(runtime, options, autoplay) : RunHeadless(runtime, options, autoplay is not null);
         Console.Error.WriteLine($"velkaris: {frames} frames, ended in scene '{runtime.Scenes.Active.Name}', data in {services.Folder.Path}");
@@ -36,7 +36,7 @@ internal static class GameLauncher
         return autoplay.Driver.Report?.ResultsShown == true ? 0 : 1;
     }
 
-    private static AutoplayHost StartAutoplay(EngineRuntime runtime, string scene)
+    private static AutoplayHost StartAutoplay(EngineRuntime runtime, string scene, float? speed)
     {
         var input = new ScriptedInput();
         runtime.Services.Input = input;
@@ -44,6 +44,7 @@ internal static class GameLauncher
         var driver = obj.AddComponent<AutoplayDriver>();
         driver.Scene = scene;
         driver.Input = input;
+        driver.SpeedLimit = speed;
         var host = obj.AddComponent<AutoplayHost>();
         host.Driver = driver;
         obj.DontDestroyOnLoad();

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Velkaris.Engine.Core;
+using System.Text.Json;
 using Velkaris.Engine.Physics;
+using Velkaris.Engine.Services;
 using Velkaris.Game.Content.Cars;
 using Velkaris.Vehicles.Damage;
 
@@ -15,6 +17,8 @@ namespace Velkaris.Game.Damage;
 /// </summary>
 public sealed class CrashTelemetry : Component
 {
+    /// <summary>The data folder's file that keeps one line per crash.</summary>
+    public const string FileName = "telemetry.jsonl";
     /// <summary>A jolt this hard at the seat is a crash, g.</summary>
     public const float TriggerG = 4f;
     /// <summary>How long a crash is followed, s.</summary>
@@ -80,6 +84,7 @@ public sealed class CrashTelemetry : Component
         var pulse = new CrashPulse(_dt, seat, head, deltaV);
         var ejected = _dummy?.EjectManeken is { } ragdoll && ragdoll.Transform.Parent is null;
         Report = new CrashReport(pulse, _crush?.DeepestCrush ?? 0f, ejected);
+        Records.Append(FileName, Report.ToJsonLine(GameObject.Name, EngineRuntime.Current.Scenes.Active.Name));
         return Report;
     }
 
@@ -153,6 +158,24 @@ public sealed class CrashTelemetry : Component
 public sealed record CrashReport(CrashPulse Pulse, float CrushM, bool DummyEjected)
 {
     public bool Passed => !DummyEjected && Pulse.WithinLimits;
+
+    public string ToJsonLine(string car, string scene) => JsonSerializer.Serialize(new
+    {
+        car,
+        scene,
+        peakG = Round(Pulse.PeakG),
+        clip3msG = Round(Pulse.Clip3Ms),
+        crushM = Round(CrushM),
+        pulseMs = Round(Pulse.PulseMs),
+        deltaV = Round(Pulse.DeltaV),
+        hic15 = Round(Pulse.Hic15),
+        dummyEjected = DummyEjected,
+        verdict = Verdict,
+        sampleMs = Round(Pulse.Dt * 1000f),
+        seatG = Pulse.Seat.Select(Round).ToArray(),
+    });
+
+    private static float Round(float value) => MathF.Round(value, 2);
 
     public string Verdict => DummyEjected ? "FAIL: dummy ejected"
         : Pulse.Hic15 > CrashPulse.HicLimit ? "FAIL: head"
