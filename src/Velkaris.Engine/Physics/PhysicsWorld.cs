@@ -24,6 +24,11 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
         lock (JitterPool.Gate) _world = new World { Gravity = new Vector3(0f, -9.81f, 0f) };
         _crush = new CrushContacts(_contacts);
         _filter = new CollisionFilter(Layers, _triggers, _crush, _world.NarrowPhaseFilter);
+        _world.BroadPhaseFilter = _filter;
+        _world.NarrowPhaseFilter = _filter;
+        _rays = new RaycastQuery(_world);
+        Joints = new JointSet(_world, _filter);
+        Bodies = new BodyRegistry(_world, _contacts, Joints);
         _world.PreSubStep += step =>
         {
             SubstepStarting?.Invoke(step.SubstepDt);
@@ -32,13 +37,9 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
         _world.PostSubStep += step =>
         {
             _crush.AfterSubstep(step.SubstepDt);
+            Joints.AfterSubstep(step.SubstepDt);
             Substepped?.Invoke(step.SubstepDt);
         };
-        _world.BroadPhaseFilter = _filter;
-        _world.NarrowPhaseFilter = _filter;
-        _rays = new RaycastQuery(_world);
-        Joints = new JointSet(_world, _filter);
-        Bodies = new BodyRegistry(_world, _contacts, Joints);
         runtime.Physics = this;
     }
 

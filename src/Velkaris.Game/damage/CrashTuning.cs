@@ -7,8 +7,8 @@ namespace Velkaris.Game.Damage;
 /// <summary>How hard a crash-ready car takes its hits: the values its collision hook works with.</summary>
 public static class CrashTuning
 {
-    /// <summary>Scales the hook's local damage vector by this ÷ 50: at 2.5 a 100 km/h wall hit gives z ≈ −1.4, swinging bumper and hood.</summary>
-    public const float DamageMultiplier = 2.5f;
+    /// <summary>Scales the hook's local damage vector by this ÷ 50: at 3.2 a 30 km/h wall hit gives z ≈ −0.53, swinging the bumper, and 56 km/h the bonnet too.</summary>
+    public const float DamageMultiplier = 3.2f;
     /// <summary>Relative speed, m/s, below which a contact does nothing: scrapes and parking taps.</summary>
     public const float MinimumCollisionForce = 5f;
 

@@ -191,20 +191,25 @@ public sealed class DisassemblePart : Component
         StartSequence(SetPartAtOriginalPosition());
     }
 
-    // Out of where the crush has pushed the front (else its box starts inside the wall), clear of the car's
-    // own shapes until it is out of them, and flung by a hard hit instead of dropped at the wall's foot.
+    // Where the crush has pushed it on the car (a swinging part's own body may have run on into the wall),
+    // clear of the car's own shapes until it is out of them, and flung by a hard hit instead of dropped
+    // at the wall's foot.
     private void LeaveCar()
     {
         var manager = _disassembleManager;
         var chassis = manager?.CarChassis?.JointBody;
         if (rb is null || manager is null || chassis is null) return;
-        var car = manager.Transform;
-        if (manager.GetComponent<CarCrush>() is { } crush) rb.Position += car.TransformDirection(crush.Release(Transform));
+        var crushed = manager.GetComponent<CarCrush>()?.Release(Transform) ?? Vector3.Zero;
+        if (crushed != Vector3.Zero)
+        {
+            rb.Position = chassis.Position + Vector3.Transform(origPosition + crushed, chassis.Rotation);
+            rb.Velocity = chassis.GetPointVelocity(rb.Position);
+        }
         var hit = manager.LastHitVelocity.Length();
         if (hit > FlingSpeed)
         {
             var side = origPosition.X >= 0f ? 1f : -1f;
-            rb.Velocity += car.TransformDirection(new Vector3(side * MathF.Min(0.25f * hit, MaxFling), MathF.Min(0.4f * hit, MaxFling), 0f));
+            rb.Velocity += Vector3.Transform(new Vector3(side * MathF.Min(0.25f * hit, MaxFling), MathF.Min(0.4f * hit, MaxFling), 0f), chassis.Rotation);
         }
         LeavingCar.Begin(GameObject, chassis);
     }
