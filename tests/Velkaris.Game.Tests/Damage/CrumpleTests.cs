@@ -1,5 +1,9 @@
 using System.Numerics;
+using System.Text.Json;
+using Velkaris.Engine.Audio;
 using Velkaris.Engine.Core;
+using Velkaris.Engine.Services;
+using Velkaris.Game.State;
 using Velkaris.Game.Content.Cars;
 using Velkaris.Game.Damage;
 using Velkaris.Vehicles.Damage;
@@ -12,11 +16,14 @@ public sealed class CrumpleTests
 {
     private const float WallZ = 60f;
 
-    private sealed record Hit(CrashReport Report, float FrontCrush, Vector3 Position, float Rebound, float PeakPitch, float ShellNoseZ, float ShellNoseZBefore);
+    private sealed record Hit(CrashReport Report, float FrontCrush, Vector3 Position, float Rebound, float PeakPitch, float ShellNoseZ, float ShellNoseZBefore,
+        IReadOnlyList<(string Clip, float Volume)> Sounds, IReadOnlyList<(string File, string Line)> Records);
 
     private static Hit Crash(CarModel model, float kmh)
     {
-        using var rt = new EngineRuntime();
+        var sound = new VolumeRecorder();
+        var records = new MemoryRecordLines();
+        using var rt = new EngineRuntime(new EngineServices { Sound = sound, Records = records });
         CarController car = null!;
         rt.Scenes.LoadNow("crash", () => (car, _) = CrashTrack.Lay(WallZ, carZ: WallZ - 8f - model.Shape.Length / 2f, model: model));
         rt.RunSeconds(0.5);
@@ -33,7 +40,8 @@ public sealed class CrumpleTests
             return telemetry.Report is not null;
         }, 4), "the recorder closed the crash");
         rt.RunSeconds(0.2);
-        return new Hit(telemetry.Report!, car.GetComponent<CarCrush>()!.Front.Crush, car.Transform.Position, rebound / (kmh / 3.6f), pitch, shell.Positions.Max(p => p.Z), noseBefore);
+        return new Hit(telemetry.Report!, car.GetComponent<CarCrush>()!.Front.Crush, car.Transform.Position, rebound / (kmh / 3.6f), pitch, shell.Positions.Max(p => p.Z), noseBefore,
+            sound.Heard, records.Lines);
     }
 
     public static TheoryData<string> Models => new(CarModels.All.Select(m => m.Name));
@@ -74,6 +82,37 @@ public sealed class CrumpleTests
             Assert.True(float.IsFinite(position.X + position.Y + position.Z), $"{kmh} km/h");
             Assert.True(position.Z < WallZ, $"{kmh} km/h passed the wall: z {position.Z}");
             Assert.InRange(hit.Rebound, 0f, 0.15f);
+        }
+    }
+
+    [Fact]
+    public void The_crunch_is_as_loud_as_the_crush_the_glass_goes_when_the_bonnet_reaches_it_and_each_crash_leaves_one_record()
+    {
+        var soft = Crash(CarModels.Sedan, 30f);
+        var hard = Crash(CarModels.Sedan, 100f);
+        float Loudest(Hit hit) => hit.Sounds.Where(s => GameConstants.CarCrashSounds.Contains(s.Clip)).Max(s => s.Volume);
+        Assert.True(Loudest(hard) > Loudest(soft) * 1.5f, $"crunch at 30: {Loudest(soft)}, at 100: {Loudest(hard)}");
+        Assert.DoesNotContain(soft.Sounds, s => s.Clip == CrashSounds.GlassClip);
+        Assert.Contains(hard.Sounds, s => s.Clip == CrashSounds.GlassClip);
+
+        var (file, line) = Assert.Single(hard.Records);
+        Assert.Equal(CrashTelemetry.FileName, file);
+        using var json = JsonDocument.Parse(line);
+        var root = json.RootElement;
+        Assert.Equal("sedan", root.GetProperty("car").GetString());
+        Assert.Equal(hard.Report.Pulse.Hic15, root.GetProperty("hic15").GetSingle(), 0.01f);
+        Assert.Equal(hard.Report.CrushM, root.GetProperty("crushM").GetSingle(), 0.01f);
+        Assert.Equal(hard.Report.Pulse.Seat.Count, root.GetProperty("seatG").GetArrayLength());
+    }
+
+    private sealed class VolumeRecorder : RecordingSoundPlayer
+    {
+        public List<(string Clip, float Volume)> Heard { get; } = new();
+
+        public override void Play(string clip, float volume = 1f)
+        {
+            base.Play(clip, volume);
+            Heard.Add((clip, volume));
         }
     }
 }
