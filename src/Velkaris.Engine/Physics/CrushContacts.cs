@@ -124,7 +124,7 @@ internal sealed class CrushContacts(ContactReporter reporter)
             if (!pair.Reported)
             {
                 pair.Reported = true;
-                reporter.Report(pair.ZoneBody, pair.OtherBody, pair.Zone, pair.Other, pair.PointOnZone, pair.Normal);
+                reporter.Report(pair.ZoneBody, pair.OtherBody, pair.Zone, pair.Other, (LoadPoint(pair) + OtherPoint(pair)) * 0.5f, pair.Normal);
             }
             impulse = Load(pair, pressed, closing, dt);
         }

@@ -27,6 +27,7 @@ public static class CarDamageKit
         var manager = car.AddComponent<DisassembleManager>();
         car.AddComponent<CrashSounds>();
         car.AddComponent<CrashTelemetry>();
+        car.AddComponent<CrashSparks>();
         foreach (var info in parts)
             if (car.Transform.Find(info.Name) is { } obj) Assign(manager.parts, info.Name, Mount(obj.GameObject, info));
         if (withHealth) car.AddComponent<CarHealth>().DeadSmoke = DeadSmokeEffect.Build(car.Transform, SmokePoint(parts));

@@ -16,7 +16,7 @@ public sealed class CrumpleTests
 {
     private const float WallZ = 60f;
 
-    private sealed record Hit(CrashReport Report, float FrontCrush, Vector3 Position, float Rebound, float PeakPitch, float ShellNoseZ, float ShellNoseZBefore,
+    private sealed record Hit(CrashReport Report, int Sparks, float SparksFromWall, float FrontCrush, Vector3 Position, float Rebound, float PeakPitch, float ShellNoseZ, float ShellNoseZBefore,
         IReadOnlyList<(string Clip, float Volume)> Sounds, IReadOnlyList<(string File, string Line)> Records);
 
     private static Hit Crash(CarModel model, float kmh)
@@ -31,16 +31,21 @@ public sealed class CrumpleTests
         var noseBefore = shell.Positions.Max(p => p.Z);
         CrashTrack.Launch(car, kmh);
         var telemetry = car.GetComponent<CrashTelemetry>()!;
+        var sparks = car.GetComponent<CrashSparks>()!.Sparks;
+        var sparked = 0;
+        var sparksFromWall = float.NaN;
         float rebound = 0f, pitch = 0f;
         Assert.True(rt.RunUntil(() =>
         {
             car.FuelInput = 0f;
             rebound = MathF.Max(rebound, -car.ForwardSpeed);
+            if (sparks.LiveCount > sparked && float.IsNaN(sparksFromWall)) sparksFromWall = MathF.Abs(sparks.Transform.Position.Z - WallZ);
+            sparked = Math.Max(sparked, sparks.LiveCount);
             pitch = MathF.Max(pitch, MathF.Asin(Math.Clamp(-car.Transform.Forward.Y, -1f, 1f)) * 57.3f);
             return telemetry.Report is not null;
         }, 4), "the recorder closed the crash");
         rt.RunSeconds(0.2);
-        return new Hit(telemetry.Report!, car.GetComponent<CarCrush>()!.Front.Crush, car.Transform.Position, rebound / (kmh / 3.6f), pitch, shell.Positions.Max(p => p.Z), noseBefore,
+        return new Hit(telemetry.Report!, sparked, sparksFromWall, car.GetComponent<CarCrush>()!.Front.Crush, car.Transform.Position, rebound / (kmh / 3.6f), pitch, shell.Positions.Max(p => p.Z), noseBefore,
             sound.Heard, records.Lines);
     }
 
@@ -86,13 +91,16 @@ public sealed class CrumpleTests
     }
 
     [Fact]
-    public void The_crunch_is_as_loud_as_the_crush_the_glass_goes_when_the_bonnet_reaches_it_and_each_crash_leaves_one_record()
+    public void The_crunch_is_as_loud_as_the_crush_the_glass_goes_when_the_bonnet_reaches_it_sparks_fly_and_each_crash_leaves_one_record()
     {
         var soft = Crash(CarModels.Sedan, 30f);
         var hard = Crash(CarModels.Sedan, 100f);
         float Loudest(Hit hit) => hit.Sounds.Where(s => GameConstants.CarCrashSounds.Contains(s.Clip)).Max(s => s.Volume);
         Assert.True(Loudest(hard) > Loudest(soft) * 1.5f, $"crunch at 30: {Loudest(soft)}, at 100: {Loudest(hard)}");
         Assert.DoesNotContain(soft.Sounds, s => s.Clip == CrashSounds.GlassClip);
+        // Sparks fly off the wall's face, more from the harder hit.
+        Assert.True(hard.Sparks > soft.Sparks, $"sparks at 30: {soft.Sparks}, at 100: {hard.Sparks}");
+        Assert.InRange(hard.SparksFromWall, 0f, 0.3f);
         Assert.Contains(hard.Sounds, s => s.Clip == CrashSounds.GlassClip);
 
         var (file, line) = Assert.Single(hard.Records);
