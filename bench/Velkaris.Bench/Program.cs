@@ -5,6 +5,7 @@ var suites = new Dictionary<string, Action<string[]>>(StringComparer.OrdinalIgno
     ["menu"] = Velkaris.Bench.Game.MenuMemoryBench.Run,
     ["crash"] = Velkaris.Bench.Game.CrashMomentBench.Run,
     ["crush"] = Velkaris.Bench.Game.CrushBench.Run,
+    ["freedrive"] = Velkaris.Bench.Game.FreeDriveBench.Run,
     ["physics"] = Velkaris.Bench.Physics.PhysicsBenchmarks.Run,
     ["vehicles"] = Velkaris.Bench.Vehicles.VehicleBench.Run,
 };

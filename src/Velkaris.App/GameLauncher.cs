@@ -16,7 +16,9 @@ internal static class GameLauncher
 {
     public static int Run(AppOptions options)
     {
-        var windowed = !options.Headless && DisplayProbe.HasDisplay();
+        // Held until the window exists: a server that resets after its last client leaves would be resetting under it.
+        using var display = options.Headless ? null : DisplayProbe.Connect();
+        var windowed = display is not null;
         if (!options.Headless && !windowed) Console.Error.WriteLine("No display found: running headless.");
         if (!windowed && options.ScreenshotPath is not null) Console.Error.WriteLine("--screenshot needs a window; none is written headless.");
 
@@ -28,32 +30,43 @@ internal static class GameLauncher
         runtime.Scenes.LoadNow(0);
         var target = options.AutoplayScene ?? options.StartScene;
         if (target is not null) RedirectAfterBoot(target);
-        var autoplay = options.AutoplayScene is null ? null : StartAutoplay(runtime, options.AutoplayScene, options.Speed);
+        var autoplay = options.AutoplayScene is null ? null : StartAutoplay(runtime, options.AutoplayScene, options.Seconds, options.Speed);
 
-        var frames = windowed ? RunWindow(runtime, options, autoplay) : RunHeadless(runtime, options, autoplay is not null);
+        var frames = display is not null ? RunWindow(runtime, options, autoplay, display) : RunHeadless(runtime, options, autoplay is not null);
         Console.Error.WriteLine($"velkaris: {frames} frames, ended in scene '{runtime.Scenes.Active.Name}', data in {services.Folder.Path}");
         if (autoplay is null) return 0;
-        return autoplay.Driver.Report?.ResultsShown == true ? 0 : 1;
+        return autoplay.Driver.Succeeded ? 0 : 1;
     }
 
-    private static AutoplayHost StartAutoplay(EngineRuntime runtime, string scene, float? speed)
+    private static AutoplayHost StartAutoplay(EngineRuntime runtime, string scene, float? seconds, float? speed)
     {
         var input = new ScriptedInput();
         runtime.Services.Input = input;
         var obj = new GameObject("autoplay");
-        var driver = obj.AddComponent<AutoplayDriver>();
-        driver.Scene = scene;
-        driver.Input = input;
-        driver.SpeedLimit = speed;
         var host = obj.AddComponent<AutoplayHost>();
-        host.Driver = driver;
+        if (scene == FreemodeScene.Name)
+        {
+            var freeDrive = obj.AddComponent<FreeDriveAutoplay>();
+            freeDrive.Scene = scene;
+            freeDrive.Seconds = seconds ?? 60f;
+            host.Driver = freeDrive;
+        }
+        else
+        {
+            var driver = obj.AddComponent<AutoplayDriver>();
+            driver.Scene = scene;
+            driver.Input = input;
+            driver.SpeedLimit = speed;
+            host.Driver = driver;
+        }
         obj.DontDestroyOnLoad();
         return host;
     }
 
-    private static int RunWindow(EngineRuntime runtime, AppOptions options, AutoplayHost? autoplay)
+    private static int RunWindow(EngineRuntime runtime, AppOptions options, AutoplayHost? autoplay, DisplayConnection display)
     {
         using var window = new GameWindow(runtime);
+        display.Dispose();
         if (autoplay is null) runtime.Services.Input = new RaylibInput();
         using var canvas = new CanvasOverlay();
         Overlays.Add(canvas);

@@ -3,6 +3,7 @@ using Velkaris.Engine.Core;
 using Velkaris.Engine.Rendering;
 using Velkaris.Engine.Services;
 using Velkaris.Game.Content;
+using Velkaris.Game.Promo;
 
 namespace Velkaris.App;
 
@@ -30,6 +31,7 @@ internal sealed class GameServices : IDisposable
     {
         var engine = new EngineServices();
         var folder = DataFolder.For(engine.App, options.DataDir);
+        engine.DataPath = folder.Path;
         engine.Prefs = new FilePreferenceStore(folder);
         engine.Analytics = new JsonLinesAnalytics(folder);
         engine.Records = new FolderRecordLines(folder);
@@ -39,6 +41,7 @@ internal sealed class GameServices : IDisposable
         remote.Refresh();
         engine.RemoteSettings = remote;
         engine.UrlOpener = withDevices ? new SystemUrlOpener() : new RecordingUrlOpener();
+        engine.Ads = withDevices ? new HouseAds(options.Ads) : new ScriptedAds { Availability = options.Ads };
         RaylibSoundPlayer? sound = null;
         if (withDevices)
         {

@@ -12,13 +12,16 @@ public sealed class AppOptionsTests
         var options = AppOptions.Parse([
             "--headless", "--frames", "12", "--screenshot", Path.Combine(folder, "shot.png"), "--scene", "menu",
             "--data-dir", Path.Combine(folder, "not-made-yet"), "--autoplay", "WallCrashTest", "--car", "van", "--speed", "56.5", "-h",
+            "--seconds", "90.5", "--ads", "never-ready",
         ]);
 
         Assert.Equal(new AppOptions
         {
             Headless = true, Frames = 12, ScreenshotPath = Path.Combine(folder, "shot.png"), StartScene = "menu",
             DataDir = Path.Combine(folder, "not-made-yet"), AutoplayScene = "WallCrashTest", Car = "van", Speed = 56.5f, ShowHelp = true,
+            Seconds = 90.5f, Ads = Engine.Services.AdAvailability.NeverReady,
         }, options);
+        Assert.Equal("FREEMODE", AppOptions.Parse(["--autoplay", "FREEMODE"]).AutoplayScene);
         Assert.Equal(new AppOptions(), AppOptions.Parse([]));
     }
 
@@ -45,6 +48,9 @@ public sealed class AppOptionsTests
         { ["--speed", "0"], "--speed needs a speed in km/h from 1 to 400" },
         { ["--speed", "401"], "--speed needs a speed in km/h from 1 to 400" },
         { ["--speed", "fast"], "--speed needs a speed in km/h from 1 to 400" },
+        { ["--seconds", "0"], "--seconds needs a number of seconds above 0" },
+        { ["--seconds", "NaN"], "--seconds needs a number of seconds above 0" },
+        { ["--ads", "sometimes"], "--ads takes normal, never-ready or always-fail" },
     };
 
     [Theory]

@@ -3,6 +3,7 @@ using Velkaris.Engine.Scenes;
 using Velkaris.Engine.Services;
 using Velkaris.Engine.UI;
 using Velkaris.Game.Flow;
+using Velkaris.Game.Promo;
 using Velkaris.Game.State;
 
 namespace Velkaris.Game.Runs;
@@ -12,8 +13,6 @@ public sealed class GameOverPopup : Component
 {
     public const string FreeModeScene = "FREEMODE";
     public const string GarageScene = "angar 1";
-    /// <summary>The free-drive scene's timed interstitial, which must not fire over the popup.</summary>
-    public const string AdsTimerObject = "AdsTimer";
 
     public GameObject? FailedText;
     public GameObject? SuccessText;
@@ -37,9 +36,8 @@ public sealed class GameOverPopup : Component
 
     public void ShowAd()
     {
-        if (!RemoteSettings.GetBool(AdPlacements.ShowAdsSetting, true)) return;
         var freeDrive = SceneManagement.Active.Name == FreeModeScene;
-        AdRequests.Show(freeDrive ? AdPlacements.FreemodeCrash : AdPlacements.LevelFinish);
+        AdPlacements.ShowInterstitial(freeDrive ? AdPlacements.FreemodeCrash : AdPlacements.LevelFinish);
     }
 
     public void Back2GarageButton()
@@ -68,7 +66,8 @@ public sealed class GameOverPopup : Component
 
     private void ShowFreeDriveFailure()
     {
-        GameObject.Destroy(GameObject.Find(AdsTimerObject));
+        // The timed interstitial must not fire over the popup.
+        GameObject.Destroy(GameObject.FindObjectOfType<AdsTimer>()?.GameObject);
         FreemodeBackground?.SetActive(true);
         MainBackground?.SetActive(false);
     }

@@ -68,6 +68,7 @@ public sealed class impactBehaviour : Component
     public void EjectDriver()
     {
         Clock.Scale = SlowMotion;
+        LevelCanvasController.PlayerEnteredTrigger();
         if (CrashTestGameController.Instance is { } controller)
         {
             controller.controls?.SetActive(false);

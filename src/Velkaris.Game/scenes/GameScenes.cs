@@ -10,7 +10,7 @@ public static class GameScenes
         BootScene.Name, MenuScene.Name, "ManekenChoose", "angar", "garage 1", "angar 1", "garage",
         "WallCrashTest", "ManyWallsCrashTest", "GlassWallCrashTest", "HeadOnCarCrashTest",
         "RampCrashTest", "SideImpactCrashTest", "HeadOnCrashTest", "SideImpact2CarsCrashTest",
-        "FREEMODE", "city",
+        FreemodeScene.Name, "city",
         "1", "2", "3", "4", "5", "6", "7", "8", "9", "10", "11",
         TestTrackScene.Name,
     };
@@ -31,6 +31,8 @@ public static class GameScenes
         MenuScene.Name => MenuScene.Build,
         TestTrackScene.Name => TestTrackScene.Build,
         WallCrashTestScene.Name => WallCrashTestScene.Build,
+        HeadOnCarCrashTestScene.Name => HeadOnCarCrashTestScene.Build,
+        FreemodeScene.Name => FreemodeScene.Build,
         ManekenChooseScene.Name => ManekenChooseScene.Build,
         _ => null,
     };
