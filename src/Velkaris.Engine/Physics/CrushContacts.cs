@@ -26,8 +26,6 @@ internal sealed class CrushContacts(ContactReporter reporter)
     private readonly List<long> _ended = new();
     private bool _freshStep;
 
-    public bool IsIdle => _pairs.Count == 0;
-
     /// <summary>Narrow phase, possibly on a worker thread. True when the contact is the zones' to answer (it is then dropped).</summary>
     public bool TryTake(PhysicsBody a, RigidBodyShape sa, Collider ca, PhysicsBody b, RigidBodyShape sb, Collider cb,
         JVector pointA, JVector pointB, JVector normal, float penetration)
@@ -96,7 +94,6 @@ internal sealed class CrushContacts(ContactReporter reporter)
                 if (!pair.Followed && (!pair.SeenThisStep || s.Penetration > pair.Overlap)) pair.Overlap = s.Penetration;
                 pair.SeenThisStep = true;
                 if (pair.Followed) continue;
-                pair.PointOnZone = s.PointOnZone;
                 pair.Normal = Vector3.Normalize(s.Normal);
                 pair.LocalLoad = LocalLoad(pair.ZoneBody, pair.Zone, s);
                 pair.LocalOther = LocalPoint(pair.OtherBody, s.PointOnOther);
@@ -293,7 +290,7 @@ internal sealed class CrushContacts(ContactReporter reporter)
         public bool Reported;
         public bool Unloading;
         public float Overlap;
-        public Vector3 PointOnZone, Normal;
+        public Vector3 Normal;
         /// <summary>Where the zone's force meets its body, in the body's object space.</summary>
         public Vector3 LocalLoad;
         /// <summary>The contact on the other body, in its object space.</summary>

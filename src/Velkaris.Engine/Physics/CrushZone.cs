@@ -62,8 +62,6 @@ public sealed class CrushZone : Collider
     public float Crush { get; private set; }
     /// <summary>Energy the zone took up plastically, J.</summary>
     public float AbsorbedEnergy { get; private set; }
-    /// <summary>Largest force the zone passed on, N.</summary>
-    public float PeakForce { get; private set; }
     /// <summary>Object-space point on the outer face where the zone was last pressed.</summary>
     public Vector3 LastHitPoint { get; private set; }
 
@@ -72,7 +70,6 @@ public sealed class CrushZone : Collider
     {
         Crush = 0f;
         AbsorbedEnergy = 0f;
-        PeakForce = 0f;
     }
 
     internal void Yield(float crush, float force, Vector3 localPoint)
@@ -80,7 +77,6 @@ public sealed class CrushZone : Collider
         var grown = MathF.Min(crush, _depth);
         if (grown > Crush) AbsorbedEnergy += 0.5f * (force + _law.ForceAt(Crush, _depth)) * (grown - Crush);
         Crush = MathF.Max(Crush, grown);
-        PeakForce = MathF.Max(PeakForce, force);
         LastHitPoint = localPoint;
     }
 

@@ -42,7 +42,6 @@ public sealed class CrashTelemetry : Component
 
     /// <summary>The figures of the first crash once it is closed; null before.</summary>
     public CrashReport? Report { get; private set; }
-    public bool Crashed => _crashAt >= 0;
 
     protected override void OnStart()
     {
