@@ -21,6 +21,9 @@ internal sealed class CollisionFilter(LayerMatrix layers, TriggerTracker trigger
         _ignoredPairs[key] = _ignoredPairs.GetValueOrDefault(key) + 1;
         a.IgnoreCount++;
         b.IgnoreCount++;
+        // A part hung on a body with crush zones is carried by them.
+        if (b.CrushCount > 0) a.Carrier = b;
+        if (a.CrushCount > 0) b.Carrier = a;
     }
 
     /// <summary>Main thread, outside the step.</summary>
@@ -32,6 +35,8 @@ internal sealed class CollisionFilter(LayerMatrix layers, TriggerTracker trigger
         else _ignoredPairs[key] = count - 1;
         a.IgnoreCount--;
         b.IgnoreCount--;
+        if (a.Carrier == b) a.Carrier = null;
+        if (b.Carrier == a) b.Carrier = null;
     }
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
@@ -63,7 +68,7 @@ internal sealed class CollisionFilter(LayerMatrix layers, TriggerTracker trigger
                 return false;
             }
         }
-        if (a.CrushCount > 0 || b.CrushCount > 0)
+        if (a.CrushCount > 0 || b.CrushCount > 0 || a.Carrier is not null || b.Carrier is not null)
         {
             var ca = a.ColliderOf(shapeA);
             var cb = b.ColliderOf(shapeB);

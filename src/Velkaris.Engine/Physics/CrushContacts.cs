@@ -24,6 +24,8 @@ internal sealed class CrushContacts(ContactReporter reporter)
     private readonly List<Sighting> _sightings = new();
     private readonly Dictionary<long, Pair> _pairs = new();
     private readonly List<long> _ended = new();
+    // Bodies pairs being crushed, by body ids: read by the narrow phase, written between its runs.
+    private readonly HashSet<long> _crushing = new();
     private bool _freshStep;
 
     /// <summary>Narrow phase, possibly on a worker thread. True when the contact is the zones' to answer (it is then dropped).</summary>
@@ -39,7 +41,8 @@ internal sealed class CrushContacts(ContactReporter reporter)
         // point anywhere. The dictionary is only read while the narrow phase runs.
         var takeA = zoneA is not null && (_pairs.ContainsKey(PairKey.Of(ca.Id, cb.Id)) || Vector3.Dot(n, zoneA.WorldOutward(a)) >= FaceCosine);
         var takeB = !takeA && zoneB is not null && (_pairs.ContainsKey(PairKey.Of(cb.Id, ca.Id)) || Vector3.Dot(-n, zoneB.WorldOutward(b)) >= FaceCosine);
-        if (!takeA && !takeB) return penetration < 0f && (ZoneAhead(a, ca, n) || ZoneAhead(b, cb, -n));
+        if (!takeA && !takeB)
+            return Carried(a, b, n) || Carried(b, a, -n) || penetration < 0f && (ZoneAhead(a, n) || ZoneAhead(b, -n));
         var sighting = takeA
             ? new Sighting(a, ca, b, cb, pointA, pointB, n, penetration, sb.WorldBoundingBox.Min, sb.WorldBoundingBox.Max)
             : new Sighting(b, cb, a, ca, pointB, pointA, -n, penetration, sa.WorldBoundingBox.Min, sa.WorldBoundingBox.Max);
@@ -49,13 +52,18 @@ internal sealed class CrushContacts(ContactReporter reporter)
 
     // A predicted contact of a rigid shape, or of a zone's flank, where a zone faces the same way is that
     // zone's to answer: the shapes behind a zone only stop what gets through it.
-    private static bool ZoneAhead(PhysicsBody body, Collider collider, Vector3 outward)
+    private static bool ZoneAhead(PhysicsBody body, Vector3 outward)
     {
         if (body.CrushCount == 0) return false;
         foreach (var c in body.Colliders)
             if (c is CrushZone zone && Vector3.Dot(outward, zone.WorldOutward(body)) >= FaceCosine) return true;
         return false;
     }
+
+    // A part hung on a car meets what the car's zones face, or are crushing, through them: pressed
+    // against a wall it would jam the car through its hinge. Its other contacts (the road under it) stay.
+    private bool Carried(PhysicsBody body, PhysicsBody other, Vector3 outward) =>
+        body.Carrier is { } carrier && (ZoneAhead(carrier, outward) || _crushing.Contains(PairKey.Of(carrier.Id, other.Id)));
 
     public void BeginStep() => _freshStep = true;
 
@@ -77,6 +85,7 @@ internal sealed class CrushContacts(ContactReporter reporter)
     {
         lock (_gate) _sightings.Clear();
         _pairs.Clear();
+        _crushing.Clear();
     }
 
     private void TakeSightings()
@@ -104,7 +113,12 @@ internal sealed class CrushContacts(ContactReporter reporter)
             if (!pair.SeenThisStep || !pair.IsValid) _ended.Add(key);
         foreach (var key in _ended) _pairs.Remove(key);
         _ended.Clear();
-        foreach (var pair in _pairs.Values) pair.Followed = true;
+        _crushing.Clear();
+        foreach (var pair in _pairs.Values)
+        {
+            pair.Followed = true;
+            _crushing.Add(PairKey.Of(pair.ZoneBody.Id, pair.OtherBody.Id));
+        }
         foreach (var pair in _pairs.Values)
             if (pair.Reported) reporter.Keep(pair.ZoneBody, pair.OtherBody);
     }

@@ -44,6 +44,8 @@ internal sealed class PhysicsBody : ITransformObserver
 
     public int TriggerCount;
     public int CrushCount;
+    /// <summary>The body with crush zones this one hangs on by a joint, if any.</summary>
+    public PhysicsBody? Carrier;
     /// <summary>Copies of the owner's flags, for the same reason.</summary>
     public bool Interpolate;
     public bool HasMoveTarget;
@@ -63,6 +65,10 @@ internal sealed class PhysicsBody : ITransformObserver
     public PhysicsBody? ParentBody;
     public int Depth;
     public bool TeleportedThisStep;
+    /// <summary>Moved along by this body's teleport: takes its motion at the next step, plus its own relative motion.</summary>
+    public PhysicsBody? CarriedBy;
+    public Vector3 CarriedVelocity;
+    public Vector3 CarriedSpin;
 
     /// <summary>Object pose before the last step, for interpolation.</summary>
     public Vector3 PreviousPosition;

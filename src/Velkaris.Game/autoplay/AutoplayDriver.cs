@@ -31,7 +31,7 @@ public sealed class AutoplayDriver : Component, IAutoplay
     public event Action<AutoplayReport>? Finished;
     public event Action<object>? Ended;
     public bool Succeeded => Report?.ResultsShown == true;
-    /// <summary>Real seconds since the start of the run at which the dummy left the car; negative until then.</summary>
+    /// <summary>Real seconds since the start of the run at which the dummy was let go; negative until then.</summary>
     public double DummyThrownAt { get; private set; } = -1;
     public double RealSeconds => _real.Elapsed.TotalSeconds;
 
@@ -93,7 +93,7 @@ public sealed class AutoplayDriver : Component, IAutoplay
             BestResult.Read(level),
             parts.Count(p => p.currState == DisassemblePart.State.disassembled),
             parts.Count(p => p.currState == DisassemblePart.State.sway),
-            IsThrown(car),
+            ThrownClear.Of(car),
             (float)(Clock.Time - _startedAt),
             (float)_real.Elapsed.TotalSeconds,
             shown,

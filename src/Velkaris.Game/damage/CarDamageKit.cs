@@ -44,8 +44,7 @@ public static class CarDamageKit
         part.MinLimit = info.MinAngle;
         part.MaxLimit = info.MaxAngle;
         part.BreakForce = info.BreakForce;
-        // A swinging part is carried by its crush zone: a box of its own against the wall would jam the car through the hinge.
-        part.useColliderOnSway = false;
+        part.useColliderOnSway = true;
         return part;
     }
 

@@ -46,8 +46,7 @@ public sealed class DisassemblyTests
         rig.Manager.DisassembleCar(new Vector3(0f, 0f, -0.7f), true);
         Assert.Equal(sway, bumper.currState);
         Assert.Equal((0f, 50f, 0.5f, 0.5f, 50000f), (bumper.hj!.MinAngle, bumper.hj.MaxAngle, bumper.hj.Bounciness, bumper.hj.BounceMinVelocity, bumper.hj.BreakForce));
-        // A swinging part is carried by the car's crush zone; its own box joins in once it is torn off.
-        Assert.False(bumper._collider!.Enabled);
+        Assert.True(bumper._collider!.Enabled);
         Assert.False(bumper.Transform.GetChild(0).GameObject.ActiveSelf);
         rig.Runtime.RunSeconds(1);
         Assert.Same(car, bumper.Transform.Parent);
@@ -70,6 +69,26 @@ public sealed class DisassemblyTests
             "[DisassemblePart] frontBamper OnJointBreak()",
             "[DisassemblePart] frontBamper.Disassemble() currentState = disassembled",
         ], lines.Where(l => l.StartsWith("[Disassemble", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData(40f, 30f)]
+    [InlineData(60f, 50f)]
+    [InlineData(80f, 70f)]
+    public void A_torn_off_part_spinning_fast_at_the_ground_stays_on_it(float spin, float downSpeed)
+    {
+        using var rig = DamageRig.Build();
+        rig.Runtime.FixedFrameTime = 0.02f;
+        var bumper = rig["frontBamper"];
+        rig.Manager.DisassembleCar(new Vector3(0f, 0f, -0.7f), true);
+        rig.Manager.DisassembleCar(new Vector3(0f, 0f, -0.7f), true);
+        rig.Runtime.RunFrames(1);
+        bumper.rb!.Position = rig.Car.Transform.Position + new Vector3(0f, 1.5f, 4f);
+        bumper.rb.Velocity = new Vector3(0f, -downSpeed, 0f);
+        bumper.rb.AngularVelocity = new Vector3(spin, 0f, spin * 0.3f);
+
+        rig.Runtime.RunSeconds(1);
+        Assert.True(bumper.rb.Position.Y > -0.2f, $"the bumper went through the ground: y = {bumper.rb.Position.Y:F2}");
     }
 
     [Fact]
@@ -236,7 +255,7 @@ public sealed class DisassemblyTests
 
         rig.Runtime.RunSeconds(0.3);
         Assert.Equal((0f, 50f, 50000f), (bumper.hj!.MinAngle, bumper.hj.MaxAngle, bumper.hj.BreakForce));
-        Assert.False(bumper._collider!.Enabled);
+        Assert.True(bumper._collider!.Enabled);
         Assert.Equal(sway, bumper.currState);
         Assert.Same(rig.Car.Transform, bumper.Transform.Parent);
     }

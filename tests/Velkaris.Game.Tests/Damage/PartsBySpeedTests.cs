@@ -17,7 +17,9 @@ public sealed class PartsBySpeedTests
         // speed, bumper may end, bonnet may end
         { 30f, [sway], [assembled] },
         { 60f, [sway, disassembled], [sway] },
-        { 100f, [sway, disassembled], [sway] },
+        // The sedan's front is crushed through just under 100 km/h: the jolt after it may take the bonnet too.
+        { 80f, [sway, disassembled], [sway] },
+        { 100f, [sway, disassembled], [sway, disassembled] },
         { 150f, [disassembled], [disassembled] },
         { 220f, [disassembled], [disassembled] },
     };

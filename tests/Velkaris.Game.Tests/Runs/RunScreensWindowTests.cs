@@ -11,14 +11,14 @@ using Velkaris.Game.Tests.Content;
 
 namespace Velkaris.Game.Tests.Runs;
 
-/// <summary>The wall test's countdown with its lamps, the pause screen and the house ad, drawn in a window; the pictures are kept.</summary>
+/// <summary>The wall test's countdown with its lamps, the pause screen and the house ad, drawn in a window.</summary>
 [Collection(ScreenCollection.Name)]
 public sealed class RunScreensWindowTests
 {
     [Fact]
     public void Countdown_pause_screen_and_house_ad_draw_over_the_run()
     {
-        var folder = Directory.CreateTempSubdirectory("velkaris-run-screens-").FullName;
+        using var folder = new PictureFolder("run-screens");
         using var runtime = new EngineRuntime(new EngineServices { Ads = new HouseAds() });
         runtime.Scenes.LoadNow(WallCrashTestScene.Name, WallCrashTestScene.Build);
         using var window = new GameWindow(runtime);
@@ -51,9 +51,9 @@ public sealed class RunScreensWindowTests
         Assert.True(condition(), what);
     }
 
-    private static Screenshot Shoot(GameWindow window, string folder, string file)
+    private static Screenshot Shoot(GameWindow window, PictureFolder folder, string file)
     {
-        var path = Path.Combine(folder, file);
+        var path = folder.File(file);
         window.Run(maxFrames: 3, finalScreenshot: path);
         Assert.True(ScreenshotCheck.IsNotBlank(path), $"{path} is blank");
         return new Screenshot(path);

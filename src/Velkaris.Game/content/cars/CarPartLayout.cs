@@ -9,10 +9,10 @@ public static class CarPartLayout
     private const float HoodSwing = 65f;
     private const float BumperDrop = 45f;
     // A swinging part weighs 50 kg on its hinge, which holds it against the crash pulse: a bumper tears
-    // near 60 g, when the front is crushed through at about 100 km/h; a bonnet near 250 g, the jolt of a
+    // near 60 g, when the front is crushed through at about 100 km/h; a bonnet near 370 g, the jolt of a
     // front crushed through well above that; a door near 50 g of a side hit.
     private const float BumperBreak = 30_000f;
-    private const float HoodBreak = 120_000f;
+    private const float HoodBreak = 180_000f;
     private const float DoorBreak = 25_000f;
 
     /// <param name="strength">Scales every break force: sturdier trucks, flimsier prototypes.</param>
