@@ -14,6 +14,8 @@ public sealed record AppOptions
     public string? Car { get; init; }
     /// <summary>Autoplay drives up to this speed, km/h, and holds it to the impact.</summary>
     public float? Speed { get; init; }
+    public int? Quality { get; init; }
+    public bool Profile { get; init; }
     public float? Seconds { get; init; }
     public AdAvailability Ads { get; init; } = AdAvailability.Normal;
     public bool ShowHelp { get; init; }

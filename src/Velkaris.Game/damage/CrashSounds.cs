@@ -62,8 +62,9 @@ public sealed class CrashSounds : Component
 
     private bool ReachesGlass()
     {
-        foreach (var zone in _crush!.Zones)
-            if (zone.Crush >= GlassAtShare * zone.Depth) return true;
+        var zones = _crush!.Zones;
+        for (var i = 0; i < zones.Count; i++)
+            if (zones[i].Crush >= GlassAtShare * zones[i].Depth) return true;
         if (_crush.DeepestCrush > 0f) return false;
         _glassBroken = false;
         return false;

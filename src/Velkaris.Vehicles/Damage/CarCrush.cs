@@ -22,12 +22,13 @@ public sealed class CarCrush : Component
     private readonly HashSet<DentableMesh> _released = new();
     private readonly float[] _shown = new float[4];
     private Vector3 _center, _size;
+    private CrushZone[] _zones = [];
 
     public CrushZone Front { get; private set; } = null!;
     public CrushZone Rear { get; private set; } = null!;
     public CrushZone Left { get; private set; } = null!;
     public CrushZone Right { get; private set; } = null!;
-    public IReadOnlyList<CrushZone> Zones => [Front, Rear, Left, Right];
+    public IReadOnlyList<CrushZone> Zones => _zones;
 
     /// <summary>The deepest crush of any zone, m.</summary>
     public float DeepestCrush => MathF.Max(MathF.Max(Front.Crush, Rear.Crush), MathF.Max(Left.Crush, Right.Crush));
@@ -59,6 +60,7 @@ public sealed class CarCrush : Component
         crush.Rear = Zone(car, new Vector3(size.X, size.Y, rear), center with { Z = center.Z - (size.Z - rear) * 0.5f }, -Vector3.UnitZ, data.RearDepth, law, data.LoadHeight);
         crush.Left = Zone(car, new Vector3(side, size.Y, coreLength), new Vector3(center.X - (size.X - side) * 0.5f, center.Y, coreZ), -Vector3.UnitX, data.SideDepth, law, null);
         crush.Right = Zone(car, new Vector3(side, size.Y, coreLength), new Vector3(center.X + (size.X - side) * 0.5f, center.Y, coreZ), Vector3.UnitX, data.SideDepth, law, null);
+        crush._zones = [crush.Front, crush.Rear, crush.Left, crush.Right];
         return crush;
     }
 
@@ -105,12 +107,12 @@ public sealed class CarCrush : Component
 
     protected override void OnLateUpdate()
     {
-        var zones = Zones;
+        var zones = _zones;
         var changed = false;
-        for (var i = 0; i < zones.Count; i++)
+        for (var i = 0; i < zones.Length; i++)
             if (MathF.Abs(zones[i].Crush - _shown[i]) >= ShownStep) changed = true;
         if (!changed) return;
-        for (var i = 0; i < zones.Count; i++) _shown[i] = zones[i].Crush;
+        for (var i = 0; i < zones.Length; i++) _shown[i] = zones[i].Crush;
         foreach (var shape in _panels)
         {
             // A part torn off keeps the shape it had when it left.
