@@ -7,6 +7,7 @@ using Velkaris.Vehicles.Cameras;
 using Velkaris.Vehicles.Customization;
 using Velkaris.Vehicles.Damage;
 using Velkaris.Vehicles.Driving;
+using Velkaris.Game.Garage;
 
 namespace Velkaris.Game.Content.Cars;
 
@@ -57,6 +58,7 @@ public static class CarFactory
         car.AddComponent<CarLoopAudio>();
         var look = car.AddComponent<CarLook>();
         look.BodyMaterial = paint;
+        car.AddComponent<CarBodyMaterials>().BodyMaterial = paint;
         look.TyreSmoke = TyreSmoke(car.Transform, model.Wheels);
         return car;
     }

@@ -29,7 +29,7 @@ public static partial class CarModels
 
         private const float Mass = 1450f;
 
-        private static readonly CarStats Stats = new()
+        private static readonly CarSpec Stats = new()
         {
             Name = "sedan",
             Mass = Mass,

@@ -36,7 +36,7 @@ public static partial class CarModels
 
         private const float Mass = 2050f;
 
-        private static readonly CarStats Stats = new()
+        private static readonly CarSpec Stats = new()
         {
             Name = "van",
             Mass = Mass,
