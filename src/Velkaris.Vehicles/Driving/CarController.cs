@@ -269,6 +269,7 @@ public sealed class CarController : Component
     {
         if (!_repairRequested || IsRepaired) return;
         _damageListener?.Repair();
+        GetComponent<CarCrush>()?.Restore();
         BodyDamage.Restore();
         IsRepaired = true;
         _repairRequested = false;
