@@ -6,11 +6,8 @@ using Velkaris.Engine.Hosting;
 using Velkaris.Engine.Physics;
 using Velkaris.Engine.Profiling;
 using Velkaris.Engine.Rendering;
-using Velkaris.Engine.Services;
-using Velkaris.Engine.UI.Drawing;
 using Velkaris.Game.Garage;
 using Velkaris.Game.Scenes;
-using Velkaris.Game.State;
 
 namespace Velkaris.Bench.Render;
 
@@ -38,18 +35,9 @@ public static class SwitchBench
             Console.WriteLine("switch: no display (run under xvfb-run)");
             return;
         }
-        using var rt = new EngineRuntime();
-        rt.Services.Log.ConsoleLevel = null;
-        GameScenes.Register(rt.Scenes);
-        // As the game does at launch, while its window opens.
-        PhysicsWarmUp.Run();
-        CrashWarmUp.Run(rt.Services.Log);
-        Prefs.SetString(PrefKeys.CarName, "sedan");
+        using var game = new WindowedGame();
+        var rt = game.Runtime;
         GraphicsQuality.SetLevel(level);
-        rt.Scenes.LoadNow(0);
-        using var window = new GameWindow(rt);
-        using var canvas = new CanvasOverlay();
-        Overlays.Add(canvas);
         rt.Clock.TargetFrameRate = 0;
 
         var visits = new List<Visit>();
