@@ -4,6 +4,7 @@ using Velkaris.Engine.Physics;
 using Velkaris.Engine.Rendering;
 using Velkaris.Engine.Services;
 using Velkaris.Engine.UI.Drawing;
+using Velkaris.Game.Content;
 using Velkaris.Game.Scenes;
 using Velkaris.Game.State;
 
@@ -24,6 +25,7 @@ internal sealed class WindowedGame : IDisposable
         // The game runs these at launch while its window opens; here they finish first.
         PhysicsWarmUp.Run();
         CrashWarmUp.Run(Runtime.Services.Log);
+        _ = LevelPictures.ForLevels;
         Prefs.SetString(PrefKeys.CarName, "sedan");
         Runtime.Scenes.LoadNow(0);
         _window = new GameWindow(Runtime);
