@@ -10,6 +10,7 @@ public sealed record AppOptions
     public string? DataDir { get; init; }
     public string? AutoplayScene { get; init; }
     public string? Car { get; init; }
+    public bool Verbose { get; init; }
     public bool ShowHelp { get; init; }
 
     public const string Usage = """
@@ -21,6 +22,7 @@ public sealed record AppOptions
           --data-dir DIR      keep preferences and logs in DIR instead of the user's data folder
           --autoplay SCENE    play crash test SCENE to its results, print one JSON line, exit 0 if shown
           --car NAME          drive the car model NAME (stored as the selected car)
+          --verbose           show every log line on the console, not only warnings and errors
           --help              show this text
         """;
 
@@ -39,6 +41,7 @@ public sealed record AppOptions
                 "--data-dir" => options with { DataDir = Path.GetFullPath(Value(args, ref i, arg)) },
                 "--autoplay" => options with { AutoplayScene = Value(args, ref i, arg) },
                 "--car" => options with { Car = Value(args, ref i, arg) },
+                "--verbose" => options with { Verbose = true },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new ArgumentException($"unknown option '{arg}'"),
             };

@@ -14,14 +14,36 @@ namespace Velkaris.App;
 /// <summary>Boots the game in a window, or headless where there is no display or none is wanted.</summary>
 internal static class GameLauncher
 {
+    private const string LogName = "velkaris";
+
     public static int Run(AppOptions options)
     {
         var windowed = !options.Headless && DisplayProbe.HasDisplay();
         if (!options.Headless && !windowed) Console.Error.WriteLine("No display found: running headless.");
         if (!windowed && options.ScreenshotPath is not null) Console.Error.WriteLine("--screenshot needs a window; none is written headless.");
 
-        using var services = GameServices.Create(options, withDevices: windowed);
-        using var runtime = new EngineRuntime(services.Engine);
+        var engine = new EngineServices();
+        engine.Log.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
+        var folder = DataFolder.For(engine.App, options.DataDir);
+        using var logFile = new LogFile(folder, LogName);
+        using var fileSink = engine.Log.Capture(logFile.Write);
+        GameServices? services = null;
+        try
+        {
+            // The runtime ends, saving the preferences and stopping its sounds, before the services close.
+            using var runtime = new EngineRuntime(engine);
+            Log.Info($"velkaris started {(windowed ? "in a window" : "headless")}, data in {folder.Path}");
+            services = GameServices.Create(engine, folder, withDevices: windowed);
+            return Play(runtime, options, windowed, folder);
+        }
+        finally
+        {
+            services?.Dispose();
+        }
+    }
+
+    private static int Play(EngineRuntime runtime, AppOptions options, bool windowed, DataFolder folder)
+    {
         GameScenes.Register(runtime.Scenes);
         PhysicsWarmUp.Run();
         if (options.Car is not null) Prefs.SetString(PrefKeys.CarName, options.Car);
@@ -31,7 +53,7 @@ internal static class GameLauncher
         var autoplay = options.AutoplayScene is null ? null : StartAutoplay(runtime, options.AutoplayScene);
 
         var frames = windowed ? RunWindow(runtime, options, autoplay) : RunHeadless(runtime, options, autoplay is not null);
-        Console.Error.WriteLine($"velkaris: {frames} frames, ended in scene '{runtime.Scenes.Active.Name}', data in {services.Folder.Path}");
+        Console.Error.WriteLine($"velkaris: {frames} frames, ended in scene '{runtime.Scenes.Active.Name}', data in {folder.Path}");
         if (autoplay is null) return 0;
         return autoplay.Driver.Report?.ResultsShown == true ? 0 : 1;
     }

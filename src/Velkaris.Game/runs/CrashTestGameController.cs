@@ -1,4 +1,3 @@
-using System.Globalization;
 using Velkaris.Engine.Core;
 using Velkaris.Engine.Physics;
 using Velkaris.Engine.Services;
@@ -69,9 +68,9 @@ public sealed class CrashTestGameController : Component, IRunResults
         Analytics.CustomEvent(AnalyticsEvents.WallCrashTestFinished);
         BestResult.RaiseInt(PrefKeys.CrashTestWallMaxSpeed, (int)speed);
         Clock.Scale = 1f;
-        Log.Info($"{charPos.ToString(CultureInfo.InvariantCulture)} {wallPos.ToString(CultureInfo.InvariantCulture)}");
+        Log.Info(FormattableString.Invariant($"[CrashTestGameController] dummy at {charPos}, wall at {wallPos}"));
         dist = charPos - wallPos;
-        Log.Info(speed.ToString(CultureInfo.InvariantCulture));
+        Log.Info(FormattableString.Invariant($"[CrashTestGameController] crash speed {speed}"));
         var deform = Math.Clamp(speed + Uniform(0.7f * speed), 0f, 100f);
         var hit = Math.Clamp(speed + Uniform(0.5f * speed), 0f, 100f);
         var chance = 100f - hit;

@@ -39,7 +39,7 @@ public sealed class CrashTestUIController : Component
         foreach (var star in EndStars) star.Sprite = emptyStar;
         foreach (var star in Stars) star.Sprite = emptyStar;
         var record = Prefs.GetInt(Level.BestResultKey, 0);
-        Log.Info((record / Level.Divisor).ToString());
+        Log.Info($"[CrashTestUIController] record {record} / {Level.Divisor} = {record / Level.Divisor}");
         var lit = State.Stars.FromResult(record, Level.Divisor);
         for (var i = 0; i < lit && i < Stars.Length; i++) Stars[i].Sprite = fullStar;
         if (startRecord is not null) startRecord.text = $"{record}/{Level.Mark} {Level.Unit}";
