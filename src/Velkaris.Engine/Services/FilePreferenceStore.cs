@@ -74,7 +74,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IMainThreadPump
 
     private void SetAside(string reason)
     {
-        var aside = $"{FilePath}.damaged-{DateTime.UtcNow:yyyyMMdd'T'HHmmssfff'Z'}";
+        var aside = $"{FilePath}.damaged-{WallClock.UtcNow:yyyyMMdd'T'HHmmssfff'Z'}";
         try
         {
             File.Move(FilePath, aside);

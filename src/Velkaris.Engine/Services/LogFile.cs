@@ -47,7 +47,7 @@ public sealed class LogFile : IDisposable
         lock (_gate)
         {
             if (_full || (entry.Level == LogLevel.Info && _written >= InfoLimitBytes)) return;
-            var line = $"{DateTime.UtcNow.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture)} {Label(entry.Level)} {entry.Message}";
+            var line = $"{WallClock.UtcNow.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture)} {Label(entry.Level)} {entry.Message}";
             if (_written + line.Length >= 2 * InfoLimitBytes)
             {
                 _full = true;

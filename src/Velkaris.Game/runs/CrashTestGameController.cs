@@ -7,6 +7,7 @@ using Velkaris.Game.Garage;
 using Velkaris.Game.Settings;
 using Velkaris.Game.State;
 using Velkaris.Vehicles.Cameras;
+using Velkaris.Game.Scenes;
 
 namespace Velkaris.Game.Runs;
 
@@ -84,9 +85,9 @@ public sealed class CrashTestGameController : Component, IRunResults
 
     public void Restart() => SceneLoader.Instance?.LoadLevelByName(null);
 
-    public void Quit2Garage() => SceneLoader.Instance?.LoadLevelByName("garage 1");
+    public void Quit2Garage() => SceneLoader.Instance?.LoadLevelByName(SceneNames.CustomGarage);
 
-    public void Quit2Menu() => SceneLoader.Instance?.LoadLevelByName("garage");
+    public void Quit2Menu() => SceneLoader.Instance?.LoadLevelByName(SceneNames.Garage);
 
     private IEnumerable<Wait> AfterCountdown()
     {

@@ -4,13 +4,14 @@ using Velkaris.Engine.Services;
 using Velkaris.Engine.Time;
 using Velkaris.Engine.UI;
 using Velkaris.Game.State;
+using Velkaris.Game.Scenes;
 
 namespace Velkaris.Game.Runs;
 
 /// <summary>The wall test's record before the run and its results after it.</summary>
 public sealed class CrashTestUIController : Component
 {
-    private static readonly LevelInfo Level = LevelRegistry.ForScene("WallCrashTest");
+    private static readonly LevelInfo Level = LevelRegistry.ForScene(SceneNames.WallCrashTest);
 
     public static CrashTestUIController? Instance => SceneSingleton<CrashTestUIController>.Instance;
 

@@ -4,14 +4,13 @@ using Velkaris.Engine.Services;
 using Velkaris.Engine.UI;
 using Velkaris.Game.Flow;
 using Velkaris.Game.State;
+using Velkaris.Game.Scenes;
 
 namespace Velkaris.Game.Runs;
 
 /// <summary>The end-of-track popup: passed or failed, the rating offer after every third pass, restart and garage.</summary>
 public sealed class GameOverPopup : Component
 {
-    public const string FreeModeScene = "FREEMODE";
-    public const string GarageScene = "angar 1";
     /// <summary>The free-drive scene's timed interstitial, which must not fire over the popup.</summary>
     public const string AdsTimerObject = "AdsTimer";
     private const int PassesPerRatingOffer = 3;
@@ -25,7 +24,7 @@ public sealed class GameOverPopup : Component
     {
         GameObject.SetActive(true);
         var scene = SceneManagement.Active.Name;
-        if (scene != FreeModeScene) ShowLevelResult(scene, success);
+        if (scene != SceneNames.FreeMode) ShowLevelResult(scene, success);
         else if (!success) ShowFreeDriveFailure();
     }
 
@@ -39,14 +38,14 @@ public sealed class GameOverPopup : Component
     public void ShowAd()
     {
         if (!RemoteSettings.GetBool(AdPlacements.ShowAdsSetting, true)) return;
-        var freeDrive = SceneManagement.Active.Name == FreeModeScene;
+        var freeDrive = SceneManagement.Active.Name == SceneNames.FreeMode;
         AdRequests.Show(freeDrive ? AdPlacements.FreemodeCrash : AdPlacements.LevelFinish);
     }
 
     public void Back2GarageButton()
     {
         HideCanvas();
-        SceneLoader.Instance?.LoadLevelByName(GarageScene);
+        SceneLoader.Instance?.LoadLevelByName(SceneNames.Hangar1);
     }
 
     private void ShowLevelResult(string scene, bool success)

@@ -11,7 +11,7 @@ namespace Velkaris.Game.Scenes;
 /// <summary>Build index 1: the title screen over the test hall.</summary>
 public static class MenuScene
 {
-    public const string Name = "menu";
+    public const string Name = SceneNames.Menu;
 
     public static void Build()
     {
@@ -30,9 +30,9 @@ public static class MenuScene
 
         var buttons = new (string Name, string Caption, Action OnClick, bool Primary)[]
         {
-            ("drive button", "DRIVE", () => Load("angar"), true),
-            ("wall test button", "WALL CRASH TEST", () => Load("WallCrashTest"), false),
-            ("dummy button", "CRASH DUMMIES", () => Load("ManekenChoose"), false),
+            ("drive button", "DRIVE", () => Load(SceneNames.Hangar), true),
+            ("wall test button", "WALL CRASH TEST", () => Load(SceneNames.WallCrashTest), false),
+            ("dummy button", "CRASH DUMMIES", () => Load(SceneNames.DummyChoice), false),
             ("test track button", "TEST TRACK", () => Load(TestTrackScene.Name), false),
             ("next button", "NEXT SCENE  ›", () => SceneLoader.Instance?.LoadNextScene(), false),
         };

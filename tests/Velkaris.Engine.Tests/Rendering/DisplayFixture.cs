@@ -38,7 +38,8 @@ public sealed partial class DisplayFixture : IDisposable
     private void Stop()
     {
         if (_xvfb is null || _xvfb.HasExited) return;
-        Kill(_xvfb.Id, SigTerm);
+        // A failed signal shows as a server that does not exit, which is then killed outright.
+        _ = Kill(_xvfb.Id, SigTerm);
         if (!_xvfb.WaitForExit(3000)) _xvfb.Kill();
     }
 

@@ -3,6 +3,7 @@ using Velkaris.Game.Runs;
 
 namespace Velkaris.Game.Tests.Runs;
 
+[Collection(RunSceneFixture.AdRequestsCollection)]
 public sealed class GameEndPanelTests
 {
     private const string SceneText = "scene text";

@@ -5,6 +5,7 @@ using Velkaris.Game.State;
 
 namespace Velkaris.Game.Tests.Runs;
 
+[Collection(RunSceneFixture.AdRequestsCollection)]
 public sealed class GameOverPopupTests
 {
     [Fact]

@@ -13,6 +13,9 @@ namespace Velkaris.Game.Tests.Runs;
 /// </summary>
 internal sealed class RunSceneFixture : IDisposable
 {
+    /// <summary>The ad requests are counted process-wide: the test classes that reset or read them run one at a time.</summary>
+    public const string AdRequestsCollection = "ad requests";
+
     public const string CrashTest = "WallCrashTest";
     public const string FreeDrive = "FREEMODE";
     public const string Garage = "angar 1";
@@ -54,6 +57,6 @@ internal sealed class RunSceneFixture : IDisposable
         var manager = new GameObject("PopupManager").AddComponent<PopupManager>();
         manager.GameOverPopup = GameOverPopupPrefab.Build(Canvas.Transform);
         manager.RateUsPopup = rateUs;
-        if (scene == FreeDrive) new GameObject(GameOverPopup.AdsTimerObject);
+        if (scene == FreeDrive) _ = new GameObject(GameOverPopup.AdsTimerObject);
     }
 }

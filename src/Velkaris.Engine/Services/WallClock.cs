@@ -1,0 +1,9 @@
+namespace Velkaris.Engine.Services;
+
+/// <summary>The one reading of the calendar clock, for what the services stamp: file names, events, log lines.</summary>
+internal static class WallClock
+{
+#pragma warning disable RS0030 // The services' stamps are the one place the calendar time is wanted.
+    public static DateTime UtcNow => DateTime.UtcNow;
+#pragma warning restore RS0030
+}
