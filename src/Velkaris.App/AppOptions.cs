@@ -13,48 +13,34 @@ public sealed record AppOptions
     public bool Verbose { get; init; }
     public bool ShowHelp { get; init; }
 
-    public const string Usage = """
-        velkaris [options]
-          --headless          run with no window (automatic when there is no display)
-          --frames N          exit after N frames
-          --screenshot PATH   write a PNG of the last frame, interface included (window only)
-          --scene NAME        go to scene NAME once the game has booted
-          --data-dir DIR      keep preferences and logs in DIR instead of the user's data folder
-          --autoplay SCENE    play crash test SCENE to its results, print one JSON line, exit 0 if shown
-          --car NAME          drive the car model NAME (stored as the selected car)
-          --verbose           show every log line on the console, not only warnings and errors
-          --help              show this text
-        """;
+    public static string Usage { get; } =
+        "velkaris [options]\n" + string.Join("\n", CommandLineOptions.All.Select(o => o.HelpLine));
 
+    /// <exception cref="ArgumentException">An option is unknown, lacks its value or has a value it cannot take; the message says which and why.</exception>
     public static AppOptions Parse(IReadOnlyList<string> args)
     {
         var options = new AppOptions();
         for (var i = 0; i < args.Count; i++)
         {
-            var arg = args[i];
-            options = arg switch
+            var option = CommandLineOptions.Find(args[i]) ?? throw new ArgumentException($"unknown option '{args[i]}'");
+            var value = "";
+            if (option.TakesValue)
             {
-                "--headless" => options with { Headless = true },
-                "--frames" => options with { Frames = ParseFrames(Value(args, ref i, arg)) },
-                "--screenshot" => options with { ScreenshotPath = Path.GetFullPath(Value(args, ref i, arg)) },
-                "--scene" => options with { StartScene = Value(args, ref i, arg) },
-                "--data-dir" => options with { DataDir = Path.GetFullPath(Value(args, ref i, arg)) },
-                "--autoplay" => options with { AutoplayScene = Value(args, ref i, arg) },
-                "--car" => options with { Car = Value(args, ref i, arg) },
-                "--verbose" => options with { Verbose = true },
-                "--help" or "-h" => options with { ShowHelp = true },
-                _ => throw new ArgumentException($"unknown option '{arg}'"),
-            };
+                // A missing value must not swallow the next option as its value.
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new ArgumentException($"{option.Name} needs a value: {option.Name} {option.ValueName}");
+                value = args[++i];
+                if (value.Length == 0) throw new ArgumentException($"{option.Name} needs a value, not an empty text: {option.Name} {option.ValueName}");
+            }
+            try
+            {
+                options = option.Apply(options, value);
+            }
+            catch (ArgumentException e)
+            {
+                throw new ArgumentException($"{option.Name} {e.Message}", e);
+            }
         }
         return options;
     }
-
-    private static string Value(IReadOnlyList<string> args, ref int i, string option)
-    {
-        if (i + 1 >= args.Count) throw new ArgumentException($"{option} needs a value");
-        return args[++i];
-    }
-
-    private static int ParseFrames(string value) =>
-        int.TryParse(value, out var n) && n > 0 ? n : throw new ArgumentException($"--frames needs a positive whole number, not '{value}'");
 }

@@ -12,13 +12,8 @@ internal sealed class StartSceneRedirect : Component
     {
         var loader = SceneLoader.Instance;
         if (loader is null || loader.Busy || EngineRuntime.Current.Scenes.Active.BuildIndex < 1) return;
-        if (loader.GetCurrSceneName() != Target)
-        {
-            if (EngineRuntime.Current.Scenes.IndexOf(Target) < 0)
-                Console.Error.WriteLine($"no scene named '{Target}'; staying on '{loader.GetCurrSceneName()}'");
-            else
-                loader.LoadLevelByName(Target);
-        }
+        // The command line only names scenes that exist.
+        if (loader.GetCurrSceneName() != Target) loader.LoadLevelByName(Target);
         GameObject.Destroy(GameObject);
     }
 }

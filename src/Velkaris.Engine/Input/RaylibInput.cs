@@ -6,17 +6,17 @@ namespace Velkaris.Engine.Input;
 
 /// <summary>
 /// Keyboard, mouse and the first gamepad from the raylib window. The pointer is in reference-canvas
-/// pixels, mapped as the canvas overlay maps the canvas. Gamepad: A holds Space and Enter, B and Start
-/// hold Escape, the d-pad the arrows, the right and left triggers Up and Down (accelerate, brake); the
-/// left stick adds to "Horizontal"/"Vertical", the right stick to "Mouse X"/"Mouse Y". Needs a window.
+/// pixels, mapped as the canvas overlay maps the canvas. Keys and gamepad buttons are reported apart, so
+/// a scene's controls decide what each one does; the left stick is "Horizontal"/"Vertical", the mouse
+/// and the right stick "Mouse X"/"Mouse Y". Needs a window.
 /// </summary>
 public sealed class RaylibInput : IInputSource
 {
     private const int Pad = 0;
+    private static readonly int ButtonCount = Enum.GetValues<PadButton>().Length;
     private readonly KeyboardKey[] _keys = new KeyboardKey[RaylibKeys.Count];
-    private readonly bool[] _down = new bool[RaylibKeys.Count];
-    private readonly bool[] _pressed = new bool[RaylibKeys.Count];
-    private readonly bool[] _released = new bool[RaylibKeys.Count];
+    private readonly Latch _keyState = new(RaylibKeys.Count);
+    private readonly Latch _buttonState = new(ButtonCount);
     private float _horizontal, _vertical, _mouseX, _mouseY;
 
     public RaylibInput()
@@ -36,16 +36,9 @@ public sealed class RaylibInput : IInputSource
 
     public void BeginFrame()
     {
+        for (var i = 0; i < _keys.Length; i++) _keyState.Set(i, Raylib.IsKeyDown(_keys[i]), Raylib.IsKeyPressed(_keys[i]));
         var pad = Raylib.IsGamepadAvailable(Pad);
-        for (var i = 0; i < _keys.Length; i++)
-        {
-            var was = _down[i];
-            var down = Raylib.IsKeyDown(_keys[i]) || (pad && PadHolds((Key)i));
-            // A tap that went down and up between two polls still counts as a press.
-            _pressed[i] = (down && !was) || Raylib.IsKeyPressed(_keys[i]);
-            _released[i] = !down && (was || _pressed[i]);
-            _down[i] = down;
-        }
+        for (var i = 0; i < ButtonCount; i++) _buttonState.Set(i, pad && PadHolds((PadButton)i), tappedBetweenPolls: false);
 
         var scaling = CanvasScaling.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Pointer = scaling.ToCanvas(Raylib.GetMousePosition());
@@ -56,16 +49,19 @@ public sealed class RaylibInput : IInputSource
 
         var stick = pad ? Stick(GamepadAxis.LeftX, GamepadAxis.LeftY) : Vector2.Zero;
         var look = pad ? Stick(GamepadAxis.RightX, GamepadAxis.RightY) : Vector2.Zero;
-        _horizontal = Math.Clamp(Held(Key.Right, Key.D) - Held(Key.Left, Key.A) + stick.X, -1f, 1f);
-        _vertical = Math.Clamp(Held(Key.Up, Key.W) - Held(Key.Down, Key.S) - stick.Y, -1f, 1f);
+        _horizontal = Math.Clamp(stick.X, -1f, 1f);
+        _vertical = Math.Clamp(-stick.Y, -1f, 1f);
         var mouse = Raylib.GetMouseDelta() / scaling.Scale * MouseSensitivity;
         _mouseX = Math.Clamp(mouse.X + look.X, -1f, 1f);
         _mouseY = Math.Clamp(-mouse.Y - look.Y, -1f, 1f);
     }
 
-    public bool IsDown(Key key) => _down[(int)key];
-    public bool WasPressed(Key key) => _pressed[(int)key];
-    public bool WasReleased(Key key) => _released[(int)key];
+    public bool IsDown(Key key) => _keyState.Down[(int)key];
+    public bool WasPressed(Key key) => _keyState.Pressed[(int)key];
+    public bool WasReleased(Key key) => _keyState.Released[(int)key];
+    public bool IsDown(PadButton button) => _buttonState.Down[(int)button];
+    public bool WasPressed(PadButton button) => _buttonState.Pressed[(int)button];
+    public bool WasReleased(PadButton button) => _buttonState.Released[(int)button];
 
     public float Axis(string name) => name switch
     {
@@ -76,27 +72,55 @@ public sealed class RaylibInput : IInputSource
         _ => 0f,
     };
 
-    private static bool PadHolds(Key key) => key switch
+    private static bool PadHolds(PadButton button) => button switch
     {
-        Key.Space or Key.Enter => Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceDown),
-        Key.Escape => Raylib.IsGamepadButtonDown(Pad, GamepadButton.RightFaceRight) || Raylib.IsGamepadButtonDown(Pad, GamepadButton.MiddleRight),
-        Key.Up => Trigger(GamepadButton.RightTrigger2, GamepadAxis.RightTrigger) || Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceUp),
-        Key.Down => Trigger(GamepadButton.LeftTrigger2, GamepadAxis.LeftTrigger) || Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceDown),
-        Key.Left => Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceLeft),
-        Key.Right => Raylib.IsGamepadButtonDown(Pad, GamepadButton.LeftFaceRight),
-        _ => false,
+        PadButton.LeftTrigger => Trigger(GamepadButton.LeftTrigger2, GamepadAxis.LeftTrigger),
+        PadButton.RightTrigger => Trigger(GamepadButton.RightTrigger2, GamepadAxis.RightTrigger),
+        _ => Raylib.IsGamepadButtonDown(Pad, RaylibButtonOf(button)),
+    };
+
+    private static GamepadButton RaylibButtonOf(PadButton button) => button switch
+    {
+        PadButton.A => GamepadButton.RightFaceDown,
+        PadButton.B => GamepadButton.RightFaceRight,
+        PadButton.X => GamepadButton.RightFaceLeft,
+        PadButton.Y => GamepadButton.RightFaceUp,
+        PadButton.LeftBumper => GamepadButton.LeftTrigger1,
+        PadButton.RightBumper => GamepadButton.RightTrigger1,
+        PadButton.Back => GamepadButton.MiddleLeft,
+        PadButton.Start => GamepadButton.MiddleRight,
+        PadButton.LeftStick => GamepadButton.LeftThumb,
+        PadButton.RightStick => GamepadButton.RightThumb,
+        PadButton.DPadUp => GamepadButton.LeftFaceUp,
+        PadButton.DPadDown => GamepadButton.LeftFaceDown,
+        PadButton.DPadLeft => GamepadButton.LeftFaceLeft,
+        PadButton.DPadRight => GamepadButton.LeftFaceRight,
+        _ => throw new ArgumentOutOfRangeException(nameof(button), button, "Not a plain gamepad button."),
     };
 
     // Trigger axes rest at −1 on some pads and at 0 on others; either way half-pulled reads above 0.2.
     private static bool Trigger(GamepadButton button, GamepadAxis axis) =>
         Raylib.IsGamepadButtonDown(Pad, button) || Raylib.GetGamepadAxisMovement(Pad, axis) > 0.2f;
 
-    private float Held(Key a, Key b) => _down[(int)a] || _down[(int)b] ? 1f : 0f;
-
     private Vector2 Stick(GamepadAxis x, GamepadAxis y)
     {
         var v = new Vector2(Raylib.GetGamepadAxisMovement(Pad, x), Raylib.GetGamepadAxisMovement(Pad, y));
         var length = v.Length();
         return length < DeadZone ? Vector2.Zero : v * ((length - DeadZone) / (1f - DeadZone) / length);
+    }
+
+    /// <summary>Down, pressed and released per input, from one poll a frame.</summary>
+    private sealed class Latch(int count)
+    {
+        public readonly bool[] Down = new bool[count], Pressed = new bool[count], Released = new bool[count];
+
+        public void Set(int i, bool down, bool tappedBetweenPolls)
+        {
+            var was = Down[i];
+            // A tap that went down and up between two polls still counts as a press.
+            Pressed[i] = (down && !was) || tappedBetweenPolls;
+            Released[i] = !down && (was || Pressed[i]);
+            Down[i] = down;
+        }
     }
 }

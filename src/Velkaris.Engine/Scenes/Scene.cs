@@ -1,4 +1,5 @@
 using Velkaris.Engine.Core;
+using Velkaris.Engine.Input;
 
 namespace Velkaris.Engine.Scenes;
 
@@ -10,6 +11,8 @@ public sealed class Scene(string name, int buildIndex)
     public string Name { get; } = name;
     public int BuildIndex { get; } = buildIndex;
     public bool IsLive { get; internal set; }
+    /// <summary>What each key and gamepad button does here; null leaves every action at its default.</summary>
+    public ActionMap? Controls { get; set; }
 
     internal void AddRoot(GameObject obj)
     {

@@ -1,4 +1,5 @@
 using Velkaris.Engine.Core;
+using Velkaris.Engine.Input;
 
 namespace Velkaris.Engine.Scenes;
 
@@ -9,4 +10,6 @@ public static class SceneManagement
     public static Scene Active => Manager.Active;
     public static SceneLoadOperation? LoadAsync(string name) => Manager.LoadAsync(name);
     public static SceneLoadOperation? LoadAsync(int buildIndex) => Manager.LoadAsync(buildIndex);
+    /// <summary>Gives the scene being laid out (else the active one) its controls.</summary>
+    public static void UseControls(ActionMap controls) => Manager.ConstructionScene.Controls = controls;
 }

@@ -6,6 +6,7 @@ namespace Velkaris.Engine.Services;
 public sealed class DataFolder
 {
     private bool _created;
+    private bool _failureReported;
 
     public DataFolder(string path) => Path = System.IO.Path.GetFullPath(path);
 
@@ -55,7 +56,9 @@ public sealed class DataFolder
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                Log.Warn($"The data folder {Path} could not be created: {e.Message}");
+                // Every service asks in turn; one line says it.
+                if (!_failureReported) Log.Warn($"The data folder {Path} could not be created: {e.Message}");
+                _failureReported = true;
             }
         }
         return System.IO.Path.Combine(Path, fileName);

@@ -7,7 +7,8 @@ namespace Velkaris.Engine.Services;
 /// Preferences kept in one file in the data folder. Main thread only. A change is written at the
 /// first <see cref="Tick"/> once <see cref="WriteIntervalSeconds"/> have passed since the last
 /// write, and at every <see cref="Save"/>; each write replaces the file atomically, so a crash at
-/// any moment leaves the last complete state. A damaged file is kept aside and the store starts empty.
+/// any moment leaves the last complete state. A damaged file (not a regular file, larger than
+/// <see cref="StoredFile.MaxBytes"/>, not a preference file) is kept aside and the store starts empty.
 /// </summary>
 public sealed class FilePreferenceStore : MemoryPreferenceStore, IMainThreadPump
 {
@@ -42,7 +43,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IMainThreadPump
         if (_write is { IsCompleted: true }) FinishWrite();
         if (!_dirty || _write is not null || realNow - _lastWriteAt < WriteIntervalSeconds) return;
         _lastWriteAt = realNow;
-        var content = TakeSnapshot();
+        if (TakeSnapshot() is not { } content) return;
         if (_writeInBackground) _write = Task.Run(() => TryWrite(content));
         else Report(TryWrite(content));
     }
@@ -50,17 +51,17 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IMainThreadPump
     public override void Save()
     {
         if (_write is not null) FinishWrite();
-        if (_dirty) Report(TryWrite(TakeSnapshot()));
+        if (_dirty && TakeSnapshot() is { } content) Report(TryWrite(content));
     }
 
     protected override void Changed() => _dirty = true;
 
     private void Load()
     {
-        if (!File.Exists(FilePath)) return;
+        if (StoredFile.Probe(FilePath) == StoredFileKind.Missing) return;
         try
         {
-            var content = PreferenceFile.Parse(File.ReadAllBytes(FilePath));
+            var content = PreferenceFile.Parse(StoredFile.Read(FilePath));
             foreach (var (key, value) in content.Values) Values[key] = value;
             _unknownFields.AddRange(content.UnknownFields);
         }
@@ -68,28 +69,26 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IMainThreadPump
         {
             Values.Clear();
             _unknownFields.Clear();
-            SetAside(e.Message);
+            StoredFile.SetAside(FilePath, "Preferences", e.Message, "starting from defaults");
         }
     }
 
-    private void SetAside(string reason)
-    {
-        var aside = $"{FilePath}.damaged-{WallClock.UtcNow:yyyyMMdd'T'HHmmssfff'Z'}";
-        try
-        {
-            File.Move(FilePath, aside);
-            Log.Warn($"Preferences in {FilePath} could not be read ({reason}); kept as {aside}, starting from defaults.");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warn($"Preferences in {FilePath} could not be read ({reason}) nor moved aside ({e.Message}); starting from defaults.");
-        }
-    }
-
-    private byte[] TakeSnapshot()
+    /// <summary>The file to write, or null when the values cannot make one (reported; they stay pending).</summary>
+    private byte[]? TakeSnapshot()
     {
         _dirty = false;
-        return PreferenceFile.Serialize(Values, _unknownFields);
+        try
+        {
+            var content = PreferenceFile.Serialize(Values, _unknownFields);
+            if (content.Length <= StoredFile.MaxBytes) return content;
+            // Never write what the next launch would refuse to read.
+            Report(new InvalidDataException($"they take {content.Length} bytes, more than the {StoredFile.MaxBytes} a preference file may hold"));
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            Report(e);
+        }
+        return null;
     }
 
     private Exception? TryWrite(byte[] content)

@@ -61,7 +61,7 @@ public sealed class FileRemoteSettings : IRemoteSettings, IMainThreadPump
             Log.Warn($"Remote settings from {_refreshUrl} failed: {answer.Error}; keeping the last good values.");
             return;
         }
-        if (!TryParse(answer.Value!, $"the answer from {_refreshUrl}", out var values)) return;
+        if (!TryParseAnswer(answer.Value!, out var values)) return;
         _values = values;
         SaveCache(answer.Value!);
         RaiseUpdated();
@@ -69,21 +69,22 @@ public sealed class FileRemoteSettings : IRemoteSettings, IMainThreadPump
 
     private void LoadCache()
     {
-        if (!File.Exists(FilePath)) return;
-        string text;
+        if (StoredFile.Probe(FilePath) == StoredFileKind.Missing) return;
         try
         {
-            text = File.ReadAllText(FilePath);
+            _values = RemoteSettingsDocument.Parse(StoredFile.Read(FilePath));
+        }
+        catch (InvalidDataException e)
+        {
+            StoredFile.SetAside(FilePath, "Remote settings", e.Message, "using the defaults");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warn($"Remote settings in {FilePath} could not be read ({e.Message}); using the defaults.");
-            return;
         }
-        if (TryParse(text, FilePath, out var values)) _values = values;
     }
 
-    private static bool TryParse(string text, string source, out Dictionary<string, string> values)
+    private bool TryParseAnswer(string text, out Dictionary<string, string> values)
     {
         try
         {
@@ -92,7 +93,7 @@ public sealed class FileRemoteSettings : IRemoteSettings, IMainThreadPump
         }
         catch (InvalidDataException e)
         {
-            Log.Warn($"Remote settings in {source} are damaged ({e.Message}) and were ignored.");
+            Log.Warn($"Remote settings from {_refreshUrl} are damaged ({e.Message}); keeping the last good values.");
             values = new Dictionary<string, string>();
             return false;
         }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Net.Http.Headers;
 using System.Text;
@@ -12,6 +13,8 @@ namespace Velkaris.Engine.Services;
 public sealed class HttpWebClient : IWebClient, IDisposable
 {
     private const int ReadChunk = 16 * 1024;
+    /// <summary>Redirects followed for one fetch; one more is an error.</summary>
+    public const int MaxRedirects = 5;
 
     private readonly HttpClient _http;
     private readonly Func<byte[], Picture?> _decodePicture;
@@ -22,7 +25,8 @@ public sealed class HttpWebClient : IWebClient, IDisposable
     {
         _decodePicture = decodePicture;
         _limits = limits ?? WebLimits.Default;
-        var handler = new SocketsHttpHandler { ConnectTimeout = _limits.Timeout, MaxAutomaticRedirections = 5 };
+        // Redirects are followed here, not by the handler, so every hop is held to http and https.
+        var handler = new SocketsHttpHandler { ConnectTimeout = _limits.Timeout, AllowAutoRedirect = false };
         // The whole fetch, body included, is bounded by one cancellation instead of the client's own time-out.
         _http = new HttpClient(handler) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
     }
@@ -39,21 +43,47 @@ public sealed class HttpWebClient : IWebClient, IDisposable
         using var timeout = new CancellationTokenSource(_limits.Timeout);
         try
         {
-            using var response = await _http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, timeout.Token).ConfigureAwait(false);
-            if (!response.IsSuccessStatusCode) return Fail<T>(StatusLine(response));
-            if (response.Content.Headers.ContentLength > maxBytes) return Fail<T>(TooLarge(maxBytes));
-            await using var body = await response.Content.ReadAsStreamAsync(timeout.Token).ConfigureAwait(false);
-            var bytes = await ReadAtMost(body, maxBytes, timeout.Token).ConfigureAwait(false);
-            return bytes is null ? Fail<T>(TooLarge(maxBytes)) : decode(bytes, response.Content.Headers.ContentType);
+            for (var hops = 0; ; hops++)
+            {
+                using var response = await _http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, timeout.Token).ConfigureAwait(false);
+                if (IsRedirect(response))
+                {
+                    if (hops == MaxRedirects) return Fail<T>($"More than {MaxRedirects} redirects from '{url}'");
+                    if (!TryFollow(uri, response, out var next, out var refused)) return Fail<T>(refused);
+                    uri = next;
+                    continue;
+                }
+                if (!response.IsSuccessStatusCode) return Fail<T>(StatusLine(response));
+                if (response.Content.Headers.ContentLength > maxBytes) return Fail<T>(TooLarge(maxBytes));
+                await using var body = await response.Content.ReadAsStreamAsync(timeout.Token).ConfigureAwait(false);
+                var bytes = await ReadAtMost(body, maxBytes, timeout.Token).ConfigureAwait(false);
+                return bytes is null ? Fail<T>(TooLarge(maxBytes)) : decode(bytes, response.Content.Headers.ContentType);
+            }
         }
         catch (OperationCanceledException) when (timeout.IsCancellationRequested)
         {
             return Fail<T>($"Request timed out after {_limits.Timeout.TotalSeconds.ToString("0.###", CultureInfo.InvariantCulture)} s");
         }
-        catch (Exception e) when (e is HttpRequestException or IOException)
+        catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException or NotSupportedException)
         {
             return Fail<T>(e.Message);
         }
+    }
+
+    private static bool IsRedirect(HttpResponseMessage response) => (int)response.StatusCode is >= 300 and < 400 and not 304;
+
+    private static bool TryFollow(Uri from, HttpResponseMessage response, [NotNullWhen(true)] out Uri? next, [NotNullWhen(false)] out string? refused)
+    {
+        next = null;
+        refused = null;
+        if (response.Headers.Location is not { } location)
+        {
+            refused = $"{StatusLine(response)}: a redirect without a usable Location";
+            return false;
+        }
+        if (Uri.TryCreate(from, location, out var target) && WebAddress.TryParse(target.AbsoluteUri, out next)) return true;
+        refused = $"Refused redirect from '{from}' to '{location.OriginalString}': only http and https are fetched";
+        return false;
     }
 
     /// <summary>The body, or null as soon as it passes <paramref name="maxBytes"/>: an oversized answer is never held whole.</summary>

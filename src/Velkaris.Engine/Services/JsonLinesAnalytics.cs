@@ -25,13 +25,16 @@ public sealed class JsonLinesAnalytics : MemoryAnalytics
         base.CustomEvent(name);
         try
         {
+            // Opening a named pipe to append would wait for a reader forever.
+            if (StoredFile.Probe(FilePath) == StoredFileKind.Other) throw new IOException("it is not a regular file");
             // One write call per line, so lines from a crash or a second instance never interleave mid-line.
             using var file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
             file.Write(Line(name, _utcNow().ToUniversalTime()));
             _failureReported = false;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
+            // ArgumentException: a name with a lone surrogate, which no JSON text can hold.
             if (_failureReported) return;
             _failureReported = true;
             Log.Warn($"Analytics events could not be written to {FilePath}: {e.Message}");

@@ -1,3 +1,5 @@
+using Velkaris.Engine.Core;
+
 namespace Velkaris.Engine.Services;
 
 /// <summary>A preference store that lives only as long as the process: tests and tools.</summary>
@@ -24,8 +26,27 @@ public class MemoryPreferenceStore : IPreferenceStore
 
     private void Set(string key, object value)
     {
+        if (!IsText(key) || value is string text && !IsText(text))
+        {
+            // A store that cannot be written out would lose every later change too.
+            Log.Warn($"Preference '{Printable(key)}' was not stored: its key or value holds a lone surrogate, which no file can keep.");
+            return;
+        }
         if (Values.TryGetValue(key, out var old) && old.Equals(value)) return;
         Values[key] = value;
         Changed();
     }
+
+    private static bool IsText(string s)
+    {
+        for (var i = 0; i < s.Length; i++)
+        {
+            if (!char.IsSurrogate(s[i])) continue;
+            if (!char.IsHighSurrogate(s[i]) || i + 1 == s.Length || !char.IsLowSurrogate(s[i + 1])) return false;
+            i++;
+        }
+        return true;
+    }
+
+    private static string Printable(string s) => string.Concat(s.Select(c => char.IsSurrogate(c) ? $"\\u{(int)c:x4}" : c.ToString()));
 }

@@ -47,7 +47,7 @@ internal static class PreferenceFile
     }
 
     /// <exception cref="InvalidDataException">The bytes are not a preference file.</exception>
-    public static PreferenceContent Parse(byte[] bytes)
+    public static PreferenceContent Parse(ReadOnlyMemory<byte> bytes)
     {
         try
         {
@@ -62,14 +62,39 @@ internal static class PreferenceFile
                     case Ints: ReadSection(field.Value, content.Values, ReadInt); break;
                     case Floats: ReadSection(field.Value, content.Values, ReadFloat); break;
                     case Strings: ReadSection(field.Value, content.Values, ReadString); break;
-                    default: content.UnknownFields.Add(new(field.Name, field.Value.Clone())); break;
+                    default:
+                        // Written back as it was at the next save, so it must be text the writer takes.
+                        CheckText(field.Value);
+                        content.UnknownFields.Add(new(field.Name, field.Value.Clone()));
+                        break;
                 }
             }
             return content;
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
+            // InvalidOperationException: a name or a string that is not text (invalid UTF-8, a lone surrogate escape).
             throw new InvalidDataException(e.Message, e);
+        }
+    }
+
+    private static void CheckText(JsonElement element)
+    {
+        switch (element.ValueKind)
+        {
+            case JsonValueKind.String:
+                element.GetString();
+                break;
+            case JsonValueKind.Object:
+                foreach (var property in element.EnumerateObject())
+                {
+                    _ = property.Name;
+                    CheckText(property.Value);
+                }
+                break;
+            case JsonValueKind.Array:
+                foreach (var item in element.EnumerateArray()) CheckText(item);
+                break;
         }
     }
 

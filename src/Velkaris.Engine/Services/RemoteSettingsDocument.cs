@@ -8,12 +8,17 @@ namespace Velkaris.Engine.Services;
 /// </summary>
 internal static class RemoteSettingsDocument
 {
-    /// <exception cref="InvalidDataException">The text is not one JSON object.</exception>
-    public static Dictionary<string, string> Parse(string text)
+    /// <exception cref="InvalidDataException">The text is not one JSON object of text.</exception>
+    public static Dictionary<string, string> Parse(string text) => Parse(() => JsonDocument.Parse(text));
+
+    /// <exception cref="InvalidDataException">The bytes are not one JSON object of text.</exception>
+    public static Dictionary<string, string> Parse(ReadOnlyMemory<byte> utf8) => Parse(() => JsonDocument.Parse(utf8));
+
+    private static Dictionary<string, string> Parse(Func<JsonDocument> open)
     {
         try
         {
-            using var document = JsonDocument.Parse(text);
+            using var document = open();
             if (document.RootElement.ValueKind != JsonValueKind.Object) throw new InvalidDataException("the top level is not an object");
             var values = new Dictionary<string, string>();
             foreach (var field in document.RootElement.EnumerateObject())
@@ -30,8 +35,10 @@ internal static class RemoteSettingsDocument
             }
             return values;
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
         {
+            // InvalidOperationException: a name or a string that is not text (invalid UTF-8, a lone
+            // surrogate escape); ArgumentException: text with a lone surrogate that cannot become UTF-8.
             throw new InvalidDataException(e.Message, e);
         }
     }

@@ -26,10 +26,10 @@ public sealed class Button : Selectable
     public float PressedScale { get; set; } = 0.96f;
 
     /// <summary>
-    /// A key that presses the button while nothing covers its centre: Enter for a dialog's default
-    /// button (the gamepad's A holds Enter too). One hotkey press fires one button, the topmost.
+    /// An action that presses the button while nothing covers its centre, as the scene's controls bind it:
+    /// a dialog's confirm for its default button. One press fires one button, the topmost.
     /// </summary>
-    public Key? Hotkey { get; set; }
+    public InputAction? Hotkey { get; set; }
 
     public bool IsPressed => IsHeld && IsHovered;
     /// <summary>The tint its face is drawn with now, eased between states.</summary>

@@ -15,7 +15,7 @@ internal sealed class PointerRouter
     public Selectable? Hovered => _hovered;
     public Selectable? Pressed => _pressed;
 
-    public void Route(List<UiNode> nodes, IInputSource input)
+    public void Route(List<UiNode> nodes, IInputSource input, ActionMap? controls)
     {
         var point = input.Pointer;
         var handler = HandlerAt(nodes, point);
@@ -45,15 +45,15 @@ internal sealed class PointerRouter
             if (released.IsInteractable) released.PointerUp(point, releasedOver: released == live);
         }
 
-        PressHotkeys(nodes, input);
+        PressHotkeys(nodes, input, controls);
     }
 
-    private static void PressHotkeys(List<UiNode> nodes, IInputSource input)
+    private static void PressHotkeys(List<UiNode> nodes, IInputSource input, ActionMap? controls)
     {
         for (var i = nodes.Count - 1; i >= 0; i--)
         {
             var button = nodes[i].Object.GetComponent<Button>();
-            if (button is not { Hotkey: { } key, Enabled: true } || !input.WasPressed(key)) continue;
+            if (button is not { Hotkey: { } action, Enabled: true } || action.BindingIn(controls)?.WasPressed(input) != true) continue;
             if (HandlerAt(nodes, nodes[i].Box.Center) != button || !button.Click()) continue;
             return;
         }

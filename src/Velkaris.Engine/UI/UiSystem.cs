@@ -43,7 +43,7 @@ internal sealed class UiSystem
         var frame = _runtime.Clock.FrameCount;
         if (_routedFrame == frame) return;
         _routedFrame = frame;
-        Router.Route(BuildTree(), _runtime.Services.Input);
+        Router.Route(BuildTree(), _runtime.Services.Input, _runtime.Scenes.Active.Controls);
     }
 
     // Insertion sort: stable, allocation-free, and the list is short and nearly always sorted.

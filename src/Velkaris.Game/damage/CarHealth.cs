@@ -75,4 +75,12 @@ public sealed class CarHealth : Component
         CarHealthUI.UpdateCarHealthUI(CarHp,
             dm?.GetFrontStage() ?? 0, dm?.GetBackStage() ?? 0, dm?.GetLeftStage() ?? 0, dm?.GetRightStage() ?? 0);
     }
+
+    /// <summary>Shows each side's damage stage on the diagram; the hit points stay as shown.</summary>
+    public void UpdateDiagram()
+    {
+        var dm = _disassembleManager;
+        if (dm is null || CarHealthUI.UIManager is not { IsDestroyed: false } ui) return;
+        ui.UpdateCarDamageDiagram(dm.GetFrontStage(), dm.GetBackStage(), dm.GetLeftStage(), dm.GetRightStage());
+    }
 }

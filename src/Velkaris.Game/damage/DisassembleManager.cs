@@ -69,6 +69,12 @@ public sealed class DisassembleManager : Component, ICarDamageListener
             part?.Repair();
     }
 
+    /// <summary>Shows a part's new state on the car's damage diagram.</summary>
+    public void PartStateChanged()
+    {
+        if (_CarHealth is { IsDestroyed: false } health) health.UpdateDiagram();
+    }
+
     private static int GetPartStage(DisassemblePart? part) => part?.currState switch
     {
         DisassemblePart.State.sway => 1,

@@ -44,7 +44,8 @@ public sealed class DisassemblePart : Component
     public HingeJoint? hj;
     public State currState;
 
-    private bool HasHinge => hj is { IsDestroyed: false, IsBroken: false };
+    // A hinge switched off on its way out counts as gone, so a repair in that frame makes a new one.
+    private bool HasHinge => hj is { IsDestroyed: false, IsBroken: false, Enabled: true };
 
     protected override void OnCreate()
     {
@@ -68,14 +69,14 @@ public sealed class DisassemblePart : Component
         switch (currState)
         {
             case State.assembled when useJoint:
-                currState = State.sway;
+                SetState(State.sway);
                 SetChildrenActive(false);
                 // Before its hinge exists the hit is remembered: the hinge is then made already swaying.
                 if (HasHinge) Unlock();
                 break;
             case State.assembled:
                 SetChildrenActive(false);
-                currState = State.disassembled;
+                SetState(State.disassembled);
                 if (rb is null || rb.IsDestroyed) rb = GameObject.AddComponent<Rigidbody>();
                 Free();
                 MatchCarMotion();
@@ -119,7 +120,7 @@ public sealed class DisassemblePart : Component
             rb = null;
         }
         SetChildrenActive(true);
-        currState = State.assembled;
+        SetState(State.assembled);
     }
 
     /// <summary>Adds the part's hinge to the chassis, locked.</summary>
@@ -172,7 +173,7 @@ public sealed class DisassemblePart : Component
     private void TearOff()
     {
         Log.Info("[DisassemblePart] " + Name + " OnJointBreak()");
-        currState = State.disassembled;
+        SetState(State.disassembled);
         // Torn off before its hinge was made: it leaves as a loose body of the part's weight.
         if (rb is null || rb.IsDestroyed)
         {
@@ -183,6 +184,14 @@ public sealed class DisassemblePart : Component
         _collider?.Enabled = true;
         DetachFromCar();
         StartSequence(SetPartAtOriginalPosition());
+    }
+
+    // The physics tears parts off between counted hits; the car's panel must show that too.
+    private void SetState(State state)
+    {
+        if (currState == state) return;
+        currState = state;
+        _disassembleManager?.PartStateChanged();
     }
 
     private void PutInPlace()

@@ -22,8 +22,6 @@ public sealed class SceneLoader : Component
     public GameObject? LoadPanel;
     public bool Busy;
 
-    private Sequence? _creep;
-
     protected override void OnCreate()
     {
         SceneSingleton<SceneLoader>.Claim(this);
@@ -85,7 +83,8 @@ public sealed class SceneLoader : Component
     private IEnumerable<Wait> LoadSequence(Func<SceneLoadOperation?> startLoad, GameObject[] hidden)
     {
         LoadPanel?.SetActive(true);
-        _creep = StartSequence(IncrementProgress());
+        // Each load stops only the creep it started: the boot load may overlap a request.
+        var creep = StartSequence(IncrementProgress());
         yield return Wait.EndOfFrame;
         var op = startLoad();
         if (op is not null) op.AllowSceneActivation = false;
@@ -93,7 +92,7 @@ public sealed class SceneLoader : Component
         {
             if (op is null || op.IsDone)
             {
-                StopSequence(_creep);
+                StopSequence(creep);
                 LoadPanel?.SetActive(false);
                 Busy = false;
                 Clock.Scale = 1f;

@@ -39,7 +39,7 @@ public sealed class CrashTestUIController : Component
     {
         foreach (var star in EndStars) star.Sprite = emptyStar;
         foreach (var star in Stars) star.Sprite = emptyStar;
-        var record = Prefs.GetInt(Level.BestResultKey, 0);
+        var record = BestResult.StoredInt(Level.BestResultKey);
         Log.Info($"[CrashTestUIController] record {record} / {Level.Divisor} = {record / Level.Divisor}");
         var lit = State.Stars.FromResult(record, Level.Divisor);
         for (var i = 0; i < lit && i < Stars.Length; i++) Stars[i].Sprite = fullStar;
@@ -51,7 +51,7 @@ public sealed class CrashTestUIController : Component
         StartSequence(ShowDelayedAd());
         var result = (int)speed;
         GameEndPanel.Instance?.SetStars(State.Stars.FromResult(result, Level.ResultsPanelDivisor));
-        GameEndPanel.Instance?.PrintCurrentAndBestResult(result, Prefs.GetInt(Level.BestResultKey, 0), Level.Mark, Level.Unit);
+        GameEndPanel.Instance?.PrintCurrentAndBestResult(result, BestResult.StoredInt(Level.BestResultKey), Level.Mark, Level.Unit);
         Append(CrashSpeedString, result + Level.Unit);
         Append(CarDeformString, (int)deformValue + "%");
         Append(ChanceToSurviveString, (int)chance + "%");
@@ -60,7 +60,7 @@ public sealed class CrashTestUIController : Component
             roundEndPanel.SetActive(true);
             roundEndPanel.GetComponent<Animator>()?.SetTrigger("gameEnd");
         }
-        Prefs.SetInt(PrefKeys.SessionLevelsCompleted, Prefs.GetInt(PrefKeys.SessionLevelsCompleted) + 1);
+        Prefs.SetInt(PrefKeys.SessionLevelsCompleted, Prefs.GetInt(PrefKeys.SessionLevelsCompleted, 0, 0, int.MaxValue - 1) + 1);
     }
 
     private IEnumerable<Wait> ShowDelayedAd()

@@ -13,7 +13,6 @@ public sealed class GameOverPopup : Component
 {
     /// <summary>The free-drive scene's timed interstitial, which must not fire over the popup.</summary>
     public const string AdsTimerObject = "AdsTimer";
-    private const int PassesPerRatingOffer = 3;
 
     public GameObject? FailedText;
     public GameObject? SuccessText;
@@ -56,7 +55,7 @@ public sealed class GameOverPopup : Component
         {
             GameData.SetLevelPassed(scene);
             GameData.IncrementSuccessfullyPassedLevelCounter();
-            if (GameData.SuccessfullyPassedLevelCounter == PassesPerRatingOffer)
+            if (GameData.SuccessfullyPassedLevelCounter == GameData.PassesPerRatingOffer)
             {
                 GameData.SuccessfullyPassedLevelCounter = 0;
                 PopupManager.Instance?.RateUsPopup?.SetActive(true);

@@ -4,6 +4,7 @@ using Velkaris.Engine.Input;
 using Velkaris.Engine.Physics;
 using Velkaris.Engine.Time;
 using Velkaris.Game.Damage;
+using Velkaris.Game.Scenes;
 using Velkaris.Game.Settings;
 using Velkaris.Vehicles.Cameras;
 using Velkaris.Vehicles.Driving;
@@ -47,7 +48,7 @@ public sealed class impactBehaviour : Component
 
     protected override void OnUpdate()
     {
-        if (GameInput.WasPressed(Key.Space)) EjectDriver();
+        if (GameInput.WasPressed(GameControls.EjectDummy)) EjectDriver();
     }
 
     protected override void OnTriggerEnter(Collider other)

@@ -20,14 +20,19 @@ public static class GameScenes
         foreach (var name in Order) scenes.Register(name, LayoutOf(name));
     }
 
-    private static Action LayoutOf(string name) => name switch
+    /// <summary>True for a scene of the build list that has a layout of its own, not a placeholder.</summary>
+    public static bool IsBuilt(string name) => Order.Contains(name) && BuiltLayoutOf(name) is not null;
+
+    private static Action LayoutOf(string name) => BuiltLayoutOf(name) ?? PlaceholderScene.For(name);
+
+    private static Action? BuiltLayoutOf(string name) => name switch
     {
         BootScene.Name => BootScene.Build,
         MenuScene.Name => MenuScene.Build,
         TestTrackScene.Name => TestTrackScene.Build,
         WallCrashTestScene.Name => WallCrashTestScene.Build,
         ManekenChooseScene.Name => ManekenChooseScene.Build,
-        _ => PlaceholderScene.For(name),
+        _ => null,
     };
 }
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Velkaris.Engine.Core;
-using Velkaris.Engine.Input;
 using Velkaris.Engine.Rendering;
+using Velkaris.Engine.Scenes;
 using Velkaris.Engine.UI;
 using Velkaris.Engine.UI.Sprites;
 using Velkaris.Game.Content;
@@ -24,6 +24,7 @@ public static class ManekenChooseScene
 
     public static void Build()
     {
+        SceneManagement.UseControls(GameControls.DummyChoice);
         Hall();
         var dummies = new Transform?[DummyLooks.All.Count];
         for (var i = 0; i < dummies.Length; i++) dummies[i] = Stand(DummyLooks.All[i], i * Spacing);
@@ -109,9 +110,9 @@ public static class ManekenChooseScene
         label.Chooser = chooser;
         label.Label = name;
 
-        ArrowButton(t, "previous button", SpriteFactory.ArrowLeft(64), new Vector2(-250, -90), chooser.PreviousManeken).Hotkey = Key.Left;
-        ArrowButton(t, "next button", SpriteFactory.ArrowRight(64), new Vector2(250, -90), chooser.NextManeken).Hotkey = Key.Right;
-        UiKit.Button(t, "choose button", "CHOOSE", bottom, new Vector2(0, -90), new Vector2(300, 80), chooser.ChooseManeken, primary: true).Hotkey = Key.Enter;
+        ArrowButton(t, "previous button", SpriteFactory.ArrowLeft(64), new Vector2(-250, -90), chooser.PreviousManeken).Hotkey = GameControls.PreviousDummy;
+        ArrowButton(t, "next button", SpriteFactory.ArrowRight(64), new Vector2(250, -90), chooser.NextManeken).Hotkey = GameControls.NextDummy;
+        UiKit.Button(t, "choose button", "CHOOSE", bottom, new Vector2(0, -90), new Vector2(300, 80), chooser.ChooseManeken, primary: true).Hotkey = GameControls.ChooseDummy;
         return canvas;
     }
 

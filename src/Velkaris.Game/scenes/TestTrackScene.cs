@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velkaris.Engine.Core;
 using Velkaris.Engine.Rendering;
+using Velkaris.Engine.Scenes;
 using Velkaris.Engine.UI;
 using Velkaris.Game.Content;
 using Velkaris.Game.Content.Cars;
@@ -22,6 +23,7 @@ public static class TestTrackScene
 
     public static void Build()
     {
+        SceneManagement.UseControls(GameControls.Drive);
         TrackKit.TestStraight(Length, 14f, WallZ);
         // Parts and dummy ride along; without hit points the car cannot be wrecked on a practice drive.
         var cars = CarModels.All.Select(m =>
@@ -45,7 +47,7 @@ public static class TestTrackScene
         {
             container.GetCurrCarController()?.StartEngine();
             container.StartCountDown();
-        });
+        }, LevelHudPrefab.DriveHint);
         hud.StartButton.Clicked += () =>
         {
             hud.Dashboard.SetActive(true);

@@ -18,8 +18,10 @@ public sealed class FinishFollowingCamera : Component
 
     protected override void OnCreate() => SceneSingleton<FinishFollowingCamera>.Claim(this);
 
-    public void StartFollow(Transform target)
+    /// <summary>Follows <paramref name="target"/>; with none it does nothing.</summary>
+    public void StartFollow(Transform? target)
     {
+        if (target is null) return;
         Log.Info("[FinishFollowingCamera] StartFollow()");
         targetPos = target;
         var position = Transform.Position;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Velkaris.Engine.Core;
 using Velkaris.Engine.Input;
 using Velkaris.Engine.Time;
+using Velkaris.Vehicles.Driving;
 
 namespace Velkaris.Vehicles.Cameras;
 
@@ -44,8 +45,6 @@ public sealed class CameraRig : Component
     public float DragDegreesPerPixel { get; set; } = 0.3f;
     /// <summary>A drag orbits the view only while the pointer is held; on release the view swings back.</summary>
     public bool OnlyWhileHeld { get; set; }
-    /// <summary>Key that steps through the driving views; null for none.</summary>
-    public Key? CycleKey { get; set; } = Key.C;
 
     protected override void OnCreate() => SceneSingleton<CameraRig>.Claim(this);
 
@@ -84,7 +83,7 @@ public sealed class CameraRig : Component
 
     protected override void OnUpdate()
     {
-        if (CycleKey is { } key && GameInput.WasPressed(key)) CycleView();
+        if (GameInput.WasPressed(DrivingActions.CycleView)) CycleView();
         var pointer = GameInput.Pointer;
         if (GameInput.PointerDown && !GameInput.PointerPressed) _dragYaw += (pointer.X - _lastPointer.X) * DragDegreesPerPixel;
         else if (OnlyWhileHeld && !GameInput.PointerDown) _dragYaw = CameraViewMath.LerpHeading(_dragYaw, 0f, CameraViewMath.FollowFactor(FollowSharpness, Clock.DeltaTime));

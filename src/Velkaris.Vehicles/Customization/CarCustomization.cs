@@ -74,9 +74,10 @@ public sealed class CarCustomization : Component
         }
     }
 
+    /// <summary>Held to ±<see cref="CarSetup.MaxRideHeightChange"/>; NaN changes nothing.</summary>
     public void SetRideHeight(CarController? car, float metres)
     {
-        if (car is not null) car.RideHeight = metres;
+        if (car is not null && !float.IsNaN(metres)) car.RideHeight = Math.Clamp(metres, -CarSetup.MaxRideHeightChange, CarSetup.MaxRideHeightChange);
     }
 
     public void SetPaint(CarController? car, Rgba color)

@@ -7,6 +7,11 @@ namespace Velkaris.Vehicles.Customization;
 /// <summary>One car's saved customization.</summary>
 public sealed record CarSetup
 {
+    /// <summary>How far the ride height may move from the model's, m: beyond it the springs bottom out or lift the car off its wheels.</summary>
+    public const float MaxRideHeightChange = 0.2f;
+    /// <summary>The highest wheel-set index kept; a car with fewer sets shows its last.</summary>
+    public const int MaxWheelSet = 15;
+
     public Rgba Paint { get; init; } = Rgba.White;
     public Rgba Smoke { get; init; } = new(225, 225, 225, 190);
     public int WheelSet { get; init; }

@@ -13,14 +13,15 @@ public static class CarSetupStore
     {
         setup = new CarSetup();
         if (!Prefs.HasKey(Key(carName, "drivetrain"))) return false;
+        // Every int is a colour, so paint and smoke need no range.
         setup = new CarSetup
         {
             Paint = Unpack(Prefs.GetInt(Key(carName, "paint"), Pack(setup.Paint))),
             Smoke = Unpack(Prefs.GetInt(Key(carName, "smoke"), Pack(setup.Smoke))),
-            WheelSet = Prefs.GetInt(Key(carName, "wheels")),
-            RideHeight = Prefs.GetFloat(Key(carName, "ride")),
-            Drivetrain = (Drivetrain)Math.Clamp(Prefs.GetInt(Key(carName, "drivetrain")), (int)Drivetrain.FrontWheel, (int)Drivetrain.Biased),
-            Transmission = (TransmissionMode)Math.Clamp(Prefs.GetInt(Key(carName, "transmission")), (int)TransmissionMode.Automatic, (int)TransmissionMode.Manual),
+            WheelSet = Prefs.GetInt(Key(carName, "wheels"), 0, 0, CarSetup.MaxWheelSet),
+            RideHeight = Prefs.GetFloat(Key(carName, "ride"), 0f, -CarSetup.MaxRideHeightChange, CarSetup.MaxRideHeightChange),
+            Drivetrain = (Drivetrain)Prefs.GetInt(Key(carName, "drivetrain"), 0, (int)Drivetrain.FrontWheel, (int)Drivetrain.Biased),
+            Transmission = (TransmissionMode)Prefs.GetInt(Key(carName, "transmission"), 0, (int)TransmissionMode.Automatic, (int)TransmissionMode.Manual),
         };
         return true;
     }

@@ -107,10 +107,6 @@ public sealed class CarController : Component
     /// <summary>The car the camera rig follows is the player's.</summary>
     public bool IsPlayerCar => CameraRig.Current?.PlayerCar == Transform;
 
-    public Key ShiftUpKey { get; set; } = Key.E;
-    public Key ShiftDownKey { get; set; } = Key.Q;
-    public Key ResetKey { get; set; } = Key.R;
-
     /// <summary>Cranks the engine; it runs after the model's start-up time.</summary>
     public void StartEngine() => _powertrain.Ignition.Start(Stats.Engine.StartUpSeconds);
 
@@ -263,10 +259,10 @@ public sealed class CarController : Component
         SetInput(_playerDriving.Read(VehicleSettings.Scheme));
         if (Transmission == TransmissionMode.Manual)
         {
-            if (GameInput.WasPressed(ShiftUpKey)) ShiftUp();
-            if (GameInput.WasPressed(ShiftDownKey)) ShiftDown();
+            if (GameInput.WasPressed(DrivingActions.ShiftUp)) ShiftUp();
+            if (GameInput.WasPressed(DrivingActions.ShiftDown)) ShiftDown();
         }
-        if (GameInput.WasPressed(ResetKey)) ResetCar();
+        if (GameInput.WasPressed(DrivingActions.ResetCar)) ResetCar();
     }
 
     private void RunRepairStep()

@@ -2,7 +2,7 @@ using Velkaris.Engine.Input;
 
 namespace Velkaris.Vehicles.Driving;
 
-/// <summary>Reads the player's keys and pointer as driving controls, in the chosen steering scheme.</summary>
+/// <summary>Reads the player's driving actions, stick and pointer as driving controls, in the chosen steering scheme.</summary>
 public sealed class PlayerDriving
 {
     private const float CanvasCentreX = 640f;
@@ -19,8 +19,8 @@ public sealed class PlayerDriving
 
     public CarInput Read(SteeringScheme scheme)
     {
-        // Keys win over the analogue stick, which wins over the pointer schemes.
-        var keys = Axis(Key.Right, Key.D) - Axis(Key.Left, Key.A);
+        // Keys and buttons win over the analogue stick, which wins over the pointer schemes.
+        var keys = Held(DrivingActions.SteerRight) - Held(DrivingActions.SteerLeft);
         var stick = GameInput.Axis("Horizontal");
         var steer = keys != 0f ? keys : stick != 0f ? stick : scheme switch
         {
@@ -30,11 +30,11 @@ public sealed class PlayerDriving
         };
         var pedal = GameInput.Axis("Vertical");
         return new CarInput(
-            MathF.Max(Axis(Key.Up, Key.W), MathF.Max(0f, pedal)),
-            MathF.Max(Axis(Key.Down, Key.S), MathF.Max(0f, -pedal)),
+            MathF.Max(Held(DrivingActions.Throttle), MathF.Max(0f, pedal)),
+            MathF.Max(Held(DrivingActions.Brake), MathF.Max(0f, -pedal)),
             steer,
-            GameInput.IsDown(Key.Space),
-            GameInput.IsDown(Key.LeftShift));
+            GameInput.IsDown(DrivingActions.Handbrake),
+            GameInput.IsDown(DrivingActions.Nitrous));
     }
 
     private float TurnWheel()
@@ -50,5 +50,5 @@ public sealed class PlayerDriving
         return WheelAngle;
     }
 
-    private static float Axis(Key a, Key b) => GameInput.IsDown(a) || GameInput.IsDown(b) ? 1f : 0f;
+    private static float Held(InputAction action) => GameInput.IsDown(action) ? 1f : 0f;
 }

@@ -14,6 +14,9 @@ public sealed class CapturedLog : IDisposable
 
     public CapturedLog() => _subscription = _runtime.Services.Log.Capture(Add);
 
+    /// <summary>Makes the log's runtime the calling thread's too, for work a test moves off its own thread.</summary>
+    public void MakeCurrent() => _runtime.MakeCurrent();
+
     public IReadOnlyList<string> Warnings(string containing)
     {
         lock (_entries)

@@ -32,4 +32,23 @@ public sealed class DataFolderTests
         Assert.Equal(Path.Combine(wanted, "x.json"), folder.PathOf("x.json"));
         Assert.True(Directory.Exists(wanted));
     }
+
+    [Fact]
+    public void FolderThatCannotBeCreatedIsSaidOnceAndEveryServiceCarriesOn()
+    {
+        using var temp = new TempFolder();
+        using var log = new CapturedLog();
+        var blocked = temp.File("a-file");
+        File.WriteAllText(blocked, "");
+        var folder = new DataFolder(Path.Combine(blocked, "data"));
+
+        var prefs = new FilePreferenceStore(folder, writeInBackground: false);
+        new JsonLinesAnalytics(folder).CustomEvent("e");
+        _ = new FileRemoteSettings(folder);
+        prefs.SetInt("a", 1);
+        prefs.Save();
+
+        Assert.Single(log.Warnings("data folder"));
+        Assert.Equal(1, prefs.GetInt("a"));
+    }
 }

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Text;
 using System.Text.Json.Nodes;
 using Velkaris.Engine.Services;
 
@@ -89,32 +91,130 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.Equal([FilePreferenceStore.FileName], _folder.Names());
     }
 
-    [Theory]
-    [InlineData("")]
-    [InlineData("{\"ints\": {\"a\": 1}")]
-    [InlineData("not json at all")]
-    [InlineData("[1, 2]")]
-    [InlineData("{\"ints\": {\"a\": \"one\"}}")]
-    [InlineData("{\"ints\": {\"a\": 1.5}}")]
-    [InlineData("{\"floats\": {\"a\": \"fast\"}}")]
-    [InlineData("{\"strings\": {\"a\": 3}}")]
-    [InlineData("{\"strings\": [\"a\"]}")]
-    public void DamagedFileGivesDefaultsAndIsKeptAsideWithALogLine(string content)
+    private static readonly byte[] InvalidUtf8 = [0xFF, 0xFE];
+
+    public static TheoryData<string, byte[]> DamagedFiles => new()
     {
-        File.WriteAllText(_folder.File(FilePreferenceStore.FileName), content);
+        { "empty", [] },
+        { "cut short", Utf8("{\"ints\": {\"a\": 1}") },
+        { "not json", Utf8("not json at all") },
+        { "an array", Utf8("[1, 2]") },
+        { "int as text", Utf8("{\"ints\": {\"a\": \"one\"}}") },
+        { "int with a fraction", Utf8("{\"ints\": {\"a\": 1.5}}") },
+        { "float as a word", Utf8("{\"floats\": {\"a\": \"fast\"}}") },
+        { "string as a number", Utf8("{\"strings\": {\"a\": 3}}") },
+        { "section as an array", Utf8("{\"strings\": [\"a\"]}") },
+        { "lone surrogate value", Utf8("{\"strings\": {\"a\": \"\\ud800\"}}") },
+        { "lone surrogate key", Utf8("{\"ints\": {\"\\udc00\": 1}}") },
+        { "lone surrogate section name", Utf8("{\"\\ud800\": {}}") },
+        { "lone surrogate in an unknown field", Utf8("{\"ints\": {}, \"later\": [{\"x\": \"\\ud800\"}]}") },
+        { "invalid UTF-8 value", [.. Utf8("{\"strings\": {\"a\": \""), .. InvalidUtf8, .. Utf8("\"}}")] },
+        { "invalid UTF-8 key", [.. Utf8("{\"ints\": {\""), .. InvalidUtf8, .. Utf8("\": 1}}")] },
+        { "invalid UTF-8 in an unknown field", [.. Utf8("{\"later\": \""), .. InvalidUtf8, .. Utf8("\"}")] },
+        { "two byte-order marks", [0xEF, 0xBB, 0xBF, 0xEF, 0xBB, 0xBF, .. Utf8("{}")] },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void DamagedFileGivesDefaultsAndIsKeptAsideWithALogLine(string damage, byte[] content)
+    {
+        File.WriteAllBytes(_folder.File(FilePreferenceStore.FileName), content);
 
         var store = Open();
 
-        Assert.False(store.HasKey("a"));
-        var aside = Assert.Single(_folder.Names());
-        Assert.StartsWith(FilePreferenceStore.FileName + ".damaged-", aside);
-        Assert.Equal(content, File.ReadAllText(_folder.File(aside)));
-        Assert.Single(_log.Warnings(_folder.Path));
-
+        Assert.False(store.HasKey("a"), damage);
+        AssertKeptAsideWithOneLogLine(content);
         store.SetInt("a", 7);
         store.Save();
         Assert.Equal(7, Open().GetInt("a"));
         Assert.Equal(2, _folder.Names().Length);
+    }
+
+    [Fact]
+    public void FileLargerThanAnyTheGameWritesIsKeptAsideUnread()
+    {
+        var huge = Utf8($"{{\"strings\": {{\"a\": \"{new string('x', 5 << 20)}\"}}}}");
+        File.WriteAllBytes(_folder.File(FilePreferenceStore.FileName), huge);
+
+        var store = Open();
+
+        Assert.False(store.HasKey("a"));
+        AssertKeptAsideWithOneLogLine(huge);
+    }
+
+    [Fact]
+    public void ByteOrderMarkBeforeAValidFileIsAccepted()
+    {
+        File.WriteAllBytes(_folder.File(FilePreferenceStore.FileName), [0xEF, 0xBB, 0xBF, .. Utf8("{\"ints\": {\"a\": 4}}")]);
+
+        Assert.Equal(4, Open().GetInt("a"));
+        Assert.Equal([FilePreferenceStore.FileName], _folder.Names());
+        Assert.Empty(_log.Warnings(_folder.Path));
+    }
+
+    [Theory]
+    [InlineData("named pipe")]
+    [InlineData("folder")]
+    [InlineData("endless device")]
+    public async Task SomethingOtherThanAFileInItsPlaceIsKeptAsideWithoutBlocking(string kind)
+    {
+        var path = _folder.File(FilePreferenceStore.FileName);
+        switch (kind)
+        {
+            case "folder": Directory.CreateDirectory(path); break;
+            case "endless device": File.CreateSymbolicLink(path, "/dev/zero"); break;
+            default: MakeNamedPipe(path); break;
+        }
+
+        // A read of a pipe with no writer never returns, nor one of /dev/zero: the store must try neither.
+        var store = await Task.Run(() =>
+        {
+            _log.MakeCurrent();
+            return Open();
+        }).WaitAsync(TimeSpan.FromSeconds(10));
+
+        var aside = Assert.Single(Directory.GetFileSystemEntries(_folder.Path));
+        Assert.StartsWith(FilePreferenceStore.FileName + ".damaged-", Path.GetFileName(aside));
+        Assert.Single(_log.Warnings(_folder.Path));
+        store.SetInt("a", 7);
+        store.Save();
+        Assert.Equal(7, Open().GetInt("a"));
+    }
+
+    [Fact]
+    public void ValuesNoFileCanHoldAreRefusedAndTheRestStillSaves()
+    {
+        var store = Open();
+        store.SetInt("kept", 1);
+        store.SetString("lone surrogate", "a\ud800b");
+        store.SetString("\udc00", "key is a lone surrogate");
+        store.SetString("pair", "😀");
+        store.Save();
+
+        var reopened = Open();
+        Assert.Equal(1, reopened.GetInt("kept"));
+        Assert.Equal("😀", reopened.GetString("pair"));
+        Assert.False(reopened.HasKey("lone surrogate"));
+        Assert.Equal(2, _log.Warnings("lone surrogate").Count);
+    }
+
+    [Fact]
+    public void ValuesTooLargeForAFileAreReportedAndTheLastGoodFileStays()
+    {
+        var store = Open();
+        store.SetInt("a", 1);
+        store.Save();
+        var good = File.ReadAllBytes(store.FilePath);
+
+        store.SetString("huge", new string('x', 5 << 20));
+        store.Save();
+
+        Assert.Equal(good, File.ReadAllBytes(store.FilePath));
+        Assert.Single(_log.Warnings(_folder.Path));
+        store.DeleteKey("huge");
+        store.SetInt("a", 2);
+        store.Save();
+        Assert.Equal(2, Open().GetInt("a"));
     }
 
     [Fact]
@@ -153,4 +253,21 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     private FilePreferenceStore Open() => new(_folder.AsDataFolder(), writeInBackground: false);
+
+    private void AssertKeptAsideWithOneLogLine(byte[] original)
+    {
+        var aside = Assert.Single(_folder.Names());
+        Assert.StartsWith(FilePreferenceStore.FileName + ".damaged-", aside);
+        Assert.Equal(original, File.ReadAllBytes(_folder.File(aside)));
+        Assert.Single(_log.Warnings(_folder.Path));
+    }
+
+    private static byte[] Utf8(string text) => Encoding.UTF8.GetBytes(text);
+
+    private static void MakeNamedPipe(string path)
+    {
+        using var mkfifo = Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
+    }
 }

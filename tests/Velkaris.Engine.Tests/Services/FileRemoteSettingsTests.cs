@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text;
 using Velkaris.Engine.Services;
 
 namespace Velkaris.Engine.Tests.Services;
@@ -44,19 +45,38 @@ public sealed class FileRemoteSettingsTests : IDisposable
         Assert.Equal("default", settings.GetString("gone", "default"));
     }
 
-    [Theory]
-    [InlineData("")]
-    [InlineData("{\"ShowAds\": false")]
-    [InlineData("[{\"ShowAds\": false}]")]
-    [InlineData("ShowAds=false")]
-    public void DamagedFileGivesTheDefaultsAndALogLine(string content)
+    public static TheoryData<string, byte[]> DamagedCaches => new()
     {
-        File.WriteAllText(_folder.File(FileRemoteSettings.FileName), content);
+        { "empty", [] },
+        { "cut short", Utf8("{\"ShowAds\": false") },
+        { "an array", Utf8("[{\"ShowAds\": false}]") },
+        { "not json", Utf8("ShowAds=false") },
+        { "lone surrogate value", Utf8("{\"ShowAds\": false, \"appLink\": \"\\ud800\"}") },
+        { "lone surrogate key", Utf8("{\"ShowAds\": false, \"\\udfff\": 1}") },
+        { "invalid UTF-8", [.. Utf8("{\"ShowAds\": false, \"appLink\": \""), 0xC3, 0x28, .. Utf8("\"}")] },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedCaches))]
+    public void DamagedCacheGivesTheDefaultsAndIsKeptAsideWithALogLine(string damage, byte[] content)
+    {
+        File.WriteAllBytes(_folder.File(FileRemoteSettings.FileName), content);
 
         var settings = Open();
 
-        Assert.True(settings.GetBool("ShowAds", true));
-        Assert.NotEmpty(_log.Warnings(_folder.Path));
+        Assert.True(settings.GetBool("ShowAds", true), damage);
+        var aside = Assert.Single(_folder.Names());
+        Assert.StartsWith(FileRemoteSettings.FileName + ".damaged-", aside);
+        Assert.Equal(content, File.ReadAllBytes(_folder.File(aside)));
+        Assert.Single(_log.Warnings(_folder.Path));
+    }
+
+    [Fact]
+    public void CacheWithAByteOrderMarkIsRead()
+    {
+        File.WriteAllBytes(_folder.File(FileRemoteSettings.FileName), [0xEF, 0xBB, 0xBF, .. Utf8("{\"ShowAds\": false}")]);
+
+        Assert.False(Open().GetBool("ShowAds", true));
     }
 
     [Fact]
@@ -79,6 +99,8 @@ public sealed class FileRemoteSettingsTests : IDisposable
     [Theory]
     [InlineData("{\"ShowAds\": tru")]
     [InlineData("[1, 2]")]
+    [InlineData("{\"ShowAds\": true, \"appLink\": \"\\ud800\"}")]
+    [InlineData("{\"ShowAds\": true, \"\\udc00\": \"x\"}")]
     [InlineData(null)]
     public void FailedOrDamagedAnswerKeepsTheLastGoodValues(string? answer)
     {
@@ -111,6 +133,8 @@ public sealed class FileRemoteSettingsTests : IDisposable
 
         Assert.True(heard);
     }
+
+    private static byte[] Utf8(string text) => Encoding.UTF8.GetBytes(text);
 
     private FileRemoteSettings Open(string? url = null) => new(_folder.AsDataFolder(), _web, url);
 

@@ -116,6 +116,50 @@ public sealed class HttpWebClientTests : IDisposable
         Assert.False(picture.Ok);
     }
 
+    [Theory]
+    [InlineData("ftp://127.0.0.1/settings")]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("http://")]
+    public async Task RedirectOffHttpIsAnErrorResult(string location)
+    {
+        _server.Redirect("/moved", location);
+
+        var result = await _web.GetText(_server.Url("/moved"));
+
+        Assert.False(result.Ok);
+        Assert.Contains("redirect", result.Error, StringComparison.OrdinalIgnoreCase);
+    }
+
+    [Theory]
+    [InlineData(HttpWebClient.MaxRedirects, true)]
+    [InlineData(HttpWebClient.MaxRedirects + 1, false)]
+    public async Task RedirectsAreFollowedUpToTheCap(int hops, bool ok)
+    {
+        for (var i = 0; i < hops; i++) _server.Redirect($"/hop{i}", i % 2 == 0 ? _server.Url($"/hop{i + 1}") : $"/hop{i + 1}", status: 301 + i % 8 % 3);
+        _server.Answer($"/hop{hops}", "arrived");
+
+        var result = await _web.GetText(_server.Url("/hop0"));
+
+        Assert.Equal(ok, result.Ok);
+        if (ok) Assert.Equal("arrived", result.Value);
+        else Assert.Contains("redirects", result.Error);
+    }
+
+    [Theory]
+    [InlineData("/loop")]
+    [InlineData("/no-location")]
+    public async Task BrokenRedirectIsAnErrorResult(string path)
+    {
+        _server.Redirect("/loop", "/loop");
+        _server.Route("/no-location", (stream, cancel) => LocalHttpServer.WriteHead(stream, 302, "Found", "text/plain", 0, cancel));
+
+        var result = await _web.GetText(_server.Url(path));
+
+        Assert.False(result.Ok);
+        Assert.NotEmpty(result.Error!);
+    }
+
     [Fact]
     public async Task PictureIsDecodedToRgbaByTheGivenDecoder()
     {

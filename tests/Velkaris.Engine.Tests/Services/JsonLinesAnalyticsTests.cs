@@ -41,4 +41,23 @@ public sealed class JsonLinesAnalyticsTests
         Assert.Equal(["a", "b"], analytics.Events);
         Assert.Single(log.Warnings("Analytics"), line => line.Contains(blocked, StringComparison.Ordinal));
     }
+
+    [Fact]
+    public async Task NamedPipeInPlaceOfTheFileIsLoggedNotWaitedOn()
+    {
+        using var temp = new TempFolder();
+        using var log = new CapturedLog();
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [temp.File(JsonLinesAnalytics.FileName)])) await mkfifo.WaitForExitAsync();
+        var analytics = new JsonLinesAnalytics(temp.AsDataFolder());
+
+        await Task.Run(() =>
+        {
+            log.MakeCurrent();
+            analytics.CustomEvent("a");
+            analytics.CustomEvent("lone \ud800 surrogate");
+        }).WaitAsync(TimeSpan.FromSeconds(10));
+
+        Assert.Equal(2, analytics.Events.Count);
+        Assert.Single(log.Warnings("Analytics"), line => line.Contains(temp.Path, StringComparison.Ordinal));
+    }
 }

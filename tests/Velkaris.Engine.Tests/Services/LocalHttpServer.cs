@@ -37,6 +37,10 @@ public sealed class LocalHttpServer : IDisposable
     public void Answer(string path, string body, string contentType = "text/plain; charset=utf-8", int status = 200, string reason = "OK") =>
         Answer(path, Encoding.UTF8.GetBytes(body), contentType, status, reason);
 
+    public void Redirect(string path, string location, int status = 302) =>
+        Route(path, (stream, cancel) => stream.WriteAsync(Encoding.ASCII.GetBytes(
+            $"HTTP/1.1 {status} Moved\r\nLocation: {location}\r\nContent-Length: 0\r\nConnection: close\r\n\r\n"), cancel).AsTask());
+
     /// <summary>The status line and headers; without a length the body runs until the connection closes.</summary>
     public static Task WriteHead(Stream stream, int status, string reason, string contentType, long? length, CancellationToken cancel)
     {

@@ -7,6 +7,8 @@ namespace Velkaris.Engine.Tests.UI;
 
 public sealed class HitTestTests
 {
+    private static readonly InputAction Confirm = new("Confirm", ActionBinding.Of(Key.Enter));
+
     private static readonly Vector2 Centre = new(640, 360);
     private static readonly Vector2 ButtonSize = new(200, 80);
 
@@ -169,10 +171,10 @@ public sealed class HitTestTests
         ui.Build(() =>
         {
             var canvas = UiFixture.Canvas();
-            UiFixture.Button("menu play", canvas, Centre, ButtonSize, clicks).Hotkey = Key.Enter;
+            UiFixture.Button("menu play", canvas, Centre, ButtonSize, clicks).Hotkey = Confirm;
             dialog = UiFixture.Box("dialog", canvas, Centre, new Vector2(600, 400));
             dialog.AddComponent<Image>();
-            UiFixture.Button("dialog ok", dialog, new Vector2(300, 300), ButtonSize, clicks).Hotkey = Key.Enter;
+            UiFixture.Button("dialog ok", dialog, new Vector2(300, 300), ButtonSize, clicks).Hotkey = Confirm;
         });
 
         PressEnter(ui);

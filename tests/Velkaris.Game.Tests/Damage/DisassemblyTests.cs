@@ -170,6 +170,22 @@ public sealed class DisassemblyTests
     }
 
     [Fact]
+    public void A_repair_in_the_frame_of_a_tear_off_mounts_the_part_on_a_live_hinge()
+    {
+        using var rig = DamageRig.Build();
+        var door = rig["rightDoor"];
+        door.Disassemble();
+        rig.Runtime.RunSeconds(0.5);
+        door.Disassemble();
+        rig.Manager.Repair();
+
+        rig.Runtime.RunSeconds(2);
+        Assert.Equal(assembled, door.currState);
+        Assert.True(door.hj is { IsDestroyed: false, IsBroken: false }, "the part has no hinge");
+        Assert.InRange(Vector3.Distance(door.Transform.Position, rig.Car.Transform.TransformPoint(door.origPosition)), 0f, 0.02f);
+    }
+
+    [Fact]
     public void A_repair_relocks_a_swaying_hinge_and_puts_back_a_hidden_part()
     {
         using var rig = DamageRig.Build(r => r["backBamper"].useJoint = false);

@@ -118,6 +118,21 @@ public sealed class HealthTests
     }
 
     [Fact]
+    public void The_diagram_follows_a_part_that_sways_is_torn_off_by_the_physics_and_is_repaired()
+    {
+        // Its own weight is more than this door's swaying hinge holds.
+        using var rig = DamageRig.Build(r => r["leftDoor"].BreakForce = 300f);
+        var ui = rig.Ui;
+        var door = rig["leftDoor"];
+        door.Disassemble();
+        Assert.Equal(ui.color_1, ui.left!.Color);
+        Assert.True(rig.Runtime.RunUntil(() => door.currState == DisassemblePart.State.disassembled, 1));
+        Assert.Equal(ui.color_2, ui.left.Color);
+        rig.Manager.Repair();
+        Assert.Equal(ui.color_default, ui.left.Color);
+    }
+
+    [Fact]
     public void A_car_without_hit_points_still_sheds_parts()
     {
         using var rig = DamageRig.Build(withHealth: false);

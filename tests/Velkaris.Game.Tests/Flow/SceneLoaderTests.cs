@@ -110,6 +110,23 @@ public sealed class SceneLoaderTests
     }
 
     [Fact]
+    public void Overlapping_loads_each_stop_their_own_creep_so_the_next_load_creeps_at_the_normal_rate()
+    {
+        using var f = new LoaderFixture();
+        // A request before the boot load starts: it finds no scene and ends while the boot load runs.
+        f.Loader.LoadLevelByName("nowhere");
+        f.Runtime.RunFrames(1);
+        // Frozen creeps stay alive until the boot load has ended.
+        Clock.Scale = 0f;
+        Assert.True(f.Runtime.RunUntil(() => f.Active == "menu" && Clock.Scale == 1f, 5));
+
+        f.Runtime.Scenes.MinimumLoadSeconds = 10.0;
+        f.Loader.LoadLevelByName("angar");
+        f.Runtime.RunSeconds(3.0);
+        Assert.InRange(f.Bar.FillAmount, 0.30f, 0.36f);
+    }
+
+    [Fact]
     public void Next_and_previous_follow_the_build_order_and_stop_at_its_ends()
     {
         using var f = new LoaderFixture();

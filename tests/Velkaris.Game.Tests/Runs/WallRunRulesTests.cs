@@ -145,4 +145,42 @@ public sealed class WallRunRulesTests : IDisposable
             Assert.Equal(0.4f, Clock.Scale);
         }
     }
+
+    [Fact]
+    public void The_handbrake_at_speed_leaves_the_dummy_seated()
+    {
+        Load();
+        var car = CarContainer.Instance!.currCar!;
+        Launch(car.GetComponent<Rigidbody>()!, WallCrashTestScene.StartZ + 20f, 80f / 3.6f);
+        _input.Hold(Key.LeftControl);
+        _rt.RunFrames(3);
+        Assert.True(car.GetComponent<CarController>()!.HandbrakeInput);
+        Assert.Equal(1f, Clock.Scale);
+        Assert.NotNull(car.GetComponent<CarManeken>()!.EjectManeken!.Transform.Parent);
+    }
+
+    [Fact]
+    public void One_pad_press_starts_the_engine_without_throwing_the_dummy_and_pad_y_throws_it()
+    {
+        Load();
+        var car = CarContainer.Instance!.currCar!;
+        var controller = car.GetComponent<CarController>()!;
+        var dummy = car.GetComponent<CarManeken>()!.EjectManeken!;
+        Tap(PadButton.A);
+        Assert.True(controller.EngineStarting || controller.EngineRunning);
+        Assert.Equal(1f, Clock.Scale);
+        Assert.NotNull(dummy.Transform.Parent);
+
+        Tap(PadButton.Y);
+        Assert.Equal(0.4f, Clock.Scale);
+        Assert.Null(dummy.Transform.Parent);
+    }
+
+    private void Tap(PadButton button)
+    {
+        _input.Hold(button);
+        _rt.RunFrame(0.01f);
+        _input.Release(button);
+        _rt.RunFrame(0.01f);
+    }
 }

@@ -50,6 +50,16 @@ public sealed class FollowCameraTests : IDisposable
     }
 
     [Fact]
+    public void Finish_camera_asked_to_follow_nothing_stays_where_it_is()
+    {
+        var (finish, _) = Lay<FinishFollowingCamera>(new Vector3(0, 2, 0), new Vector3(3, 0, 10));
+        finish.StartFollow(null);
+        _runtime.RunFrames(3);
+        Assert.Equal(new Vector3(0, 2, 0), finish.Transform.Position);
+        Assert.False(finish.sliding);
+    }
+
+    [Fact]
     public void Look_at_camera_turns_to_its_target_and_holds_still_without_one()
     {
         var (follow, dummy) = Lay<CameraFollow>(Vector3.Zero, new Vector3(10, 0, 10));

@@ -49,6 +49,40 @@ public sealed class GameStateTests : IDisposable
     }
 
     [Fact]
+    public void A_float_best_never_becomes_NaN_or_infinite()
+    {
+        Assert.False(BestResult.RaiseFloat(PrefKeys.RampImpactSpeed, float.NaN));
+        Assert.False(BestResult.RaiseFloat(PrefKeys.RampImpactSpeed, float.PositiveInfinity));
+        Assert.False(Prefs.HasKey(PrefKeys.RampImpactSpeed));
+
+        Prefs.SetFloat(PrefKeys.RampImpactSpeed, float.NaN);
+        Assert.Equal(0f, BestResult.Read(LevelRegistry.ForScene("RampCrashTest")));
+        Assert.True(BestResult.RaiseFloat(PrefKeys.RampImpactSpeed, 80f));
+        Assert.Equal(80f, Prefs.GetFloat(PrefKeys.RampImpactSpeed));
+    }
+
+    [Fact]
+    public void Stored_numbers_outside_their_range_read_as_their_defaults_with_a_log_line_each()
+    {
+        var warnings = new List<string>();
+        using var capture = Log.Capture(e => { if (e.Level == LogLevel.Warning) lock (warnings) warnings.Add(e.Message); });
+        Prefs.SetInt(PrefKeys.CrashTestWallMaxSpeed, -40);
+        Prefs.SetFloat(PrefKeys.JumpSpeed, float.PositiveInfinity);
+        Prefs.SetFloat(PrefKeys.SideImpactSpeed, -3f);
+        Prefs.SetInt(PrefKeys.SuccessfullyPassedLevelCounter, 7);
+        Prefs.SetInt("IsLevelPassed3", 5);
+
+        Assert.Equal(0f, BestResult.Read(LevelRegistry.ForScene("WallCrashTest")));
+        Assert.True(BestResult.RaiseInt(PrefKeys.CrashTestWallMaxSpeed, 1));
+        Assert.Equal(0, LevelRegistry.TotalStars());
+        Assert.Equal(0, GameData.SuccessfullyPassedLevelCounter);
+        Assert.False(GameData.IsLevelPassed("3"));
+
+        string[] keys = [PrefKeys.CrashTestWallMaxSpeed, PrefKeys.JumpSpeed, PrefKeys.SideImpactSpeed, PrefKeys.SuccessfullyPassedLevelCounter, "IsLevelPassed3"];
+        lock (warnings) Assert.All(keys, key => Assert.Single(warnings, w => w.Contains($"'{key}'")));
+    }
+
+    [Fact]
     public void Level_passed_flag_uses_the_formatted_scene_key_and_is_never_cleared()
     {
         GameData.SetLevelPassed("3");

@@ -2,6 +2,7 @@ using System.Numerics;
 using Velkaris.Engine.Core;
 using Velkaris.Engine.Physics;
 using Velkaris.Engine.Rendering;
+using Velkaris.Engine.Services;
 using Velkaris.Vehicles.Cameras;
 using Velkaris.Vehicles.Customization;
 using Velkaris.Vehicles.Driving;
@@ -74,6 +75,67 @@ public sealed class CarCustomizationTests : IDisposable
         Assert.False(cars[0].IsRepaired);
         _rt.RunFrames(1);
         Assert.True(cars[0].IsRepaired);
+    }
+
+    public static TheoryData<string, float> HostileStoredValues => new()
+    {
+        { "ride", float.PositiveInfinity },
+        { "ride", 1e30f },
+        { "ride", float.NaN },
+        { "ride", -5f },
+        { "ride", CarSetup.MaxRideHeightChange * 1.01f },
+        { "wheels", -1 },
+        { "wheels", 1000 },
+        { "drivetrain", 4 },
+        { "drivetrain", -1 },
+        { "transmission", 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileStoredValues))]
+    public void A_stored_value_outside_its_range_gives_the_default_and_one_log_line(string field, float value)
+    {
+        var (custom, cars) = Garage("alpha");
+        custom.SetRideHeight(cars[0], 0.1f);
+        custom.SetWheelSet(cars[0], 1);
+        custom.SetDrivetrain(cars[0], Drivetrain.AllWheel);
+        custom.SetTransmission(cars[0], TransmissionMode.Manual);
+        custom.Save(cars[0]);
+        var key = CarSetupStore.KeyPrefix + "alpha." + field;
+        if (field == "ride") Prefs.SetFloat(key, value);
+        else Prefs.SetInt(key, (int)value);
+        var warnings = new List<string>();
+        using var capture = Log.Capture(e => { if (e.Level == LogLevel.Warning && e.Message.Contains(key)) warnings.Add(e.Message); });
+
+        (custom, cars) = Garage("alpha");
+        custom.Load(cars[0]);
+        custom.Load(cars[0]);
+
+        var expected = new CarSetup { RideHeight = 0.1f, WheelSet = 1, Drivetrain = Drivetrain.AllWheel, Transmission = TransmissionMode.Manual };
+        expected = field switch
+        {
+            "ride" => expected with { RideHeight = 0f },
+            "wheels" => expected with { WheelSet = 0 },
+            "transmission" => expected with { Transmission = TransmissionMode.Automatic },
+            _ => expected with { Drivetrain = Drivetrain.FrontWheel },
+        };
+        Assert.Equal(expected, CarSetup.Of(cars[0]));
+        Assert.Single(warnings);
+    }
+
+    [Theory]
+    [InlineData(0.5f, CarSetup.MaxRideHeightChange)]
+    [InlineData(-3f, -CarSetup.MaxRideHeightChange)]
+    [InlineData(float.NegativeInfinity, -CarSetup.MaxRideHeightChange)]
+    [InlineData(float.NaN, 0.05f)]
+    public void Ride_height_is_held_to_its_range(float asked, float expected)
+    {
+        var (custom, cars) = Garage("alpha");
+        custom.SetRideHeight(cars[0], 0.05f);
+
+        custom.SetRideHeight(cars[0], asked);
+
+        Assert.Equal(expected, cars[0].RideHeight);
     }
 
     private (CarCustomization, CarController[]) Garage(params string[] names)

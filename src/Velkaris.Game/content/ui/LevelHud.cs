@@ -2,6 +2,7 @@ using System.Numerics;
 using Velkaris.Engine.Core;
 using Velkaris.Engine.UI;
 using Velkaris.Engine.UI.Sprites;
+using Velkaris.Game.Scenes;
 using Velkaris.Vehicles.Driving;
 
 namespace Velkaris.Game.Content;
@@ -12,7 +13,10 @@ public sealed record LevelHud(GameObject Dashboard, GameObject Controls, Button 
 /// <summary>Builds a run's driving interface on a level canvas.</summary>
 public static class LevelHudPrefab
 {
-    public static LevelHud Build(Transform canvas, Action start)
+    public const string DriveHint = "↑ accelerate   ↓ brake   ← → steer   SPACE handbrake   SHIFT nitrous   C camera   R reset";
+    public const string CrashTestHint = "↑ accelerate   ↓ brake   ← → steer   CTRL handbrake   SPACE eject   SHIFT nitrous   C camera   R reset";
+
+    public static LevelHud Build(Transform canvas, Action start, string controlsHint)
     {
         var bottomRight = new Vector2(1f, 1f);
         var dashboard = UiKit.Box(canvas, "dashboard", bottomRight, new Vector2(-150, -90), new Vector2(260, 140), Palette.Panel, cornerRadius: 18f);
@@ -26,13 +30,14 @@ public static class LevelHudPrefab
         readout.Nitrous = UiKit.Bar(d, "nitrous", new Vector2(0.5f, 1f), new Vector2(0, -18), new Vector2(220, 8), new Engine.Rendering.Rgba(80, 170, 255));
         dashboard.GameObject.SetActive(false);
 
-        var controls = UiKit.Label(canvas, "controls", "↑ accelerate   ↓ brake   ← → steer   SHIFT nitrous   C camera   R reset",
-            new Vector2(0.5f, 1f), new Vector2(0, -28), new Vector2(1000, 30), 20, Palette.TextDim);
+        // Left of the dashboard, which takes the bottom-right corner from x = 1000.
+        var controls = UiKit.Label(canvas, "controls", controlsHint,
+            new Vector2(0f, 1f), new Vector2(505, -28), new Vector2(970, 30), 20, Palette.TextDim, TextAlign.Left);
         controls.GameObject.SetActive(false);
 
         var button = UiKit.IconButton(canvas, "start button", "START ENGINE", SpriteFactory.Play(64), new Vector2(0.5f, 1f),
             new Vector2(0, -110), new Vector2(340, 76), start, primary: true);
-        button.Hotkey = Engine.Input.Key.Enter;
+        button.Hotkey = GameControls.StartEngine;
         var hint = UiKit.Label(canvas, "start hint", "press ENTER", new Vector2(0.5f, 1f), new Vector2(0, -52), new Vector2(400, 28), 18, Palette.TextDim);
         button.Clicked += () =>
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Velkaris.Engine.Core;
 using Velkaris.Engine.Physics;
 using Velkaris.Engine.Rendering;
+using Velkaris.Engine.Scenes;
 using Velkaris.Engine.UI;
 using Velkaris.Engine.UI.Sprites;
 using Velkaris.Game.Content;
@@ -28,6 +29,7 @@ public static class WallCrashTestScene
 
     public static void Build()
     {
+        SceneManagement.UseControls(GameControls.CrashTest);
         TrackKit.TestStraight(length: 1200f, width: RoadWidth, wallAt: WallZ);
         SpeedTrap(TrapZ);
 
@@ -76,7 +78,7 @@ public static class WallCrashTestScene
     private static void BuildCanvas(CrashTestGameController controller)
     {
         var canvas = UiKit.Canvas("LevelCanvas", tag: SceneLoader.CanvasTag).Transform;
-        var hud = LevelHudPrefab.Build(canvas, () => StartRun(controller));
+        var hud = LevelHudPrefab.Build(canvas, () => StartRun(controller), LevelHudPrefab.CrashTestHint);
         controller.dashboard = hud.Dashboard;
         controller.controls = hud.Controls;
         CarHealthPanel.Build(canvas);
