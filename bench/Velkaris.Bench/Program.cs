@@ -4,8 +4,10 @@ var suites = new Dictionary<string, Action<string[]>>(StringComparer.OrdinalIgno
     ["frame"] = Velkaris.Bench.Frame.FrameBench.Run,
     ["menu"] = Velkaris.Bench.Game.MenuMemoryBench.Run,
     ["crash"] = Velkaris.Bench.Game.CrashMomentBench.Run,
+    ["freedrive"] = Velkaris.Bench.Game.FreeDriveBench.Run,
     ["physics"] = Velkaris.Bench.Physics.PhysicsBenchmarks.Run,
     ["vehicles"] = Velkaris.Bench.Vehicles.VehicleBench.Run,
+    ["crashes"] = Velkaris.Bench.Game.RandomCrashBench.Run,
 };
 
 if (args.Length == 0 || !suites.TryGetValue(args[0], out var run))

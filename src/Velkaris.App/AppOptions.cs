@@ -1,3 +1,5 @@
+using Velkaris.Engine.Services;
+
 namespace Velkaris.App;
 
 /// <summary>What the command line asks for.</summary>
@@ -11,6 +13,8 @@ public sealed record AppOptions
     public string? AutoplayScene { get; init; }
     public string? Car { get; init; }
     public bool Verbose { get; init; }
+    public float? Seconds { get; init; }
+    public AdAvailability Ads { get; init; } = AdAvailability.Normal;
     public bool ShowHelp { get; init; }
 
     public static string Usage { get; } =

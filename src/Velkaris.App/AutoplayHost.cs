@@ -14,7 +14,7 @@ internal sealed class AutoplayHost : Component
     private const double ResultsShotDelay = 1.5;
     private static readonly JsonSerializerOptions Json = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
 
-    public AutoplayDriver Driver { get; set; } = null!;
+    public IAutoplay Driver { get; set; } = null!;
     /// <summary>Saves a screenshot of the next frame; null headless.</summary>
     public Action<string>? Screenshot { get; set; }
     public string? ShotPath { get; set; }
@@ -22,9 +22,9 @@ internal sealed class AutoplayHost : Component
     private bool _impactShot;
     private double _finishedAt = -1;
 
-    protected override void OnStart() => Driver.Finished += report =>
+    protected override void OnStart() => Driver.Ended += report =>
     {
-        Console.WriteLine(JsonSerializer.Serialize(report, Json));
+        Console.WriteLine(JsonSerializer.Serialize(report, report.GetType(), Json));
         _finishedAt = Driver.RealSeconds;
     };
 

@@ -1,3 +1,4 @@
+using Velkaris.Engine.Services;
 using Velkaris.Game.Content.Cars;
 using Velkaris.Game.Scenes;
 using Velkaris.Game.State;
@@ -28,10 +29,12 @@ internal static class CommandLineOptions
             (o, v) => o with { ScreenshotPath = FileInExistingFolder(v) }),
         new("--scene", "NAME", "go to scene NAME once the game has booted", (o, v) => o with { StartScene = Scene(v) }),
         new("--data-dir", "DIR", "keep preferences and logs in DIR instead of the user's data folder", (o, v) => o with { DataDir = Folder(v) }),
-        new("--autoplay", "SCENE", "play crash test SCENE to its results, print one JSON line, exit 0 if shown",
-            (o, v) => o with { AutoplayScene = PlayableCrashTest(v) }),
+        new("--autoplay", "SCENE", "play crash test SCENE to its results, or drive FREEMODE's loop; print one JSON line, exit 0 if done",
+            (o, v) => o with { AutoplayScene = Autoplayable(v) }),
         new("--car", "NAME", "drive the car model NAME (stored as the selected car)", (o, v) => o with { Car = CarName(v) }),
         new("--verbose", null, "show every log line on the console, not only warnings and errors", (o, _) => o with { Verbose = true }),
+        new("--seconds", "N", "free-drive autoplay: drive the loop for N game seconds (default 60)", (o, v) => o with { Seconds = Seconds(v) }),
+        new("--ads", "MODE", "ads that work (normal), are never ready (never-ready) or always fail (always-fail)", (o, v) => o with { Ads = Ads(v) }),
         new("--help", null, "show this text", (o, _) => o with { ShowHelp = true }) { Alias = "-h" },
     ];
 
@@ -72,6 +75,21 @@ internal static class CommandLineOptions
 
     private static string Scene(string value) =>
         GameScenes.Order.Contains(value) ? value : throw new ArgumentException($"'{value}' is not a scene; the scenes are: {string.Join(", ", GameScenes.Order)}");
+
+    private static float Seconds(string value) =>
+        float.TryParse(value, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var s) && s > 0f && s <= 86400f
+            ? s
+            : throw new ArgumentException($"needs a number of seconds above 0 and at most 86400, not '{value}'");
+
+    private static AdAvailability Ads(string value) => value switch
+    {
+        "normal" => AdAvailability.Normal,
+        "never-ready" => AdAvailability.NeverReady,
+        "always-fail" => AdAvailability.AlwaysFail,
+        _ => throw new ArgumentException($"takes normal, never-ready or always-fail, not '{value}'"),
+    };
+
+    private static string Autoplayable(string value) => value == FreemodeScene.Name ? value : PlayableCrashTest(value);
 
     private static string PlayableCrashTest(string value)
     {

@@ -18,7 +18,9 @@ internal static class GameLauncher
 
     public static int Run(AppOptions options)
     {
-        var windowed = !options.Headless && DisplayProbe.HasDisplay();
+        // Held until the window exists: a server that resets after its last client leaves would be resetting under it.
+        using var display = options.Headless ? null : DisplayProbe.Connect();
+        var windowed = display is not null;
         if (!options.Headless && !windowed) Console.Error.WriteLine("No display found: running headless.");
         if (!windowed && options.ScreenshotPath is not null) Console.Error.WriteLine("--screenshot needs a window; none is written headless.");
 
@@ -33,8 +35,8 @@ internal static class GameLauncher
             // The runtime ends, saving the preferences and stopping its sounds, before the services close.
             using var runtime = new EngineRuntime(engine);
             Log.Info($"velkaris started {(windowed ? "in a window" : "headless")}, data in {folder.Path}");
-            services = GameServices.Create(engine, folder, withDevices: windowed);
-            return Play(runtime, options, windowed, folder);
+            services = GameServices.Create(engine, folder, options, withDevices: windowed);
+            return Play(runtime, options, display, folder);
         }
         finally
         {
@@ -42,7 +44,7 @@ internal static class GameLauncher
         }
     }
 
-    private static int Play(EngineRuntime runtime, AppOptions options, bool windowed, DataFolder folder)
+    private static int Play(EngineRuntime runtime, AppOptions options, DisplayConnection? display, DataFolder folder)
     {
         GameScenes.Register(runtime.Scenes);
         PhysicsWarmUp.Run();
@@ -50,31 +52,42 @@ internal static class GameLauncher
         runtime.Scenes.LoadNow(0);
         var target = options.AutoplayScene ?? options.StartScene;
         if (target is not null) RedirectAfterBoot(target);
-        var autoplay = options.AutoplayScene is null ? null : StartAutoplay(runtime, options.AutoplayScene);
+        var autoplay = options.AutoplayScene is null ? null : StartAutoplay(runtime, options.AutoplayScene, options.Seconds);
 
-        var frames = windowed ? RunWindow(runtime, options, autoplay) : RunHeadless(runtime, options, autoplay is not null);
+        var frames = display is not null ? RunWindow(runtime, options, autoplay, display) : RunHeadless(runtime, options, autoplay is not null);
         Console.Error.WriteLine($"velkaris: {frames} frames, ended in scene '{runtime.Scenes.Active.Name}', data in {folder.Path}");
         if (autoplay is null) return 0;
-        return autoplay.Driver.Report?.ResultsShown == true ? 0 : 1;
+        return autoplay.Driver.Succeeded ? 0 : 1;
     }
 
-    private static AutoplayHost StartAutoplay(EngineRuntime runtime, string scene)
+    private static AutoplayHost StartAutoplay(EngineRuntime runtime, string scene, float? seconds)
     {
         var input = new ScriptedInput();
         runtime.Services.Input = input;
         var obj = new GameObject("autoplay");
-        var driver = obj.AddComponent<AutoplayDriver>();
-        driver.Scene = scene;
-        driver.Input = input;
         var host = obj.AddComponent<AutoplayHost>();
-        host.Driver = driver;
+        if (scene == FreemodeScene.Name)
+        {
+            var freeDrive = obj.AddComponent<FreeDriveAutoplay>();
+            freeDrive.Scene = scene;
+            freeDrive.Seconds = seconds ?? 60f;
+            host.Driver = freeDrive;
+        }
+        else
+        {
+            var driver = obj.AddComponent<AutoplayDriver>();
+            driver.Scene = scene;
+            driver.Input = input;
+            host.Driver = driver;
+        }
         obj.DontDestroyOnLoad();
         return host;
     }
 
-    private static int RunWindow(EngineRuntime runtime, AppOptions options, AutoplayHost? autoplay)
+    private static int RunWindow(EngineRuntime runtime, AppOptions options, AutoplayHost? autoplay, DisplayConnection display)
     {
         using var window = new GameWindow(runtime);
+        display.Dispose();
         if (autoplay is null) runtime.Services.Input = new RaylibInput();
         using var canvas = new CanvasOverlay();
         Overlays.Add(canvas);

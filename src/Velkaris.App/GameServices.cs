@@ -3,6 +3,7 @@ using Velkaris.Engine.Core;
 using Velkaris.Engine.Rendering;
 using Velkaris.Engine.Services;
 using Velkaris.Game.Content;
+using Velkaris.Game.Promo;
 
 namespace Velkaris.App;
 
@@ -22,8 +23,9 @@ internal sealed class GameServices : IDisposable
     }
 
     /// <summary>Fills in <paramref name="engine"/>; made after the runtime, so what the stores log as they open reaches its log.</summary>
-    public static GameServices Create(EngineServices engine, DataFolder folder, bool withDevices)
+    public static GameServices Create(EngineServices engine, DataFolder folder, AppOptions options, bool withDevices)
     {
+        engine.DataPath = folder.Path;
         engine.Prefs = new FilePreferenceStore(folder);
         engine.Analytics = new JsonLinesAnalytics(folder);
         var web = new HttpWebClient(PictureDecoder.Decode);
@@ -32,6 +34,7 @@ internal sealed class GameServices : IDisposable
         remote.Refresh();
         engine.RemoteSettings = remote;
         engine.UrlOpener = withDevices ? new SystemUrlOpener() : new RecordingUrlOpener();
+        engine.Ads = withDevices ? new HouseAds(options.Ads) : new ScriptedAds { Availability = options.Ads };
         RaylibSoundPlayer? sound = null;
         if (withDevices)
         {

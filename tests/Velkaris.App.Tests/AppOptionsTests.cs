@@ -12,13 +12,16 @@ public sealed class AppOptionsTests
         var options = AppOptions.Parse([
             "--headless", "--frames", "12", "--screenshot", Path.Combine(folder, "shot.png"), "--scene", "menu",
             "--data-dir", Path.Combine(folder, "not-made-yet"), "--autoplay", "WallCrashTest", "--car", "van", "-h",
+            "--seconds", "90.5", "--ads", "never-ready",
         ]);
 
         Assert.Equal(new AppOptions
         {
             Headless = true, Frames = 12, ScreenshotPath = Path.Combine(folder, "shot.png"), StartScene = "menu",
             DataDir = Path.Combine(folder, "not-made-yet"), AutoplayScene = "WallCrashTest", Car = "van", ShowHelp = true,
+            Seconds = 90.5f, Ads = Engine.Services.AdAvailability.NeverReady,
         }, options);
+        Assert.Equal("FREEMODE", AppOptions.Parse(["--autoplay", "FREEMODE"]).AutoplayScene);
         Assert.Equal(new AppOptions(), AppOptions.Parse([]));
     }
 
@@ -42,6 +45,9 @@ public sealed class AppOptionsTests
         { ["--autoplay", "RampCrashTest"], "--autoplay 'RampCrashTest' is a crash test that is not built yet" },
         { ["--car", "nosuchcar"], "--car 'nosuchcar' is not a car; the cars are: hatchback, sedan, pickup, coupe, suv, van, hidden" },
         { ["--car", "Van"], "--car 'Van' is not a car" },
+        { ["--seconds", "0"], "--seconds needs a number of seconds above 0" },
+        { ["--seconds", "NaN"], "--seconds needs a number of seconds above 0" },
+        { ["--ads", "sometimes"], "--ads takes normal, never-ready or always-fail" },
     };
 
     [Theory]

@@ -28,7 +28,9 @@ public static class CrashMomentBench
         // The first crash of a process pays for compiling its code paths: shown, then warmed figures.
         Report("headless, cold", Measure(crash: true, window: false), Measure(crash: false, window: false));
         Report("headless, warm", Measure(crash: true, window: false), Measure(crash: false, window: false));
-        if (!DisplayProbe.HasDisplay())
+        // Held across the windows: between two of them the server would otherwise reset.
+        using var display = DisplayProbe.Connect();
+        if (display is null)
         {
             Console.WriteLine("  window: no display (run under xvfb-run for the window figures)");
             return;

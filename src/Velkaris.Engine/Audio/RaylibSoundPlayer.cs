@@ -23,6 +23,7 @@ public sealed class RaylibSoundPlayer : RecordingSoundPlayer, IDisposable
         _clips = clips;
         _voicesPerClip = Math.Max(1, voicesPerClip);
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        AlsaErrorSilencer.Silence();
         Raylib.InitAudioDevice();
         HasDevice = Raylib.IsAudioDeviceReady();
         if (!HasDevice) Log.Warn("[RaylibSoundPlayer] no audio device: sound stays silent");

@@ -15,7 +15,10 @@ public sealed class EngineServices
     public IUrlOpener? UrlOpener { get; set; }
     public ISoundPlayer Sound { get; set; } = new RecordingSoundPlayer();
     public IInputSource Input { get; set; } = new ScriptedInput();
+    public IAdService Ads { get; set; } = new ScriptedAds();
     public IFrameRenderer? Renderer { get; set; }
+    /// <summary>The folder the game keeps its files in; null when it keeps none (tests).</summary>
+    public string? DataPath { get; set; }
     public AppInfo App { get; set; } = new("Quillmoor", "Velkaris");
     public LogRouter Log { get; } = new();
 
@@ -24,5 +27,6 @@ public sealed class EngineServices
     {
         (Prefs as IMainThreadPump)?.Tick(realNow);
         (RemoteSettings as IMainThreadPump)?.Tick(realNow);
+        (Ads as IMainThreadPump)?.Tick(realNow);
     }
 }

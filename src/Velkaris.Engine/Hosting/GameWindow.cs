@@ -19,7 +19,8 @@ public sealed class GameWindow : IDisposable
     /// <exception cref="InvalidOperationException">No X display can be opened.</exception>
     public GameWindow(EngineRuntime runtime, WindowOptions? options = null)
     {
-        if (!DisplayProbe.HasDisplay()) throw new InvalidOperationException("No display: set DISPLAY or run under xvfb-run, or use the headless host.");
+        // Held until the window has its own connection, so the server cannot reset under the GL set-up.
+        using var display = DisplayProbe.Connect() ?? throw new InvalidOperationException("No display: set DISPLAY or run under xvfb-run, or use the headless host.");
         _runtime = runtime;
         Options = options ?? new WindowOptions();
         var flags = ConfigFlags.VSyncHint;

@@ -32,6 +32,25 @@ internal sealed class JointSet(World world, CollisionFilter filter)
         if (!_pending.Contains(joint)) _pending.Add(joint);
     }
 
+    /// <summary>
+    /// The bodies that hang on <paramref name="carrier"/>: joined to it as the connected body, and so
+    /// on down (a door on a car, a forearm on an upper arm); joints waiting to be made count too.
+    /// </summary>
+    public List<PhysicsBody> HangingOn(PhysicsBody carrier)
+    {
+        var hung = new List<PhysicsBody>();
+        var holder = carrier;
+        for (var next = 0; ; holder = hung[next++])
+        {
+            foreach (var joint in _joints)
+            {
+                if (joint.IsBroken || joint.ConnectedBody?.Body != holder || joint.Body.Body is not { IsRemoved: false } body) continue;
+                if (body != carrier && !hung.Contains(body)) hung.Add(body);
+            }
+            if (next == hung.Count) return hung;
+        }
+    }
+
     public void BuildPending()
     {
         for (var i = _pending.Count - 1; i >= 0; i--)

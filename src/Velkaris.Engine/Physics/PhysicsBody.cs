@@ -62,6 +62,10 @@ internal sealed class PhysicsBody : ITransformObserver
     public PhysicsBody? ParentBody;
     public int Depth;
     public bool TeleportedThisStep;
+    /// <summary>Moved along by this body's teleport: takes its motion at the next step, plus its own relative motion.</summary>
+    public PhysicsBody? CarriedBy;
+    public Vector3 CarriedVelocity;
+    public Vector3 CarriedSpin;
 
     /// <summary>Object pose before the last step, for interpolation.</summary>
     public Vector3 PreviousPosition;

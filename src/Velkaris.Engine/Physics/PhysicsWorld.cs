@@ -20,7 +20,8 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
 
     private PhysicsWorld(EngineRuntime runtime)
     {
-        lock (JitterPool.Gate) _world = new World { Gravity = new Vector3(0f, -9.81f, 0f) };
+        // Deterministic from the start: the regular solver differs from launch to launch at the first contact.
+        lock (JitterPool.Gate) _world = new World { Gravity = new Vector3(0f, -9.81f, 0f), SolveMode = SolveMode.Deterministic };
         _filter = new CollisionFilter(Layers, _triggers, _world.NarrowPhaseFilter);
         _world.BroadPhaseFilter = _filter;
         _world.NarrowPhaseFilter = _filter;
@@ -72,7 +73,7 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
         }
     }
 
-    /// <summary>Bit-identical runs across launches and thread counts, at some cost.</summary>
+    /// <summary>Bit-identical runs across launches and thread counts (the default); off trades that for a little speed.</summary>
     public bool Deterministic
     {
         get => _world.SolveMode == SolveMode.Deterministic;
@@ -97,7 +98,7 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
     {
         if (IsDisposed || !(dt > 0f)) return;
         Bodies.Flush();
-        PoseSync.BeforeStep(Bodies.Moving, Bodies.Statics, dt);
+        PoseSync.BeforeStep(Bodies.Moving, Bodies.Statics, Joints, dt);
         Joints.BeforeStep();
         _contacts.BeginStep();
         lock (JitterPool.Gate) _world.Step(dt, _threadCount > 1);

@@ -5,7 +5,8 @@ namespace Velkaris.Engine.Physics;
 /// <summary>
 /// Keeps transforms and Jitter poses in step. Before a step, a moving body whose transform game code
 /// set is teleported there, with the bodies hanging below it in the hierarchy; static scenery is
-/// compared with its last pose. After a step, poses go back to the transforms, parents first.
+/// compared with its last pose. A teleported body carries what hangs on it by joints as one rigid
+/// piece. After a step, poses go back to the transforms, parents first.
 /// </summary>
 internal static class PoseSync
 {
@@ -22,12 +23,15 @@ internal static class PoseSync
         body.SyncedRotation = t.Rotation;
     }
 
-    public static void BeforeStep(IReadOnlyList<PhysicsBody> moving, IReadOnlyList<PhysicsBody> statics, float dt)
+    public static void BeforeStep(IReadOnlyList<PhysicsBody> moving, IReadOnlyList<PhysicsBody> statics, JointSet joints, float dt)
     {
+        // Parents come first, so a child sees whether its parent was teleported.
+        for (var i = 0; i < moving.Count; i++) PullMoving(moving[i], joints);
         for (var i = 0; i < moving.Count; i++)
         {
             var body = moving[i];
-            PullMoving(body);
+            body.TeleportedThisStep = false;
+            if (body.CarriedBy is not null) FollowCarrier(body);
             if (body.HasMoveTarget) body.Owner!.BeforeStep(dt);
             ref readonly var data = ref body.Body.Data;
             body.PreVelocity = data.Velocity;
@@ -64,29 +68,73 @@ internal static class PoseSync
         }
     }
 
-    /// <summary>Moves the body to its transform now, keeping its velocity.</summary>
-    public static void Teleport(PhysicsBody body)
+    /// <summary>
+    /// Moves the body to its transform now, keeping its velocity; the bodies hanging on it by joints
+    /// move with it rigidly and, at the next step, take its motion plus what they had of their own.
+    /// </summary>
+    public static void Teleport(PhysicsBody body, JointSet joints)
     {
         var t = body.Transform;
         var position = t.Position;
         var rotation = t.Rotation;
         body.ReadObjectPose(out var current, out var currentRotation);
         // Setting a Jitter pose drops the body's contacts: skip it when nothing really moved.
-        if (Vector3.DistanceSquared(current, position) > 1e-10f || MathF.Abs(Quaternion.Dot(currentRotation, rotation)) < 0.9999999f)
-            body.WriteObjectPose(position, rotation);
+        var moved = Vector3.DistanceSquared(current, position) > 1e-10f || MathF.Abs(Quaternion.Dot(currentRotation, rotation)) < 0.9999999f;
+        if (moved) Carry(body, joints, current, currentRotation, position, rotation);
+        if (moved) body.WriteObjectPose(position, rotation);
         body.PreviousPosition = position;
         body.PreviousRotation = rotation;
         body.TeleportedThisStep = true;
         MarkSynced(body);
     }
 
-    private static void PullMoving(PhysicsBody body)
+    private static void PullMoving(PhysicsBody body, JointSet joints)
     {
-        body.TeleportedThisStep = false;
         if (!body.TransformSet && body.ParentBody is not { TeleportedThisStep: true }) return;
         var parent = body.Transform.Parent;
         if (parent != body.SyncedParent) body.ParentBody = BodyRegistry.BodyAbove(parent);
-        Teleport(body);
+        Teleport(body, joints);
+    }
+
+    // Runs before the carrier's own pose changes: the motion of each hung body relative to the
+    // carrier is measured in the old pose and turned with it.
+    private static void Carry(PhysicsBody carrier, JointSet joints, Vector3 from, Quaternion fromRotation, Vector3 to, Quaternion toRotation)
+    {
+        var hung = joints.HangingOn(carrier);
+        if (hung.Count == 0) return;
+        var turn = Quaternion.Normalize(toRotation * Quaternion.Inverse(fromRotation));
+        ref readonly var c = ref carrier.Body.Data;
+        Vector3 carrierCentre = c.Position, carrierVelocity = c.Velocity, carrierSpin = c.AngularVelocity;
+        foreach (var body in hung)
+        {
+            ref readonly var d = ref body.Body.Data;
+            var ownVelocity = (Vector3)d.Velocity - carrierVelocity - Vector3.Cross(carrierSpin, (Vector3)d.Position - carrierCentre);
+            body.CarriedBy = carrier;
+            body.CarriedVelocity = Vector3.Transform(ownVelocity, turn);
+            body.CarriedSpin = Vector3.Transform((Vector3)d.AngularVelocity - carrierSpin, turn);
+            body.ReadObjectPose(out var position, out var rotation);
+            position = to + Vector3.Transform(position - from, turn);
+            rotation = Quaternion.Normalize(turn * rotation);
+            body.WriteObjectPose(position, rotation);
+            body.Transform.SetPositionAndRotation(position, rotation);
+            body.PreviousPosition = position;
+            body.PreviousRotation = rotation;
+            body.TeleportedThisStep = true;
+            MarkSynced(body);
+            if (carrier.Body.IsActive) body.Body.SetActivationState(true);
+        }
+    }
+
+    // The carrier's velocity is final only now: game code often stops a body right after moving it.
+    private static void FollowCarrier(PhysicsBody body)
+    {
+        var carrier = body.CarriedBy!;
+        body.CarriedBy = null;
+        if (carrier.IsRemoved || body.Owner is { IsKinematic: true }) return;
+        ref readonly var c = ref carrier.Body.Data;
+        var arm = (Vector3)body.Body.Position - (Vector3)c.Position;
+        body.Body.Velocity = (Vector3)c.Velocity + Vector3.Cross(c.AngularVelocity, arm) + body.CarriedVelocity;
+        body.Body.AngularVelocity = (Vector3)c.AngularVelocity + body.CarriedSpin;
     }
 
     private static void PullStatic(PhysicsBody body)

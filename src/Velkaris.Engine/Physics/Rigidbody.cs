@@ -158,6 +158,7 @@ public sealed class Rigidbody : Component
             if (_isKinematic) return;
             _velocity = value;
             if (Body is null) return;
+            Body.CarriedBy = null;
             Body.Body.Velocity = value;
             if (value != Vector3.Zero) Body.Body.SetActivationState(true);
         }
@@ -172,6 +173,7 @@ public sealed class Rigidbody : Component
             if (_isKinematic) return;
             _angularVelocity = value;
             if (Body is null) return;
+            Body.CarriedBy = null;
             Body.Body.AngularVelocity = value;
             if (value != Vector3.Zero) Body.Body.SetActivationState(true);
         }
@@ -189,7 +191,7 @@ public sealed class Rigidbody : Component
         set
         {
             Transform.Position = value;
-            if (Body is not null) PoseSync.Teleport(Body);
+            if (Body is not null) PoseSync.Teleport(Body, World.Joints);
         }
     }
 
@@ -199,7 +201,7 @@ public sealed class Rigidbody : Component
         set
         {
             Transform.Rotation = value;
-            if (Body is not null) PoseSync.Teleport(Body);
+            if (Body is not null) PoseSync.Teleport(Body, World.Joints);
         }
     }
 

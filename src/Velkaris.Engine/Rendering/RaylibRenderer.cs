@@ -11,7 +11,7 @@ namespace Velkaris.Engine.Rendering;
 /// EndDrawing; writes requested screenshots after it. Does nothing while no window is open.
 /// Main thread only.
 /// </summary>
-public sealed class RaylibRenderer(EngineRuntime runtime) : IFrameRenderer, IDisposable
+public sealed class RaylibRenderer(EngineRuntime runtime) : IFrameRenderer, IScreenshotRenderer, IDisposable
 {
     private const int CollectEveryFrames = 600;
     private readonly List<string> _screenshots = new();

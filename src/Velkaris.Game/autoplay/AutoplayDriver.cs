@@ -15,7 +15,7 @@ namespace Velkaris.Game.Autoplay;
 /// Plays a crash test like a player would: presses the start button, holds the throttle along the
 /// centre line, and waits for the results panel; then reports what the run showed.
 /// </summary>
-public sealed class AutoplayDriver : Component
+public sealed class AutoplayDriver : Component, IAutoplay
 {
     private const float TimeLimitSeconds = 150f;
     private const float SteerPerMetre = 0.35f;
@@ -27,13 +27,16 @@ public sealed class AutoplayDriver : Component
     public float? SpeedLimit { get; set; }
     public AutoplayReport? Report { get; private set; }
     public event Action<AutoplayReport>? Finished;
-    /// <summary>Real seconds since the start of the run at which the dummy left the car; negative until then.</summary>
+    public event Action<object>? Ended;
+    public bool Succeeded => Report?.ResultsShown == true;
+    /// <summary>Real seconds since the start of the run at which the dummy was let go; negative until then.</summary>
     public double DummyThrownAt { get; private set; } = -1;
     public double RealSeconds => _real.Elapsed.TotalSeconds;
 
     private readonly Stopwatch _real = new();
     private double _startedAt = -1;
     private bool _pressedStart;
+    private IRunOutcome? _outcome;
 
     protected override void OnUpdate()
     {
@@ -48,8 +51,8 @@ public sealed class AutoplayDriver : Component
         if (!_pressedStart) _pressedStart = PressStart();
         Drive(car);
         if (DummyThrownAt < 0 && IsThrown(car)) DummyThrownAt = RealSeconds;
-        var ui = CrashTestUIController.Instance;
-        var shown = ui?.roundEndPanel?.ActiveSelf == true;
+        _outcome ??= GameObject.FindObjectOfType<IRunOutcome>();
+        var shown = _outcome?.ResultsShown == true;
         if (shown || Clock.Time - _startedAt > TimeLimitSeconds) Finish(car, shown);
     }
 
@@ -82,15 +85,16 @@ public sealed class AutoplayDriver : Component
         Report = new AutoplayReport(
             Scene,
             car.Name,
-            CrashTestGameController.Instance?.speed ?? 0f,
+            _outcome?.ResultSpeed ?? 0f,
             stars,
             BestResult.Read(level),
             parts.Count(p => p.currState == DisassemblePart.State.disassembled),
             parts.Count(p => p.currState == DisassemblePart.State.sway),
-            IsThrown(car),
+            ThrownClear.Of(car),
             (float)(Clock.Time - _startedAt),
             (float)_real.Elapsed.TotalSeconds,
             shown);
         Finished?.Invoke(Report);
+        Ended?.Invoke(Report);
     }
 }

@@ -1,6 +1,6 @@
 namespace Velkaris.Game.Autoplay;
 
-/// <summary>The one JSON line an autoplay run prints.</summary>
+/// <summary>The one JSON line an autoplay run prints; the dummy counts as thrown when its hips ended clear of the car and past the wall.</summary>
 public sealed record AutoplayReport(
     string Scene,
     string Car,

@@ -66,6 +66,7 @@ public sealed class CarHealth : Component
     private IEnumerable<Wait> ShowGameOverPopupWithDelay()
     {
         yield return Wait.Seconds(GameOverDelaySeconds);
+        LevelCanvasController.PlayerEnteredTrigger();
         PopupManager.Instance?.GameOverPopup?.ShowResult(false);
     }
 

@@ -217,10 +217,12 @@ public sealed class DisassemblePart : Component
         rb.UseGravity = false;
     }
 
+    // A loose part may spin at tens of radians per second: without continuous collision it drops through the road.
     private void Free()
     {
         rb!.Mass = PartMass;
         rb.UseGravity = true;
+        rb.Continuous = true;
     }
 
     private void SetLimits(float min, float max, float bounciness, float bounceMinVelocity)
@@ -244,11 +246,9 @@ public sealed class DisassemblePart : Component
     {
         var chassis = _disassembleManager?.CarChassis?.JointBody;
         if (rb is null || chassis is null) return;
-        var drawn = chassis.Transform;
-        var toCar = Quaternion.Inverse(drawn.Rotation);
-        var offset = Vector3.Transform(Transform.Position - drawn.Position, toCar);
-        rb.Rotation = chassis.Rotation * toCar * Transform.Rotation;
-        rb.Position = chassis.Position + Vector3.Transform(offset, chassis.Rotation);
+        var (position, rotation) = BodyPose.ToPhysics(chassis, Transform.Position, Transform.Rotation);
+        rb.Rotation = rotation;
+        rb.Position = position;
     }
 
     // A body that joins a moving car starts with the car's motion, so neither jolts the other.

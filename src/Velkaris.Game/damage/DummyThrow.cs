@@ -17,16 +17,27 @@ internal static class DummyThrow
 
     public static void HideSeated(Component car) => car.GetComponent<CarManeken>()?.Maneken?.SetActive(false);
 
-    /// <summary>Frees the ragdoll into the scene where it sat, moved by <paramref name="shift"/>; true when it was still in the car.</summary>
-    public static bool Release(Character? ragdoll, Vector3 shift = default)
+    /// <summary>
+    /// Frees the ragdoll into the scene where it sits in the car's physics pose, moved by
+    /// <paramref name="shift"/>; true when it was still in the car.
+    /// </summary>
+    public static bool Release(Component car, Character? ragdoll, Vector3 shift = default)
     {
         if (ragdoll is null) return false;
-        var seated = ragdoll.Transform.Parent is not null;
-        ragdoll.Transform.SetParent(null, keepWorldPose: true);
+        var root = ragdoll.Transform;
+        var seated = root.Parent is not null;
+        if (seated && car.GetComponent<Rigidbody>() is { } body)
+        {
+            // The car is drawn behind its physics pose: a dummy let go from the drawn seat starts metres back, in the wall or behind it.
+            var (position, rotation) = BodyPose.ToPhysics(body, root.Position, root.Rotation);
+            root.SetPositionAndRotation(position, rotation);
+        }
+        root.SetParent(null, keepWorldPose: true);
+        // Limbs get their bodies on activation: placed first, they start there.
+        if (seated) root.Position += shift;
         ragdoll.GameObject.SetActive(true);
-        if (shift == Vector3.Zero) return seated;
-        // Each body is moved itself: moving their body-less root would not carry bodies already in the world.
-        foreach (var limb in ragdoll.GetComponentsInChildren<Rigidbody>()) limb.Position += shift;
+        // A ragdoll already out moves by its hips, which carry the limbs hanging on them.
+        if (!seated && shift != Vector3.Zero && ragdoll.hips is { } hips) hips.Position += shift;
         return seated;
     }
 

@@ -39,7 +39,7 @@ public sealed class EjectableManeken : Component
     {
         DummyThrow.HideSeated(this);
         driver?.SetActive(false);
-        var fromSeat = DummyThrow.Release(ejectedDriver);
+        var fromSeat = DummyThrow.Release(this, ejectedDriver);
         DummyThrow.Throw(this, ejectedDriver, lift, scale, fromSeat);
     }
 }

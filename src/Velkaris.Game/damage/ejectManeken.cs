@@ -56,7 +56,7 @@ public sealed class ejectManeken : Component
             }
         }
         driver?.SetActive(false);
-        var fromSeat = DummyThrow.Release(ejectedDriver, new Vector3(0f, 0f, ClearWallDistance));
+        var fromSeat = DummyThrow.Release(this, ejectedDriver, new Vector3(0f, 0f, ClearWallDistance));
         DummyThrow.Throw(this, ejectedDriver, Lift, force_mult, fromSeat);
         if (hips is not null) CamSlide.Instance?.StartSlide(hips);
     }

@@ -12,7 +12,7 @@ using Velkaris.Game.Scenes;
 namespace Velkaris.Game.Runs;
 
 /// <summary>The wall test: starts the run, arms the player's car and computes the results once.</summary>
-public sealed class CrashTestGameController : Component, IRunResults
+public sealed class CrashTestGameController : Component, IRunResults, IRunOutcome
 {
     private const float ChaseViewDelay = 0.3f;
     private const float HoldAfterChaseView = 3f;
@@ -34,6 +34,9 @@ public sealed class CrashTestGameController : Component, IRunResults
 
     /// <summary>Where the deformation and survival figures draw their randomness; tests fix it.</summary>
     public Random Random { get; set; } = new();
+
+    public bool ResultsShown => _resultsShown;
+    public float ResultSpeed => speed;
 
     protected override void OnCreate() => SceneSingleton<CrashTestGameController>.Claim(this);
 
@@ -105,8 +108,7 @@ public sealed class CrashTestGameController : Component, IRunResults
         if (body is not null) body.IsKinematic = held;
     }
 
-    /// <summary>Uniform in [−halfWidth, +halfWidth].</summary>
-    private float Uniform(float halfWidth) => (float)(Random.NextDouble() * 2.0 - 1.0) * halfWidth;
+    private float Uniform(float halfWidth) => RunFigures.Uniform(Random, halfWidth);
 
     private static float RoundHalfEven(float value) => MathF.Round(value, MidpointRounding.ToEven);
 }

@@ -52,9 +52,9 @@ public sealed class CrashTestUIController : Component
         var result = (int)speed;
         GameEndPanel.Instance?.SetStars(State.Stars.FromResult(result, Level.ResultsPanelDivisor));
         GameEndPanel.Instance?.PrintCurrentAndBestResult(result, BestResult.StoredInt(Level.BestResultKey), Level.Mark, Level.Unit);
-        Append(CrashSpeedString, result + Level.Unit);
-        Append(CarDeformString, (int)deformValue + "%");
-        Append(ChanceToSurviveString, (int)chance + "%");
+        RunFigures.Append(CrashSpeedString, result + Level.Unit);
+        RunFigures.Append(CarDeformString, (int)deformValue + "%");
+        RunFigures.Append(ChanceToSurviveString, (int)chance + "%");
         if (roundEndPanel is not null)
         {
             roundEndPanel.SetActive(true);
@@ -67,10 +67,5 @@ public sealed class CrashTestUIController : Component
     {
         yield return Wait.Seconds(1f);
         rateUsPanel?.SetActive(true);
-    }
-
-    private static void Append(Text? label, string figure)
-    {
-        if (label is not null) label.text += figure;
     }
 }

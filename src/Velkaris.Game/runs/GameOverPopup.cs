@@ -3,16 +3,15 @@ using Velkaris.Engine.Scenes;
 using Velkaris.Engine.Services;
 using Velkaris.Engine.UI;
 using Velkaris.Game.Flow;
-using Velkaris.Game.State;
+using Velkaris.Game.Promo;
 using Velkaris.Game.Scenes;
+using Velkaris.Game.State;
 
 namespace Velkaris.Game.Runs;
 
 /// <summary>The end-of-track popup: passed or failed, the rating offer after every third pass, restart and garage.</summary>
 public sealed class GameOverPopup : Component
 {
-    /// <summary>The free-drive scene's timed interstitial, which must not fire over the popup.</summary>
-    public const string AdsTimerObject = "AdsTimer";
 
     public GameObject? FailedText;
     public GameObject? SuccessText;
@@ -36,9 +35,8 @@ public sealed class GameOverPopup : Component
 
     public void ShowAd()
     {
-        if (!RemoteSettings.GetBool(AdPlacements.ShowAdsSetting, true)) return;
         var freeDrive = SceneManagement.Active.Name == SceneNames.FreeMode;
-        AdRequests.Show(freeDrive ? AdPlacements.FreemodeCrash : AdPlacements.LevelFinish);
+        AdPlacements.ShowInterstitial(freeDrive ? AdPlacements.FreemodeCrash : AdPlacements.LevelFinish);
     }
 
     public void Back2GarageButton()
@@ -67,7 +65,8 @@ public sealed class GameOverPopup : Component
 
     private void ShowFreeDriveFailure()
     {
-        GameObject.Destroy(GameObject.Find(AdsTimerObject));
+        // The timed interstitial must not fire over the popup.
+        GameObject.Destroy(GameObject.FindObjectOfType<AdsTimer>()?.GameObject);
         FreemodeBackground?.SetActive(true);
         MainBackground?.SetActive(false);
     }

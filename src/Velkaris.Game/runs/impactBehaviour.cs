@@ -68,6 +68,7 @@ public sealed class impactBehaviour : Component
     public void EjectDriver()
     {
         Clock.Scale = SlowMotion;
+        LevelCanvasController.PlayerEnteredTrigger();
         if (CrashTestGameController.Instance is { } controller)
         {
             controller.controls?.SetActive(false);
@@ -89,7 +90,7 @@ public sealed class impactBehaviour : Component
         }
         driver?.SetActive(false);
         if (hips is null) return;
-        var fromSeat = DummyThrow.Release(ejectedDriver, new Vector3(0f, 0f, ThrowAhead));
+        var fromSeat = DummyThrow.Release(this, ejectedDriver, new Vector3(0f, 0f, ThrowAhead));
         DummyThrow.Throw(this, ejectedDriver, ThrowLift, force_mult, fromSeat);
         CamSlide.Instance?.StartSlide(hips.Transform);
     }

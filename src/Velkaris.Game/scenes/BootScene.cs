@@ -2,10 +2,12 @@ using System.Numerics;
 using Velkaris.Engine.Core;
 using Velkaris.Game.Content;
 using Velkaris.Game.Flow;
+using Velkaris.Game.Promo;
+using Velkaris.Game.Settings;
 
 namespace Velkaris.Game.Scenes;
 
-/// <summary>Build index 0: the surviving loader with its loading panel.</summary>
+/// <summary>Build index 0: the surviving loader with its loading panel, and the ads wrapper.</summary>
 public static class BootScene
 {
     public const string Name = SceneNames.Boot;
@@ -37,5 +39,8 @@ public static class BootScene
 
         loader.LoadPanel = panel.GameObject;
         loader.loadImg = bar;
+
+        new GameObject("AdNetwork") { Tag = AdNetworkScript.AdsTag }.AddComponent<AdNetworkScript>();
+        root.AddComponent<ScreenshotKey>();
     }
 }

@@ -12,6 +12,12 @@ public static class GameControls
     public static readonly InputAction NextDummy = new("Next dummy", ActionBinding.Of(Key.Right).And(PadButton.DPadRight));
     public static readonly InputAction ChooseDummy = new("Choose dummy", ActionBinding.Of(Key.Enter).And(PadButton.A));
 
+    public static readonly InputAction Pause = new("Pause", ActionBinding.Of(Key.Escape).And(PadButton.Start));
+    public static readonly InputAction SlowMotion = new("Slow motion", ActionBinding.Of(Key.T).And(PadButton.LeftStick));
+    public static readonly InputAction PhotoMode = new("Photo mode", ActionBinding.Of(Key.P));
+    /// <summary>Saves a picture in every scene, whatever the scene's table says.</summary>
+    public static readonly InputAction Screenshot = new("Screenshot", ActionBinding.Of(Key.F12));
+
     /// <summary>Where the handbrake goes in a run whose Space throws the dummy out.</summary>
     public static readonly ActionBinding HandbrakeBesideEject = ActionBinding.Of(Key.LeftControl).And(PadButton.X);
 
@@ -21,5 +27,13 @@ public static class GameControls
     /// <summary>A crash test: a practice drive's controls, with Space and pad Y throwing the dummy out.</summary>
     public static ActionMap CrashTest => Drive.Rebind(DrivingActions.Handbrake, HandbrakeBesideEject).With(EjectDummy);
 
+    /// <summary>A run with its in-run controls: pause (and resume), slow motion, photo mode and the screenshot.</summary>
+    public static ActionMap Run => WithRunControls(Drive);
+
+    /// <summary>A crash test that throws the dummy, with its in-run controls.</summary>
+    public static ActionMap CrashTestRun => WithRunControls(CrashTest);
+
     public static ActionMap DummyChoice => ActionMap.Of(PreviousDummy, NextDummy, ChooseDummy);
+
+    private static ActionMap WithRunControls(ActionMap driving) => driving.With(Pause, SlowMotion, PhotoMode, Screenshot);
 }

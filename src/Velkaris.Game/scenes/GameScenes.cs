@@ -31,6 +31,8 @@ public static class GameScenes
         MenuScene.Name => MenuScene.Build,
         TestTrackScene.Name => TestTrackScene.Build,
         WallCrashTestScene.Name => WallCrashTestScene.Build,
+        HeadOnCarCrashTestScene.Name => HeadOnCarCrashTestScene.Build,
+        FreemodeScene.Name => FreemodeScene.Build,
         ManekenChooseScene.Name => ManekenChooseScene.Build,
         _ => null,
     };

@@ -1,5 +1,4 @@
 using Velkaris.Engine.Audio;
-using Velkaris.Engine.Tests.Rendering;
 
 namespace Velkaris.Engine.Tests.Audio;
 

@@ -30,4 +30,16 @@ public class SoundFacadeTests
         var silent = Sound.StartLoop("engine", pitch: 1.5f);
         Assert.Equal(("engine", 1.5f, true), (silent.Clip, silent.Pitch, silent.IsPlaying));
     }
+
+    [Fact]
+    public void A_long_session_keeps_only_the_latest_plays()
+    {
+        var recorder = new RecordingSoundPlayer();
+        var plays = RecordingSoundPlayer.PlayedHistory * 3 + 7;
+        for (var i = 0; i < plays; i++) recorder.Play($"hit {i}");
+
+        Assert.InRange(recorder.Played.Count, RecordingSoundPlayer.PlayedHistory / 2, RecordingSoundPlayer.PlayedHistory);
+        Assert.Equal($"hit {plays - 1}", recorder.Played[^1]);
+        Assert.Equal($"hit {plays - recorder.Played.Count}", recorder.Played[0]);
+    }
 }

@@ -106,7 +106,7 @@ public sealed class WindowRenderingTests : IDisposable
         var shot = Render(rt, 3);
 
         Assert.True(ScreenshotCheck.IsNotBlank(Path.Combine(_dir, "shot.png")));
-        Assert.Equal(new Color(250, 220, 0, 255), shot[100, 20]);
+        Assert.Equal(new Rgba(250, 220, 0), shot[100, 20]);
     }
 
     [Fact]

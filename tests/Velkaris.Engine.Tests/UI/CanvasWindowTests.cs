@@ -8,8 +8,12 @@ namespace Velkaris.Engine.Tests.UI;
 
 // One window at a time in a process: the window tests share a collection and its display.
 [Collection(Velkaris.Engine.Tests.Rendering.WindowCollection.Name)]
-public sealed class CanvasWindowTests(ITestOutputHelper output)
+public sealed class CanvasWindowTests(ITestOutputHelper output) : IDisposable
 {
+    private readonly PictureFolder _pictures = new("canvas");
+
+    public void Dispose() => _pictures.Dispose();
+
     private static (double Milliseconds, long Bytes) MeasureDraws(CanvasOverlay overlay, int frames)
     {
         var ticks = 0L;
@@ -28,13 +32,11 @@ public sealed class CanvasWindowTests(ITestOutputHelper output)
         return (ticks * 1000.0 / System.Diagnostics.Stopwatch.Frequency / frames, bytes);
     }
 
-    public static string ScreenshotPath => Path.Combine(Path.GetTempPath(), "velkaris-ui-sample.png");
-
-    /// <summary>Draws the sample canvas in a real window and keeps a screenshot; does nothing without a display.</summary>
+    /// <summary>Draws the sample canvas in a real window and saves a screenshot.</summary>
     [Fact]
     public void The_sample_canvas_draws_over_the_background()
     {
-        if (!DisplayProbe.HasDisplay()) return;
+        var screenshotPath = _pictures.File("ui-sample.png");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(1280, 720, "canvas sample");
         try
@@ -56,11 +58,11 @@ public sealed class CanvasWindowTests(ITestOutputHelper output)
             output.WriteLine($"overlay draw: {milliseconds:F3} ms per frame, {bytes} bytes allocated over 60 frames");
             Assert.Equal(0, bytes);
             var shot = Raylib.LoadImageFromScreen();
-            Raylib.ExportImage(shot, ScreenshotPath);
+            Raylib.ExportImage(shot, screenshotPath);
             var title = Raylib.GetImageColor(shot, 640, 70);
             var card = Raylib.GetImageColor(shot, 300, 200);
             Raylib.UnloadImage(shot);
-            Assert.True(File.Exists(ScreenshotPath));
+            Assert.True(File.Exists(screenshotPath));
             Assert.True(card.R < 60 && card.B < 80, $"card pixel {card.R},{card.G},{card.B} should be the dark panel");
             Assert.NotEqual(card, title);
         }

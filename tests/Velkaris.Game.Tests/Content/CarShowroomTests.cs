@@ -10,10 +10,12 @@ namespace Velkaris.Game.Tests.Content;
 
 /// <summary>Pictures of every car and of the test straight, drawn in a window; kept for people to look at.</summary>
 [Collection(ScreenCollection.Name)]
-public sealed class CarShowroomTests
+public sealed class CarShowroomTests : IDisposable
 {
-    private static readonly string Folder = Environment.GetEnvironmentVariable("VELKARIS_SHOTS") ?? "/tmp/velkaris-cars";
+    private readonly PictureFolder _pictures = new("cars");
     private static readonly Vector3 Spot = new(2f, 0f, 40f);
+
+    public void Dispose() => _pictures.Dispose();
 
     public static TheoryData<string> Models() => new(CarModels.All.Select(m => m.Name));
 
@@ -36,9 +38,9 @@ public sealed class CarShowroomTests
         Shoot(window, $"{name}-rear.png", Spot + new Vector3(4.5f, 1.9f, -4.7f), Spot + new Vector3(0f, 0.6f, 0f));
         car.SetActive(false);
         var empty = Shoot(window, $"{name}-empty.png", Spot + new Vector3(-4.3f, 1.7f, 4.7f), Spot + new Vector3(0f, 0.6f, 0f));
-        File.Delete(Path.Combine(Folder, $"{name}-empty.png"));
+        File.Delete(_pictures.File($"{name}-empty.png"));
 
-        Assert.True(PictureMeasure.MiddleChanged(front, empty) > 0.2, "the car fills the middle of its picture");
+        Assert.True(front.MiddleChanged(empty) > 0.2, "the car fills the middle of its picture");
     }
 
     [Fact]
@@ -57,20 +59,20 @@ public sealed class CarShowroomTests
         Shoot(window, "track-straight.png", new Vector3(3.5f, 3.2f, 20f), new Vector3(0f, 1f, 120f), 55f);
         var wall = Shoot(window, "track-wall.png", new Vector3(-7f, 2.4f, 532f), new Vector3(0f, 0.9f, 558f), 55f);
 
-        Assert.True(PictureMeasure.Share(wall, c => c.R > 170 && c.G > 120 && c.B < 90) > 0.003, "the barrier's yellow chevrons show");
+        Assert.True(wall.Share(c => c.R > 170 && c.G > 120 && c.B < 90) > 0.003, "the barrier's yellow chevrons show");
     }
 
-    private static Picture Shoot(GameWindow window, string file, Vector3 eye, Vector3 target, float fieldOfView = 45f)
+    private Screenshot Shoot(GameWindow window, string file, Vector3 eye, Vector3 target, float fieldOfView = 45f)
     {
         foreach (var old in GameObject.FindObjectsOfType<Camera>()) old.GameObject.SetActive(false);
         var cam = new GameObject("camera");
         cam.Transform.Position = eye;
         cam.Transform.LookAt(target);
         cam.AddComponent<Camera>().FieldOfView = fieldOfView;
-        var path = Path.Combine(Folder, file);
+        var path = _pictures.File(file);
         File.Delete(path);
         var frames = window.Run(2, path);
         Assert.True(ScreenshotCheck.IsNotBlank(path), $"{file} shows something after {frames} frames; written {File.Exists(path)}");
-        return PictureMeasure.Load(path);
+        return new Screenshot(path);
     }
 }

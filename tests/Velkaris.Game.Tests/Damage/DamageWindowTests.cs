@@ -11,9 +11,11 @@ using Velkaris.Vehicles.Driving;
 namespace Velkaris.Game.Tests.Damage;
 
 [Collection(ScreenCollection.Name)]
-public sealed class DamageWindowTests
+public sealed class DamageWindowTests : IDisposable
 {
-    private static readonly string Folder = Environment.GetEnvironmentVariable("VELKARIS_SHOTS") ?? "/tmp/velkaris-damage";
+    private readonly PictureFolder _pictures = new("damage");
+
+    public void Dispose() => _pictures.Dispose();
 
     [Fact]
     public void The_dummy_choice_shows_each_dummy_in_turn()
@@ -27,7 +29,7 @@ public sealed class DamageWindowTests
         for (var i = 0; i < chooser.Manekens.Length; i++)
         {
             if (i > 0) chooser.NextManeken();
-            var path = Shot($"choice-{i}.png");
+            var path = _pictures.File($"choice-{i}.png");
             window.Run(40, path);
             Assert.True(ScreenshotCheck.IsNotBlank(path));
         }
@@ -50,7 +52,7 @@ public sealed class DamageWindowTests
         using var overlay = new CanvasOverlay();
         Overlays.Add(overlay);
         Look(camera, new Vector3(-5.5f, 1.6f, wallZ - 31f), car.Transform.Position + new Vector3(0f, 0.8f, 0f));
-        window.Run(30, Shot("crash-0-seated.png"));
+        window.Run(30, _pictures.File("crash-0-seated.png"));
 
         Look(camera, new Vector3(-9f, 3.2f, wallZ - 12f), new Vector3(0f, 1f, wallZ - 3f));
         CrashTrack.Launch(car, 150f);
@@ -60,7 +62,7 @@ public sealed class DamageWindowTests
         car.FuelInput = 0f;
         foreach (var (name, count) in new[] { ("crash-1-impact.png", 4), ("crash-2-flying.png", 8), ("crash-3-after.png", 40) })
         {
-            var path = Shot(name);
+            var path = _pictures.File(name);
             window.Run(count, path);
             Assert.True(ScreenshotCheck.IsNotBlank(path));
         }
@@ -68,7 +70,7 @@ public sealed class DamageWindowTests
 
         health.WreckCar();
         Look(camera, new Vector3(-7f, 2.4f, wallZ - 9f), car.Transform.Position + new Vector3(0f, 1.2f, 0f));
-        var wrecked = Shot("crash-4-wrecked.png");
+        var wrecked = _pictures.File("crash-4-wrecked.png");
         window.Run(50, wrecked);
         Assert.True(ScreenshotCheck.IsNotBlank(wrecked));
     }
@@ -77,11 +79,5 @@ public sealed class DamageWindowTests
     {
         camera.Transform.Position = from;
         camera.Transform.LookAt(at);
-    }
-
-    private static string Shot(string name)
-    {
-        Directory.CreateDirectory(Folder);
-        return Path.Combine(Folder, name);
     }
 }

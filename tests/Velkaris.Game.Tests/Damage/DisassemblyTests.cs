@@ -71,6 +71,26 @@ public sealed class DisassemblyTests
         ], lines.Where(l => l.StartsWith("[Disassemble", StringComparison.Ordinal)));
     }
 
+    [Theory]
+    [InlineData(40f, 30f)]
+    [InlineData(60f, 50f)]
+    [InlineData(80f, 70f)]
+    public void A_torn_off_part_spinning_fast_at_the_ground_stays_on_it(float spin, float downSpeed)
+    {
+        using var rig = DamageRig.Build();
+        rig.Runtime.FixedFrameTime = 0.02f;
+        var bumper = rig["frontBamper"];
+        rig.Manager.DisassembleCar(new Vector3(0f, 0f, -0.7f), true);
+        rig.Manager.DisassembleCar(new Vector3(0f, 0f, -0.7f), true);
+        rig.Runtime.RunFrames(1);
+        bumper.rb!.Position = rig.Car.Transform.Position + new Vector3(0f, 1.5f, 4f);
+        bumper.rb.Velocity = new Vector3(0f, -downSpeed, 0f);
+        bumper.rb.AngularVelocity = new Vector3(spin, 0f, spin * 0.3f);
+
+        rig.Runtime.RunSeconds(1);
+        Assert.True(bumper.rb.Position.Y > -0.2f, $"the bumper went through the ground: y = {bumper.rb.Position.Y:F2}");
+    }
+
     [Fact]
     public void A_strong_hit_sways_bumper_and_hood_and_a_second_tears_both_off()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velkaris.Engine.Core;
+using Velkaris.Engine.Physics;
 using Velkaris.Engine.Rendering;
 using Velkaris.Game.Content.Cars;
 using Velkaris.Game.Damage;
@@ -43,8 +44,12 @@ public sealed class WallCrashTests
         Assert.Equal($"{health.CarHp}%", ui.CarHealthText!.text);
         Assert.NotEqual(Rgba.White, ui.front!.Color);
         Assert.False(dummy.Maneken!.ActiveSelf);
-        var offset = car.Transform.InverseTransformPoint(hips.Transform.Position);
-        Assert.True(MathF.Abs(offset.X) > 1f || offset.Y > 1.5f || MathF.Abs(offset.Z) > 2.4f, $"the dummy left the car's body: {offset}");
+        var offset = car.Transform.InverseTransformPoint(hips.Position);
+        Assert.All(car.GameObject.GetComponents<BoxCollider>(), box =>
+        {
+            var outside = Vector3.Abs(offset - box.Center) - box.Size * 0.5f;
+            Assert.True(MathF.Max(outside.X, MathF.Max(outside.Y, outside.Z)) > 0f, $"the dummy left the car's body: {offset}");
+        });
         Assert.True(peak > seatHeight + 1f, $"it was thrown up: peak {peak}, seat {seatHeight}");
     }
 }

@@ -3,7 +3,6 @@ using Velkaris.Game.Runs;
 
 namespace Velkaris.Game.Tests.Runs;
 
-[Collection(RunSceneFixture.AdRequestsCollection)]
 public sealed class GameEndPanelTests
 {
     private const string SceneText = "scene text";

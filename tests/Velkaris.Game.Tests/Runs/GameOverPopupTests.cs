@@ -1,11 +1,11 @@
 using Velkaris.Engine.Core;
 using Velkaris.Engine.Services;
+using Velkaris.Game.Promo;
 using Velkaris.Game.Runs;
 using Velkaris.Game.State;
 
 namespace Velkaris.Game.Tests.Runs;
 
-[Collection(RunSceneFixture.AdRequestsCollection)]
 public sealed class GameOverPopupTests
 {
     [Fact]
@@ -56,7 +56,7 @@ public sealed class GameOverPopupTests
         Assert.False(f.RateUs.ActiveSelf);
         Assert.False(popup.SuccessText!.ActiveSelf);
         Assert.True(popup.MainBackground!.ActiveSelf);
-        Assert.NotNull(GameObject.Find(GameOverPopup.AdsTimerObject));
+        Assert.NotNull(GameObject.FindObjectOfType<AdsTimer>());
     }
 
     [Fact]
@@ -68,7 +68,7 @@ public sealed class GameOverPopupTests
         popup.ShowResult(false);
         f.Runtime.RunFrames(1);
 
-        Assert.Null(GameObject.Find(GameOverPopup.AdsTimerObject));
+        Assert.Null(GameObject.FindObjectOfType<AdsTimer>());
         Assert.True(popup.FreemodeBackground!.ActiveSelf);
         Assert.False(popup.MainBackground!.ActiveSelf);
         Assert.False(popup.FailedText!.ActiveSelf);
@@ -89,8 +89,7 @@ public sealed class GameOverPopupTests
 
         popup.RestartButton();
 
-        Assert.Equal(placement, AdRequests.LastPlacement);
-        Assert.Equal(placement is null ? 0 : 1, AdRequests.Count);
+        Assert.Equal(placement is null ? [] : [placement], f.Ads.Shown.Select(a => a.Placement));
         Assert.False(canvas.ActiveSelf);
         f.Settle();
         Assert.Equal(scene, f.Active);
@@ -110,6 +109,6 @@ public sealed class GameOverPopupTests
         Assert.False(canvas.ActiveSelf);
         f.Settle();
         Assert.Equal(RunSceneFixture.Garage, f.Active);
-        Assert.Equal(0, AdRequests.Count);
+        Assert.Empty(f.Ads.Shown);
     }
 }

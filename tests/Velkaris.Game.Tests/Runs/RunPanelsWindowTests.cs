@@ -1,4 +1,3 @@
-using Raylib_cs;
 using Velkaris.Engine.Core;
 using Velkaris.Engine.Hosting;
 using Velkaris.Engine.Rendering;
@@ -7,20 +6,22 @@ using Velkaris.Game.Content;
 using Velkaris.Game.Flow;
 using Velkaris.Game.Runs;
 using Velkaris.Game.Scenes;
+using Velkaris.Game.Tests.Content;
 
 namespace Velkaris.Game.Tests.Runs;
 
-public sealed class RunPanelsWindowTests
+[Collection(ScreenCollection.Name)]
+public sealed class RunPanelsWindowTests : IDisposable
 {
-    public static string ResultsShot => Path.Combine(Path.GetTempPath(), "velkaris-results-panel.png");
-    public static string FailedShot => Path.Combine(Path.GetTempPath(), "velkaris-game-over-failed.png");
-    public static string PassedShot => Path.Combine(Path.GetTempPath(), "velkaris-game-over-passed.png");
+    private readonly PictureFolder _pictures = new("run-panels");
 
-    /// <summary>Draws both panels over the crash hall in a real window and keeps the screenshots; does nothing without a display.</summary>
+    public void Dispose() => _pictures.Dispose();
+
+    /// <summary>Draws both panels over the crash hall in a real window.</summary>
     [Fact]
     public void Results_card_and_game_over_popup_draw_over_the_scene()
     {
-        if (!DisplayProbe.HasDisplay()) return;
+        var (resultsShot, failedShot, passedShot) = (_pictures.File("results-panel.png"), _pictures.File("game-over-failed.png"), _pictures.File("game-over-passed.png"));
         using var runtime = new EngineRuntime();
         ResultsPanel results = null!;
         GameOverPopup popup = null!;
@@ -42,31 +43,23 @@ public sealed class RunPanelsWindowTests
         results.ChanceToSurviveString.text += "12%";
         results.RoundEndPanel.SetActive(true);
         results.Animator.SetTrigger(ResultsPanelPrefab.ShowTrigger);
-        window.Run(maxFrames: 20, finalScreenshot: ResultsShot);
+        window.Run(maxFrames: 20, finalScreenshot: resultsShot);
 
         results.RoundEndPanel.SetActive(false);
         popup.ShowResult(false);
-        window.Run(maxFrames: 20, finalScreenshot: FailedShot);
+        window.Run(maxFrames: 20, finalScreenshot: failedShot);
         popup.ShowResult(true);
-        window.Run(maxFrames: 2, finalScreenshot: PassedShot);
+        window.Run(maxFrames: 2, finalScreenshot: passedShot);
 
-        AssertCardIsDrawn(ResultsShot, x: 320, y: 360);
-        AssertCardIsDrawn(FailedShot, x: 370, y: 360);
-        AssertCardIsDrawn(PassedShot, x: 370, y: 360);
+        AssertCardIsDrawn(resultsShot, x: 320, y: 360);
+        AssertCardIsDrawn(failedShot, x: 370, y: 360);
+        AssertCardIsDrawn(passedShot, x: 370, y: 360);
     }
 
     private static void AssertCardIsDrawn(string path, int x, int y)
     {
         Assert.True(ScreenshotCheck.IsNotBlank(path), $"{path} is blank");
-        var shot = Raylib.LoadImage(path);
-        try
-        {
-            var card = Raylib.GetImageColor(shot, x, y);
-            Assert.True(card.R < 50 && card.G < 60 && card.B < 70, $"card pixel {card.R},{card.G},{card.B} in {path} should be the dark card");
-        }
-        finally
-        {
-            Raylib.UnloadImage(shot);
-        }
+        var card = new Screenshot(path)[x, y];
+        Assert.True(card.R < 50 && card.G < 60 && card.B < 70, $"card pixel {card.R},{card.G},{card.B} in {path} should be the dark card");
     }
 }

@@ -2,6 +2,7 @@ using Velkaris.Engine.Core;
 using Velkaris.Engine.Services;
 using Velkaris.Game.Content;
 using Velkaris.Game.Flow;
+using Velkaris.Game.Promo;
 using Velkaris.Game.Runs;
 
 namespace Velkaris.Game.Tests.Runs;
@@ -9,20 +10,16 @@ namespace Velkaris.Game.Tests.Runs;
 /// <summary>
 /// A build list of an empty boot scene, a crash test, free drive and the garage; every scene but the boot
 /// one carries a loader, a tagged canvas with the results panel and the game-over popup, and the popup
-/// registry with a hidden rating popup. Free drive also has its timed-ad object.
+/// registry with a hidden rating popup. Free drive also has its timed ad.
 /// </summary>
 internal sealed class RunSceneFixture : IDisposable
 {
-    /// <summary>The ad requests are counted process-wide: the test classes that reset or read them run one at a time.</summary>
-    public const string AdRequestsCollection = "ad requests";
-
     public const string CrashTest = "WallCrashTest";
     public const string FreeDrive = "FREEMODE";
     public const string Garage = "angar 1";
 
     public RunSceneFixture(string startScene = CrashTest)
     {
-        AdRequests.Reset();
         Runtime.Scenes.Register("boot", () => { });
         foreach (var name in new[] { CrashTest, FreeDrive, Garage }) Runtime.Scenes.Register(name, () => Build(name));
         Runtime.Scenes.LoadNow(startScene);
@@ -30,6 +27,7 @@ internal sealed class RunSceneFixture : IDisposable
     }
 
     public EngineRuntime Runtime { get; } = new();
+    public ScriptedAds Ads => (ScriptedAds)Runtime.Services.Ads;
     public GameOverPopup Popup => PopupManager.Instance!.GameOverPopup!;
     public GameObject RateUs => PopupManager.Instance!.RateUsPopup!;
     public ResultsPanel Results { get; private set; } = null!;
@@ -57,6 +55,6 @@ internal sealed class RunSceneFixture : IDisposable
         var manager = new GameObject("PopupManager").AddComponent<PopupManager>();
         manager.GameOverPopup = GameOverPopupPrefab.Build(Canvas.Transform);
         manager.RateUsPopup = rateUs;
-        if (scene == FreeDrive) _ = new GameObject(GameOverPopup.AdsTimerObject);
+        if (scene == FreeDrive) _ = new GameObject("timed ad").AddComponent<AdsTimer>();
     }
 }

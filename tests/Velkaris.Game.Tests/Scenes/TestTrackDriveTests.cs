@@ -9,6 +9,7 @@ using Velkaris.Engine.UI.Drawing;
 using Velkaris.Game.Garage;
 using Velkaris.Game.Scenes;
 using Velkaris.Game.State;
+using Velkaris.Game.Tests.Content;
 using Velkaris.Vehicles.Audio;
 using Velkaris.Vehicles.Cameras;
 using Velkaris.Vehicles.Customization;
@@ -16,9 +17,12 @@ using Velkaris.Vehicles.Driving;
 
 namespace Velkaris.Game.Tests.Scenes;
 
-public sealed class TestTrackDriveTests
+[Collection(ScreenCollection.Name)]
+public sealed class TestTrackDriveTests : IDisposable
 {
-    private static readonly string ShotDir = Path.Combine(Path.GetTempPath(), "velkaris-drive");
+    private readonly PictureFolder _pictures = new("drive");
+
+    public void Dispose() => _pictures.Dispose();
 
     [Fact]
     public void The_start_key_holds_the_car_then_it_drives_flat_out_down_the_straight_and_a_handbrake_slide_smokes()
@@ -58,15 +62,13 @@ public sealed class TestTrackDriveTests
         input.Release(Key.Left);
         input.Hold(Key.Up);
 
-        if (!DisplayProbe.HasDisplay()) return;
         using var window = new GameWindow(rt);
         using var overlay = new CanvasOverlay();
         Overlays.Add(overlay);
-        Directory.CreateDirectory(ShotDir);
         foreach (var view in new[] { CameraView.Chase, CameraView.Hood, CameraView.Cinematic })
         {
             CameraRig.Current!.SetMode(view);
-            var path = Path.Combine(ShotDir, $"{view.ToString().ToLowerInvariant()}.png");
+            var path = _pictures.File($"{view.ToString().ToLowerInvariant()}.png");
             window.Run(20, path);
             Assert.True(ScreenshotCheck.IsNotBlank(path), path);
         }

@@ -1,5 +1,6 @@
 using Velkaris.Engine.Audio;
 using Velkaris.Game.Damage;
+using Velkaris.Game.Runs;
 using Velkaris.Vehicles.Audio;
 
 namespace Velkaris.Game.Content;
@@ -19,6 +20,10 @@ public static class GameSounds
         clips.Register(CarSoundLevels.TyreSkid, Synth.Loopable(Synth.FilteredNoise(1.2f, 900f, 4200f, Envelope.Flat, 0.6f, seed: 21), 0.05f));
         clips.Register(CarSoundLevels.Wind, Synth.Loopable(Synth.FilteredNoise(2f, 60f, 700f, Envelope.Flat, 0.7f, seed: 31), 0.1f));
         clips.Register(CarSoundLevels.Reverse, Synth.Sequence(Synth.Tone(Waveform.Square, 1000f, 0.25f, Envelope.Flat, 0.25f), Synth.Silence(0.25f)));
+        clips.Register(CountdownTimer.PipClip, Synth.Tone(Waveform.Square, 880f, 0.18f, Envelope.Hit(0.16f), 0.35f));
+        clips.Register(CountdownTimer.GoClip, Synth.Mix(
+            Synth.Tone(Waveform.Square, 1760f, 0.6f, Envelope.Hit(0.55f), 0.3f),
+            Synth.Tone(Waveform.Sine, 880f, 0.6f, Envelope.Hit(0.55f), 0.3f)));
         clips.Register("Click", Synth.Tone(Waveform.Sine, 1400f, 0.05f, Envelope.Hit(0.04f), 0.35f));
         clips.RegisterMusic("MenuTheme", MenuTheme());
         return clips;

@@ -16,6 +16,7 @@ public static class TrackKit
 {
     public const string WallTag = DummyThrow.WallTag;
     public const float BoardSpacing = 100f;
+    private const float FootingDepth = 3f;
     private const float PoleSpacing = 60f;
     private const float PoleHeight = 8f;
     private const float BoardWidth = 1.6f;
@@ -68,9 +69,11 @@ public static class TrackKit
         var faceHeight = height * 0.8f;
         facing.Transform.LocalPosition = new Vector3(0f, height * 0.5f, -0.02f);
         Render(facing, TexturedQuad.Make(width - 0.2f, faceHeight, MathF.Max(1f, MathF.Round((width - 0.2f) / faceHeight * 2f)), 2f), TrackMaterials.Chevrons);
+        // The collider reaches well into the ground: a car that gets into the wall within one step is
+        // then pushed back out of its face, not down through the road under it.
         var box = wall.AddComponent<BoxCollider>();
-        box.Size = new Vector3(width, height, depth);
-        box.Center = new Vector3(0f, height * 0.5f, depth * 0.5f);
+        box.Size = new Vector3(width, height + FootingDepth, depth);
+        box.Center = new Vector3(0f, (height - FootingDepth) * 0.5f, depth * 0.5f);
         return wall;
     }
 

@@ -4,7 +4,6 @@ using Velkaris.Engine.Physics;
 using Velkaris.Engine.Rendering;
 using Velkaris.Engine.Scenes;
 using Velkaris.Engine.UI;
-using Velkaris.Engine.UI.Sprites;
 using Velkaris.Game.Content;
 using Velkaris.Game.Content.Cars;
 using Velkaris.Game.Content.Track;
@@ -29,9 +28,10 @@ public static class WallCrashTestScene
 
     public static void Build()
     {
-        SceneManagement.UseControls(GameControls.CrashTest);
+        SceneManagement.UseControls(GameControls.CrashTestRun);
         TrackKit.TestStraight(length: 1200f, width: RoadWidth, wallAt: WallZ);
         SpeedTrap(TrapZ);
+        WallBeacons();
 
         var cars = CarModels.All.Select(m =>
         {
@@ -43,6 +43,7 @@ public static class WallCrashTestScene
         var rigObject = new GameObject("camera rig");
         rigObject.AddComponent<Camera>().FieldOfView = 62f;
         rigObject.AddComponent<CameraRig>();
+        var lamps = StartLamps.Build(new Vector3(0, 0, StartZ + 12f), RoadWidth);
 
         var dummyCamera = new GameObject("dummy camera");
         dummyCamera.Transform.Position = new Vector3(9f, 4f, WallZ - 14f);
@@ -63,7 +64,19 @@ public static class WallCrashTestScene
         controller.CameraFollow = follow;
         controller.CamTransform = dummyCamera.Transform;
 
-        BuildCanvas(controller);
+        BuildCanvas(controller, lamps);
+    }
+
+    // Amber beacons on the barrier's ends, flashing in turn.
+    private static void WallBeacons()
+    {
+        var beacons = new GameObject("wall beacons");
+        var blink = beacons.AddComponent<lightBlink>();
+        blink.blinkTime = 0.5f;
+        blink.alternateBlink = true;
+        blink.blinkLight = new[] { -1f, 1f }
+            .Select(side => LampHead.Build(beacons.Transform, "beacon", new Vector3(side * (RoadWidth / 2f + 1f), 2.1f, WallZ + 0.3f), LampHead.Yellow, large: true).GameObject)
+            .ToArray();
     }
 
     private static void SpeedTrap(float z)
@@ -75,16 +88,24 @@ public static class WallCrashTestScene
         box.IsTrigger = true;
     }
 
-    private static void BuildCanvas(CrashTestGameController controller)
+    private static void BuildCanvas(CrashTestGameController controller, CountdownLamps lamps)
     {
         var canvas = UiKit.Canvas("LevelCanvas", tag: SceneLoader.CanvasTag).Transform;
-        var hud = LevelHudPrefab.Build(canvas, () => StartRun(controller), LevelHudPrefab.CrashTestHint);
+        LevelCanvas? level = null;
+        var hud = LevelHudPrefab.Build(canvas, () => StartRun(controller, level!, lamps), LevelHudPrefab.CrashTestHint);
+        var health = CarHealthPanel.Build(canvas);
+        level = LevelCanvasPrefab.Build(canvas, hud, health.GameObject, WallZ);
         controller.dashboard = hud.Dashboard;
-        controller.controls = hud.Controls;
-        CarHealthPanel.Build(canvas);
+        controller.controls = level.ControlButtons;
+        controller.pauseBtn = level.PauseButton;
+        controller.rangeSlider = level.Distance.GameObject;
 
         var ui = new GameObject("CrashTestUI", canvas).AddComponent<CrashTestUIController>();
-        var record = RecordCard(canvas, ui);
+        var record = RecordCardPrefab.Build(canvas);
+        ui.startRecord = record.Record;
+        ui.Stars = record.Stars;
+        ui.emptyStar = record.EmptyStar;
+        ui.fullStar = record.FullStar;
         var results = ResultsPanelPrefab.Build(canvas, controller.Restart, controller.Quit2Garage, controller.Quit2Menu);
         ui.roundEndPanel = results.RoundEndPanel;
         ui.roundEndText = results.RoundEndText;
@@ -99,25 +120,15 @@ public static class WallCrashTestScene
         var popups = new GameObject("PopupManager", canvas).AddComponent<PopupManager>();
         popups.GameOverPopup = GameOverPopupPrefab.Build(canvas);
         popups.RateUsPopup = ui.rateUsPanel;
-        hud.StartButton.Clicked += () => record.SetActive(false);
+        hud.StartButton.Clicked += () => record.Card.SetActive(false);
     }
 
-    private static GameObject RecordCard(Transform canvas, CrashTestUIController ui)
-    {
-        var card = UiKit.Box(canvas, "record card", new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(360, 110), Palette.Panel, cornerRadius: 18f);
-        UiKit.Label(card.Transform, "record caption", "RECORD", new Vector2(0.5f, 0f), new Vector2(0, 20), new Vector2(300, 24), 18, Palette.Accent, bold: true);
-        ui.startRecord = UiKit.Label(card.Transform, "startRecord", "", new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(300, 34), 28, Palette.Text, bold: true);
-        ui.emptyStar = SpriteFactory.StarOutline(64);
-        ui.fullStar = SpriteFactory.Star(64);
-        ui.Stars = Enumerable.Range(0, 3)
-            .Select(i => UiKit.Icon(card.Transform, $"record star {i}", ui.emptyStar, new Vector2(0.5f, 0f), new Vector2(-44 + i * 44, 86), new Vector2(36), Palette.Accent))
-            .ToArray();
-        return card.GameObject;
-    }
-
-    private static void StartRun(CrashTestGameController controller)
+    private static void StartRun(CrashTestGameController controller, LevelCanvas level, CountdownLamps lamps)
     {
         controller.CarContainer?.GetCurrCarController()?.StartEngine();
         controller.BeginCountDown();
+        level.Controller.StartEngineCountdown();
+        level.Countdown.StartCountdown();
+        lamps.StartCountdown();
     }
 }

@@ -1,9 +1,9 @@
 using System.Runtime.InteropServices;
 
-namespace Velkaris.Engine.Tests.Rendering;
+namespace Velkaris.Testing;
 
 /// <summary>Sets a variable where native libraries (X11, ALSA) read it too; .NET keeps its own copy otherwise.</summary>
-internal static partial class NativeEnvironment
+public static partial class NativeEnvironment
 {
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int SetEnv(string name, string value, int overwrite);

@@ -1,13 +1,13 @@
 using Velkaris.Engine.Services;
 
-namespace Velkaris.Engine.Tests.Services;
+namespace Velkaris.Testing;
 
-/// <summary>A fresh folder under the system temp folder, removed with everything in it.</summary>
+/// <summary>A fresh folder of its own under the system temp folder, removed with everything in it.</summary>
 public sealed class TempFolder : IDisposable
 {
-    public TempFolder() => Directory.CreateDirectory(Path);
+    public TempFolder(string prefix = "velkaris-tests-") => Path = Directory.CreateTempSubdirectory(prefix).FullName;
 
-    public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "velkaris-tests", Guid.NewGuid().ToString("N"));
+    public string Path { get; }
 
     public DataFolder AsDataFolder() => new(Path);
 
