@@ -13,6 +13,8 @@ public sealed record AppOptions
     public string? AutoplayScene { get; init; }
     public string? Car { get; init; }
     public bool Verbose { get; init; }
+    public int? Quality { get; init; }
+    public bool Profile { get; init; }
     public float? Seconds { get; init; }
     public AdAvailability Ads { get; init; } = AdAvailability.Normal;
     public bool ShowHelp { get; init; }

@@ -1,3 +1,4 @@
+using Velkaris.Engine.Rendering;
 using Velkaris.Engine.Services;
 using Velkaris.Game.Content.Cars;
 using Velkaris.Game.Scenes;
@@ -33,6 +34,9 @@ internal static class CommandLineOptions
             (o, v) => o with { AutoplayScene = Autoplayable(v) }),
         new("--car", "NAME", "drive the car model NAME (stored as the selected car)", (o, v) => o with { Car = CarName(v) }),
         new("--verbose", null, "show every log line on the console, not only warnings and errors", (o, _) => o with { Verbose = true }),
+        new("--quality", "LEVEL", "graphics quality low, medium or high (kept for later launches)", (o, v) => o with { Quality = QualityLevel(v) }),
+        new("--profile", null, "on quitting, print frame and stage times (p50/p99), draws, allocations, start-up, and one JSON line",
+            (o, _) => o with { Profile = true }),
         new("--seconds", "N", "free-drive autoplay: drive the loop for N game seconds (default 60)", (o, v) => o with { Seconds = Seconds(v) }),
         new("--ads", "MODE", "ads that work (normal), are never ready (never-ready) or always fail (always-fail)", (o, v) => o with { Ads = Ads(v) }),
         new("--help", null, "show this text", (o, _) => o with { ShowHelp = true }) { Alias = "-h" },
@@ -98,6 +102,9 @@ internal static class CommandLineOptions
         var why = LevelRegistry.IsCrashTest(value) ? "is a crash test that is not built yet" : "is not a crash test";
         throw new ArgumentException($"'{value}' {why}; the crash tests that can be played are: {string.Join(", ", playable)}");
     }
+
+    private static int QualityLevel(string value) =>
+        GraphicsQuality.LevelNamed(value) ?? throw new ArgumentException($"needs low, medium or high, not '{value}'");
 
     private static string CarName(string value) =>
         CarModels.ByName(value) is not null

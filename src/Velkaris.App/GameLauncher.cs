@@ -2,6 +2,7 @@ using Velkaris.Engine.Core;
 using Velkaris.Engine.Hosting;
 using Velkaris.Engine.Input;
 using Velkaris.Engine.Physics;
+using Velkaris.Engine.Profiling;
 using Velkaris.Engine.Services;
 using Velkaris.Game.Autoplay;
 using Velkaris.Game.State;
@@ -46,16 +47,27 @@ internal static class GameLauncher
 
     private static int Play(EngineRuntime runtime, AppOptions options, DisplayConnection? display, DataFolder folder)
     {
+        if (options.Profile) runtime.Profiler = new FrameProfiler();
+        if (options.Quality is { } quality) GraphicsQuality.SetLevel(quality);
         GameScenes.Register(runtime.Scenes);
-        PhysicsWarmUp.Run();
+        // Its own thread and runtime: the window and the menu need not wait for it.
+        _ = Task.Run(() => PhysicsWarmUp.Run());
         if (options.Car is not null) Prefs.SetString(PrefKeys.CarName, options.Car);
         runtime.Scenes.LoadNow(0);
         var target = options.AutoplayScene ?? options.StartScene;
         if (target is not null) RedirectAfterBoot(target);
         var autoplay = options.AutoplayScene is null ? null : StartAutoplay(runtime, options.AutoplayScene, options.Seconds);
+        var startup = options.Profile ? StartTimer() : null;
 
         var frames = display is not null ? RunWindow(runtime, options, autoplay, display) : RunHeadless(runtime, options, autoplay is not null);
         Console.Error.WriteLine($"velkaris: {frames} frames, ended in scene '{runtime.Scenes.Active.Name}', data in {folder.Path}");
+        if (runtime.Profiler?.Summarize() is { } profile)
+        {
+            Console.Write(profile.ToText());
+            var startupMs = startup?.MenuFrameMs ?? double.NaN;
+            Console.WriteLine($"  start-up to the first menu frame {startupMs:F0} ms");
+            Console.WriteLine(profile.ToJson([new("startupMs", startupMs)]));
+        }
         if (autoplay is null) return 0;
         return autoplay.Driver.Succeeded ? 0 : 1;
     }
@@ -102,6 +114,13 @@ internal static class GameLauncher
         if (options.Frames is { } limit) return new HeadlessHost(runtime).Run(limit);
         if (scripted) return new HeadlessHost(runtime).Run(int.MaxValue);
         return new PacedHeadlessLoop(runtime).Run();
+    }
+
+    private static StartupTimer StartTimer()
+    {
+        var obj = new GameObject("start-up timer");
+        obj.DontDestroyOnLoad();
+        return obj.AddComponent<StartupTimer>();
     }
 
     private static void RedirectAfterBoot(string scene)

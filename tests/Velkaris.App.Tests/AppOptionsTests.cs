@@ -12,14 +12,14 @@ public sealed class AppOptionsTests
         var options = AppOptions.Parse([
             "--headless", "--frames", "12", "--screenshot", Path.Combine(folder, "shot.png"), "--scene", "menu",
             "--data-dir", Path.Combine(folder, "not-made-yet"), "--autoplay", "WallCrashTest", "--car", "van", "-h",
-            "--seconds", "90.5", "--ads", "never-ready",
+            "--seconds", "90.5", "--ads", "never-ready", "--quality", "Low", "--profile",
         ]);
 
         Assert.Equal(new AppOptions
         {
             Headless = true, Frames = 12, ScreenshotPath = Path.Combine(folder, "shot.png"), StartScene = "menu",
             DataDir = Path.Combine(folder, "not-made-yet"), AutoplayScene = "WallCrashTest", Car = "van", ShowHelp = true,
-            Seconds = 90.5f, Ads = Engine.Services.AdAvailability.NeverReady,
+            Seconds = 90.5f, Ads = Engine.Services.AdAvailability.NeverReady, Quality = 0, Profile = true,
         }, options);
         Assert.Equal("FREEMODE", AppOptions.Parse(["--autoplay", "FREEMODE"]).AutoplayScene);
         Assert.Equal(new AppOptions(), AppOptions.Parse([]));
@@ -48,6 +48,7 @@ public sealed class AppOptionsTests
         { ["--seconds", "0"], "--seconds needs a number of seconds above 0" },
         { ["--seconds", "NaN"], "--seconds needs a number of seconds above 0" },
         { ["--ads", "sometimes"], "--ads takes normal, never-ready or always-fail" },
+        { ["--quality", "ultra"], "--quality needs low, medium or high, not 'ultra'" },
     };
 
     [Theory]

@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using Velkaris.Engine.Physics;
+using Velkaris.Engine.Profiling;
 using Velkaris.Engine.Scenes;
 using Velkaris.Engine.Time;
 
@@ -36,6 +38,8 @@ public sealed class EngineRuntime : IDisposable
     /// <summary>The physics world; null until a scene needs one.</summary>
     public IPhysicsSimulation? Physics { get; set; }
     public bool QuitRequested { get; private set; }
+    /// <summary>Times every frame's stages while set; the renderer adds its own.</summary>
+    public FrameProfiler? Profiler { get; set; }
     /// <summary>Frame time the headless loop advances by.</summary>
     public float FixedFrameTime { get; set; } = 1f / 30f;
 
@@ -56,21 +60,32 @@ public sealed class EngineRuntime : IDisposable
     public void RunFrame(float realDelta)
     {
         MakeCurrent();
+        var profiler = Profiler;
+        profiler?.BeginFrame();
+        var start = Stopwatch.GetTimestamp();
         Clock.BeginFrame(realDelta);
         Services.Input.BeginFrame();
         Services.Pump(Clock.UnscaledTime);
         Lifecycle.RunPendingStarts();
+        profiler?.AddSince(FrameStage.Logic, start);
+        start = Stopwatch.GetTimestamp();
         RunPhysicsSteps();
         Physics?.Interpolate((float)(Clock.PhysicsBacklog / Clock.FixedDeltaTime));
+        profiler?.AddSince(FrameStage.Physics, start);
+        start = Stopwatch.GetTimestamp();
         Lifecycle.RunPendingStarts();
         Lifecycle.Updaters.CallUpdate();
         Sequences.RunFrameWaits();
         Lifecycle.LateUpdaters.CallLateUpdate();
+        profiler?.AddSince(FrameStage.Logic, start);
         Services.Renderer?.Render();
+        start = Stopwatch.GetTimestamp();
         Sequences.RunEndOfFrame();
         Destroyer.RunDue();
         Scenes.Update();
         Lifecycle.CompactLists();
+        profiler?.AddSince(FrameStage.Logic, start);
+        profiler?.EndFrame();
     }
 
     /// <summary>Runs frames of <see cref="FixedFrameTime"/> on the simulated clock.</summary>

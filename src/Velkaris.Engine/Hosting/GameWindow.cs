@@ -3,18 +3,22 @@ using Raylib_cs;
 using Velkaris.Engine.Audio;
 using Velkaris.Engine.Core;
 using Velkaris.Engine.Rendering;
+using Velkaris.Engine.Rendering.Gpu;
+using Velkaris.Engine.Time;
 
 namespace Velkaris.Engine.Hosting;
 
 /// <summary>
-/// The desktop window: opens it, installs the raylib renderer as the runtime's renderer, and runs
-/// one runtime frame per window frame at <see cref="Time.Clock.TargetFrameRate"/> until the window
+/// The desktop window: opens it at the kept graphics quality (or the machine's default), installs
+/// the raylib renderer as the runtime's renderer, and runs
+/// one runtime frame per window frame at <see cref="Time.Clock.TargetFrameRate"/> (or the higher
+/// <see cref="FrameRateLimit"/> the player chose) until the window
 /// closes, the game quits or a frame limit is reached. One per process at a time; main thread only.
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
     private readonly EngineRuntime _runtime;
-    private int _appliedFrameRate = int.MinValue;
+    private readonly FramePacer _pacer = new();
 
     /// <exception cref="InvalidOperationException">No X display can be opened.</exception>
     public GameWindow(EngineRuntime runtime, WindowOptions? options = null)
@@ -25,20 +29,23 @@ public sealed class GameWindow : IDisposable
         Options = options ?? new WindowOptions();
         var flags = ConfigFlags.VSyncHint;
         if (Options.Resizable) flags |= ConfigFlags.ResizableWindow;
-        if (Options.Msaa) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(Options.Width, Options.Height, Options.Title);
         // Escape belongs to the game (pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Renderer = new RaylibRenderer(runtime) { WindowMultisampled = Options.Msaa };
+        // The frame rate is held by waiting outside the frame, so frames can be timed without the wait.
+        Raylib.SetTargetFPS(0);
+        runtime.MakeCurrent();
+        GraphicsQuality.StartAtKeptLevel(hardwareRendering: !GlDirect.IsSoftwareRasterizer());
+        Renderer = new RaylibRenderer(runtime);
         runtime.Services.Renderer = Renderer;
         Renderer.WarmUp();
     }
 
     public WindowOptions Options { get; }
     public RaylibRenderer Renderer { get; }
-    /// <summary>Wall-clock milliseconds of each frame run so far, for measurements.</summary>
+    /// <summary>Wall-clock milliseconds of each frame's work so far (the frame cap's wait left out), for measurements.</summary>
     public List<double> FrameMilliseconds { get; } = new();
     public bool RecordFrameTimes { get; set; }
 
@@ -56,7 +63,7 @@ public sealed class GameWindow : IDisposable
         var last = clock.Elapsed.TotalSeconds;
         while (!Raylib.WindowShouldClose() && !_runtime.QuitRequested && (maxFrames <= 0 || frames < maxFrames))
         {
-            ApplyFrameRate();
+            _pacer.BeginFrame();
             if (finalScreenshot is not null && frames == maxFrames - 1) Renderer.RequestScreenshot(finalScreenshot);
             var now = clock.Elapsed.TotalSeconds;
             var delta = frames == 0 ? _runtime.FixedFrameTime : (float)(now - last);
@@ -65,6 +72,7 @@ public sealed class GameWindow : IDisposable
             (_runtime.Services.Sound as RaylibSoundPlayer)?.Update();
             if (RecordFrameTimes) FrameMilliseconds.Add((clock.Elapsed.TotalSeconds - now) * 1000.0);
             frames++;
+            _pacer.WaitForNextFrame(FrameRateLimit.Effective(_runtime.Clock.TargetFrameRate, FrameRateLimit.Chosen));
         }
         // The window closed or the game quit first: one more frame carries the screenshot.
         if (finalScreenshot is not null && (maxFrames <= 0 || frames < maxFrames))
@@ -80,13 +88,5 @@ public sealed class GameWindow : IDisposable
         if (ReferenceEquals(_runtime.Services.Renderer, Renderer)) _runtime.Services.Renderer = null;
         Renderer.Dispose();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
-    }
-
-    private void ApplyFrameRate()
-    {
-        var target = _runtime.Clock.TargetFrameRate;
-        if (target == _appliedFrameRate) return;
-        _appliedFrameRate = target;
-        Raylib.SetTargetFPS(target > 0 ? target : 0);
     }
 }

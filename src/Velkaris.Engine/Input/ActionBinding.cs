@@ -3,10 +3,14 @@ namespace Velkaris.Engine.Input;
 /// <summary>The keys and gamepad buttons that trigger one action; any one of them is enough.</summary>
 public sealed class ActionBinding
 {
+    // Arrays, walked by index: bindings are read every frame and must not allocate doing it.
+    private readonly Key[] _keys;
+    private readonly PadButton[] _buttons;
+
     public ActionBinding(IEnumerable<Key> keys, IEnumerable<PadButton> buttons)
     {
-        Keys = keys.Distinct().ToArray();
-        Buttons = buttons.Distinct().ToArray();
+        Keys = _keys = keys.Distinct().ToArray();
+        Buttons = _buttons = buttons.Distinct().ToArray();
         // Bindings may come from stored remaps: an unknown value would index past the input tables.
         foreach (var key in Keys)
             if (!Enum.IsDefined(key)) throw new ArgumentOutOfRangeException(nameof(keys), key, "Not a known key.");
@@ -22,13 +26,28 @@ public sealed class ActionBinding
     /// <summary>This binding with gamepad buttons added.</summary>
     public ActionBinding And(params PadButton[] buttons) => new(Keys, Buttons.Concat(buttons));
 
-    public bool IsDown(IInputSource input) => Keys.Any(input.IsDown) || Buttons.Any(input.IsDown);
+    public bool IsDown(IInputSource input)
+    {
+        foreach (var key in _keys) if (input.IsDown(key)) return true;
+        foreach (var button in _buttons) if (input.IsDown(button)) return true;
+        return false;
+    }
 
-    public bool WasPressed(IInputSource input) => Keys.Any(input.WasPressed) || Buttons.Any(input.WasPressed);
+    public bool WasPressed(IInputSource input)
+    {
+        foreach (var key in _keys) if (input.WasPressed(key)) return true;
+        foreach (var button in _buttons) if (input.WasPressed(button)) return true;
+        return false;
+    }
 
     /// <summary>Let go this frame: one of its inputs was released and none is still held.</summary>
-    public bool WasReleased(IInputSource input) =>
-        !IsDown(input) && (Keys.Any(input.WasReleased) || Buttons.Any(input.WasReleased));
+    public bool WasReleased(IInputSource input)
+    {
+        if (IsDown(input)) return false;
+        foreach (var key in _keys) if (input.WasReleased(key)) return true;
+        foreach (var button in _buttons) if (input.WasReleased(button)) return true;
+        return false;
+    }
 
     public override string ToString() => string.Join(" / ", Keys.Select(k => k.ToString()).Concat(Buttons.Select(b => $"pad {b}")));
 }

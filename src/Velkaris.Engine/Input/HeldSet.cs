@@ -15,7 +15,8 @@ internal sealed class HeldSet<T> where T : notnull
         foreach (var k in _held) if (!_down.Contains(k)) _pressed.Add(k);
         foreach (var k in _down) if (!_held.Contains(k)) _released.Add(k);
         _down.Clear();
-        _down.UnionWith(_held);
+        // Not UnionWith: it takes the set as an IEnumerable and boxes its enumerator every frame.
+        foreach (var k in _held) _down.Add(k);
     }
 
     public bool IsDown(T input) => _down.Contains(input);

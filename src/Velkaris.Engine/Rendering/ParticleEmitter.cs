@@ -6,8 +6,8 @@ namespace Velkaris.Engine.Rendering;
 
 /// <summary>
 /// Emits particles along its transform's forward within a cone, simulated in game time (slow
-/// motion slows them, pause freezes them) with or without a window. At most
-/// <see cref="MaxParticles"/> live at once; further births are dropped. Main thread only.
+/// motion slows them, pause freezes them) with or without a window. At most <see cref="LiveLimit"/>
+/// (the quality level's share of <see cref="MaxParticles"/>) live at once; further births are dropped. Main thread only.
 /// </summary>
 public sealed class ParticleEmitter : Component
 {
@@ -38,6 +38,16 @@ public sealed class ParticleEmitter : Component
     public ParticleLook Look { get; set; } = ParticleLook.Soft;
 
     public int LiveCount { get; private set; }
+
+    /// <summary>Particles that may live at once at the current quality level, at least one.</summary>
+    public int LiveLimit
+    {
+        get
+        {
+            var share = GraphicsQuality.ProfileOf(RenderWorld.Of(GameObject.Runtime).QualityLevel).ParticleShare;
+            return Math.Max(1, (int)MathF.Ceiling(MaxParticles * share));
+        }
+    }
     public ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, LiveCount);
 
     public float SizeAt(in Particle p) => MathUtil.Lerp(StartSize, EndSize, p.Life01) * p.SizeFactor;
@@ -88,7 +98,7 @@ public sealed class ParticleEmitter : Component
 
     private void Spawn()
     {
-        if (LiveCount >= MaxParticles) return;
+        if (LiveCount >= LiveLimit) return;
         if (_particles.Length < MaxParticles) Array.Resize(ref _particles, MaxParticles);
         ref var p = ref _particles[LiveCount++];
         p.Position = Transform.Position;

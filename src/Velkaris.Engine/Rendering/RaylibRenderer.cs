@@ -1,13 +1,16 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using Velkaris.Engine.Core;
+using Velkaris.Engine.Profiling;
 using Velkaris.Engine.Rendering.Gpu;
 
 namespace Velkaris.Engine.Rendering;
 
 /// <summary>
 /// Draws a runtime's frame into the open raylib window: the drawing camera's 3D view (at the
-/// quality level's render scale) and then the 2D overlays, between one BeginDrawing and
+/// quality level's render scale, into an off-screen multisampled target where the level smooths
+/// edges) and then the 2D overlays, between one BeginDrawing and
 /// EndDrawing; writes requested screenshots after it. Does nothing while no window is open.
 /// Main thread only.
 /// </summary>
@@ -19,11 +22,10 @@ public sealed class RaylibRenderer(EngineRuntime runtime) : IFrameRenderer, IScr
     private SceneDrawer? _scene;
     private RenderTexture2D _scaled;
     private long _frameNumber;
-    private bool? _multisampling;
+    private MultisampleTarget? _multisample;
+    private bool _multisampleRefused;
+    private bool? _warmedShadows;
     private int _instancingThreshold = 4;
-
-    /// <summary>Set by the window when it opened with 4× MSAA; the quality level then switches it live.</summary>
-    public bool WindowMultisampled { get; set; }
 
     /// <summary>Groups at least this large are drawn with one instanced call; <see cref="int.MaxValue"/> draws each on its own.</summary>
     public int InstancingThreshold
@@ -43,11 +45,29 @@ public sealed class RaylibRenderer(EngineRuntime runtime) : IFrameRenderer, IScr
     /// <summary>Writes a PNG of the next finished frame, overlays included.</summary>
     public void RequestScreenshot(string path) => _screenshots.Add(Path.GetFullPath(path));
 
-    /// <summary>Compiles the shaders and runs each pass once, so the first frame does not stall.</summary>
+    /// <summary>Compiles the shaders the current quality level is likely to need and runs each pass once, so the first frames do not stall.</summary>
     public void WarmUp()
     {
         if (!Raylib.IsWindowReady()) return;
-        EnsureResources().WarmUp();
+        WarmUpFor(GraphicsQuality.ProfileOf(RenderWorld.Of(runtime).QualityLevel));
+    }
+
+    private void WarmUpFor(QualityProfile profile)
+    {
+        _warmedShadows = profile.Shadows;
+        EnsureResources().WarmUp(LikelyVariants(profile.Shadows));
+    }
+
+    /// <summary>Lit programs compiled so far.</summary>
+    public int LitVariants => _gpu?.LitVariants ?? 0;
+
+    private static IEnumerable<LitVariant> LikelyVariants(bool shadows)
+    {
+        foreach (var fog in (FogMode[])[FogMode.Linear, FogMode.None])
+        foreach (var instanced in (bool[])[false, true])
+        foreach (var textured in (bool[])[false, true])
+        for (var points = 0; points <= 2; points++)
+            yield return new LitVariant(instanced, points, shadows, fog, textured);
     }
 
     public void Render()
@@ -60,12 +80,19 @@ public sealed class RaylibRenderer(EngineRuntime runtime) : IFrameRenderer, IScr
         world.ScreenSize = new Vector2(screenW, screenH);
         var camera = world.DrawingCamera;
         var profile = GraphicsQuality.ProfileOf(world.QualityLevel);
+        // A level with or without shadows needs other programs: compile them now, not piecemeal over the next frames.
+        if (_warmedShadows != profile.Shadows) WarmUpFor(profile);
         var scaled = camera is not null && profile.RenderScale < 0.999f;
-        ApplyMultisampling(world.MsaaApplied);
+        var multisampled = !scaled && world.MsaaApplied ? MultisampleTargetOf(screenW, screenH) : null;
+        var profiler = runtime.Profiler;
+        var start = Stopwatch.GetTimestamp();
         if (camera is not null)
         {
             var (w, h) = scaled ? ScaledSize(screenW, screenH, profile.RenderScale) : (screenW, screenH);
-            scene.Prepare(world, camera, profile, w, h, _frameNumber);
+            scene.Cull(world, camera, profile, w, h, _frameNumber);
+            start = EndStage(profiler, FrameStage.Culling, start);
+            scene.DrawShadows(world, camera, profile, _frameNumber);
+            start = EndStage(profiler, FrameStage.Shadows, start);
             if (scaled)
             {
                 Raylib.BeginTextureMode(ScaledTarget(w, h));
@@ -74,6 +101,7 @@ public sealed class RaylibRenderer(EngineRuntime runtime) : IFrameRenderer, IScr
             }
         }
         Raylib.BeginDrawing();
+        if (multisampled is not null) Raylib.BeginTextureMode(multisampled.Target);
         if (camera is null) Raylib.ClearBackground(Color.Black);
         else if (scaled)
         {
@@ -81,10 +109,32 @@ public sealed class RaylibRenderer(EngineRuntime runtime) : IFrameRenderer, IScr
             Raylib.DrawTexturePro(_scaled.Texture, source, new Rectangle(0, 0, screenW, screenH), Vector2.Zero, 0f, Color.White);
         }
         else scene.Draw(world, camera, screenW, screenH);
+        start = EndStage(profiler, FrameStage.Draw3D, start);
         DrawOverlays(world);
+        start = EndStage(profiler, FrameStage.Interface, start);
+        if (multisampled is not null)
+        {
+            Raylib.EndTextureMode();
+            multisampled.ResolveToWindow();
+        }
         TakeScreenshots();
         Raylib.EndDrawing();
         if (_frameNumber % CollectEveryFrames == 0) _gpu!.FreeCollectedMeshes();
+        EndStage(profiler, FrameStage.Present, start);
+        if (camera is not null) profiler?.CountDraws(scene.DrawCalls, scene.Triangles);
+    }
+
+    /// <summary>Closes a profiled stage, first letting the GPU finish it when the profiler asks; returns the next stage's start.</summary>
+    private static long EndStage(FrameProfiler? profiler, FrameStage stage, long start)
+    {
+        if (profiler is null) return start;
+        if (profiler.WaitForGpu)
+        {
+            Rlgl.DrawRenderBatchActive();
+            GlDirect.Finish();
+        }
+        profiler.AddSince(stage, start);
+        return Stopwatch.GetTimestamp();
     }
 
     public void Dispose()
@@ -96,7 +146,10 @@ public sealed class RaylibRenderer(EngineRuntime runtime) : IFrameRenderer, IScr
         _gpu = null;
         if (_scaled.Id != 0) Raylib.UnloadRenderTexture(_scaled);
         _scaled = default;
-        _multisampling = null;
+        _multisample?.Dispose();
+        _multisample = null;
+        _multisampleRefused = false;
+        _warmedShadows = null;
     }
 
     private SceneDrawer EnsureResources()
@@ -129,11 +182,19 @@ public sealed class RaylibRenderer(EngineRuntime runtime) : IFrameRenderer, IScr
         _screenshots.Clear();
     }
 
-    private void ApplyMultisampling(bool wanted)
+    /// <summary>The multisampled target of the window's size; null where the GL cannot make one.</summary>
+    private MultisampleTarget? MultisampleTargetOf(int width, int height)
     {
-        if (!WindowMultisampled || _multisampling == wanted) return;
-        _multisampling = wanted;
-        GlDirect.SetMultisampling(wanted);
+        if (_multisampleRefused) return null;
+        if (_multisample is not null && _multisample.Width == width && _multisample.Height == height) return _multisample;
+        _multisample?.Dispose();
+        _multisample = Rendering.Gpu.MultisampleTarget.Create(width, height);
+        if (_multisample is null)
+        {
+            _multisampleRefused = true;
+            Log.Warn("[RaylibRenderer] no multisampled framebuffer: edges stay unsmoothed");
+        }
+        return _multisample;
     }
 
     private RenderTexture2D ScaledTarget(int width, int height)

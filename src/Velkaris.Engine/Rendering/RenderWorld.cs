@@ -18,8 +18,9 @@ internal sealed class RenderWorld
     public SlotList<MeshRenderer> Renderers { get; } = new(r => r.Slot, (r, i) => r.Slot = i);
     public List<Light> Lights { get; } = new();
     public List<ParticleEmitter> Emitters { get; } = new();
-    public int QualityLevel { get; set; } = 2;
-    public bool MsaaApplied { get; set; } = true;
+    /// <summary>Medium until the window says otherwise: a runtime without one has no graphics card to use.</summary>
+    public int QualityLevel { get; set; } = GraphicsQuality.Medium;
+    public bool MsaaApplied { get; set; } = QualityProfile.Medium.Msaa;
     /// <summary>Pixel size of the view cameras project to; the window keeps it current.</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
 

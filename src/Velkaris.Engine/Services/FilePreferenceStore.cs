@@ -44,9 +44,12 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IMainThreadPump
         if (!_dirty || _write is not null || realNow - _lastWriteAt < WriteIntervalSeconds) return;
         _lastWriteAt = realNow;
         if (TakeSnapshot() is not { } content) return;
-        if (_writeInBackground) _write = Task.Run(() => TryWrite(content));
+        if (_writeInBackground) WriteInBackground(content);
         else Report(TryWrite(content));
     }
+
+    // Its own method: a lambda in Tick would allocate its captured state on every call, written or not.
+    private void WriteInBackground(byte[] content) => _write = Task.Run(() => TryWrite(content));
 
     public override void Save()
     {

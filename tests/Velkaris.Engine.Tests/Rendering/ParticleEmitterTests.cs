@@ -37,16 +37,20 @@ public class ParticleEmitterTests
         Assert.Equal(0, emitter.LiveCount);
     }
 
-    [Fact]
-    public void Live_particles_never_exceed_the_cap()
+    [Theory]
+    [InlineData(2, 50)]
+    [InlineData(1, 35)]
+    [InlineData(0, 18)]
+    public void Live_particles_never_exceed_the_quality_levels_share_of_the_cap(int level, int cap)
     {
         using var rt = new EngineRuntime();
+        GraphicsQuality.SetLevel(level);
         var emitter = Emitter(rt, e => { e.MaxParticles = 50; e.EmissionRate = 1000f; e.Lifetime = 5f; });
 
         emitter.Burst(80);
         rt.RunFrames(10);
 
-        Assert.Equal(50, emitter.LiveCount);
+        Assert.Equal(cap, emitter.LiveCount);
     }
 
     [Fact]

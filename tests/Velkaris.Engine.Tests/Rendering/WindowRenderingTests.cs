@@ -155,9 +155,58 @@ public sealed class WindowRenderingTests : IDisposable
     }
 
     [Theory]
+    [InlineData(3)] // drawn one by one
+    [InlineData(8)] // one instanced group: every light that reaches any of them
+    public void Each_object_gets_the_point_lights_that_reach_it(int perColumn)
+    {
+        using var rt = new EngineRuntime();
+        var mesh = MeshBuilder.Box(new Vector3(1, 0.3f, 1));
+        var material = Material.Matte(Rgba.White);
+        rt.Scenes.LoadNow("t", () =>
+        {
+            // Dark apart from the lamps: a red lamp on the left column, a blue one on the right, none in the middle.
+            var look = new GameObject("look").AddComponent<RenderSettings>();
+            look.AmbientSky = look.AmbientGround = Rgba.Black;
+            foreach (var x in new[] { -3f, 0f, 3f })
+                for (var i = 0; i < perColumn; i++)
+                {
+                    var r = Box(new Vector3(x, -1.2f + i * 2.4f / perColumn, 8), Rgba.White);
+                    r.Mesh = mesh;
+                    r.Material = material;
+                }
+            Lamp(new Vector3(-3, 0, 6.5f), new Rgba(255, 0, 0));
+            Lamp(new Vector3(3, 0, 6.5f), new Rgba(0, 0, 255));
+            var cam = new GameObject("cam").AddComponent<Camera>();
+            cam.Clear = CameraClear.SolidColor;
+            cam.BackgroundColor = Rgba.Black;
+        });
+        GraphicsQuality.SetLevel(1);
+
+        var shot = Render(rt, 2);
+
+        Assert.True(shot.MeanX(Screenshot.Reddish) < shot.Width * 0.35, $"red at x={shot.MeanX(Screenshot.Reddish)}");
+        Assert.True(shot.MeanX(Screenshot.Bluish) > shot.Width * 0.65, $"blue at x={shot.MeanX(Screenshot.Bluish)}");
+        var middle = 0;
+        for (var y = 0; y < shot.Height; y++)
+            for (var x = shot.Width * 9 / 20; x < shot.Width * 11 / 20; x++)
+                if (shot[x, y].R + shot[x, y].G + shot[x, y].B > 30) middle++;
+        Assert.Equal(0, middle);
+
+        static void Lamp(Vector3 at, Rgba color)
+        {
+            var go = new GameObject("lamp");
+            go.Transform.Position = at;
+            var light = go.AddComponent<Light>();
+            light.Color = color;
+            light.Range = 2.5f;
+            light.Intensity = 3f;
+        }
+    }
+
+    [Theory]
     [InlineData(true, true)]
     [InlineData(false, false)]
-    public void Anti_aliasing_follows_the_quality_setting_in_a_multisampled_window(bool applied, bool smoothEdges)
+    public void Anti_aliasing_follows_the_quality_setting(bool applied, bool smoothEdges)
     {
         using var rt = new EngineRuntime();
         rt.Scenes.LoadNow("t", () =>
@@ -169,11 +218,13 @@ public sealed class WindowRenderingTests : IDisposable
             cam.Clear = CameraClear.SolidColor;
             cam.BackgroundColor = Rgba.Black;
         });
-        GraphicsQuality.SetLevel(applied ? 2 : 0);
-        GraphicsQuality.SetLevel(2, applyExpensiveChanges: false);
-
         var path = Path.Combine(_dir, "edges.png");
-        using (var window = new GameWindow(rt, new WindowOptions(Msaa: true))) window.Run(2, path);
+        using (var window = new GameWindow(rt, new WindowOptions()))
+        {
+            GraphicsQuality.SetLevel(applied ? 2 : 0);
+            GraphicsQuality.SetLevel(2, applyExpensiveChanges: false);
+            window.Run(2, path);
+        }
         var blended = new Screenshot(path).Count(c => c.R is > 30 and < 225);
 
         Assert.True(smoothEdges == blended > 200, $"{blended} blended edge pixels");
@@ -220,9 +271,9 @@ public sealed class WindowRenderingTests : IDisposable
             }
             new GameObject("cam").AddComponent<Camera>();
         });
-        GraphicsQuality.SetLevel(1); // no shadow pass, so the count is the view's alone
+        GraphicsQuality.SetLevel(0); // no shadow pass, so the count is the view's alone
 
-        using var window = new GameWindow(rt, new WindowOptions(Msaa: false));
+        using var window = new GameWindow(rt, new WindowOptions());
         var first = Path.Combine(_dir, "first", "frame.png");
         var path = Path.Combine(_dir, "shot.png");
         window.RequestScreenshot(first);
@@ -239,7 +290,7 @@ public sealed class WindowRenderingTests : IDisposable
     private Screenshot Render(EngineRuntime rt, int frames)
     {
         var path = Path.Combine(_dir, "shot.png");
-        using (var window = new GameWindow(rt, new WindowOptions(Msaa: false))) window.Run(frames, path);
+        using (var window = new GameWindow(rt, new WindowOptions())) window.Run(frames, path);
         return new Screenshot(path);
     }
 

@@ -30,26 +30,34 @@ internal sealed class DrawQueue
             var mesh = r.Mesh;
             if (mesh is null || (castersOnly && !r.CastShadows)) continue;
             var world = r.Transform.WorldMatrix;
-            if (!frustum.Intersects(Vector3.Transform(mesh.Bounds.Center, world), mesh.Bounds.Extents.Length() * MaxScale(world))) continue;
             var material = r.Material;
-            if (material.IsTransparent)
+            // Every renderer keeps its group alive, seen or not, so that driving past things allocates nothing.
+            var b = material.IsTransparent ? null : BatchOf(mesh, material, world, frame);
+            var (center, radius) = BoundingSphere(mesh, world);
+            if (!frustum.Intersects(center, radius)) continue;
+            if (b is null)
             {
                 if (!castersOnly) AddTransparent(r, Vector3.Dot(world.Translation - eye, forward));
                 continue;
             }
-            // A mirrored pose turns the winding over, so it cannot share a draw with unmirrored ones.
-            var key = (mesh, material, world.GetDeterminant() < 0f);
-            if (!_batches.TryGetValue(key, out var b))
-            {
-                b = new DrawBatch(mesh, material, key.Item3);
-                _batches[key] = b;
-            }
             if (b.Count == 0) Opaque.Add(b);
             b.Add(r, world);
-            b.LastUsed = frame;
         }
         Array.Sort(_transparentKeys, _transparent, 0, TransparentCount);
         if (frame % StaleFrames == 0) ForgetStale(frame);
+    }
+
+    private DrawBatch BatchOf(Mesh mesh, Material material, in Matrix4x4 world, long frame)
+    {
+        // A mirrored pose turns the winding over, so it cannot share a draw with unmirrored ones.
+        var key = (mesh, material, world.GetDeterminant() < 0f);
+        if (!_batches.TryGetValue(key, out var b))
+        {
+            b = new DrawBatch(mesh, material, key.Item3);
+            _batches[key] = b;
+        }
+        b.LastUsed = frame;
+        return b;
     }
 
     private void AddTransparent(MeshRenderer r, float depth)
@@ -63,7 +71,7 @@ internal sealed class DrawQueue
         _transparent[TransparentCount++] = r;
     }
 
-    /// <summary>Drops groups unseen for a while, so that meshes of old scenes can be collected.</summary>
+    /// <summary>Drops groups no renderer has used for a while, so that meshes of old scenes can be collected.</summary>
     private void ForgetStale(long frame)
     {
         foreach (var (key, batch) in _batches)
@@ -71,6 +79,9 @@ internal sealed class DrawQueue
         foreach (var key in _stale) _batches.Remove(key);
         _stale.Clear();
     }
+
+    public static (Vector3 Center, float Radius) BoundingSphere(Mesh mesh, in Matrix4x4 world) =>
+        (Vector3.Transform(mesh.Bounds.Center, world), mesh.Bounds.Extents.Length() * MaxScale(world));
 
     private static float MaxScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
         m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,

@@ -14,11 +14,24 @@ internal sealed class FrameUniforms
     public readonly Vector3[] PointPositions = new Vector3[ShaderSources.MaxPointLights];
     public readonly Vector3[] PointColors = new Vector3[ShaderSources.MaxPointLights];
     public readonly float[] PointRanges = new float[ShaderSources.MaxPointLights];
+    public FogMode Fog;
     public Vector3 FogColor;
     public Vector4 FogParams;
     public bool Shadows;
     public Matrix4x4 LightViewProjection;
     public float ShadowTexel;
+
+    /// <summary>The frame's point lights whose range reaches a sphere, as bits (bit i: light i).</summary>
+    public int LightsReaching(Vector3 center, float radius)
+    {
+        var lights = 0;
+        for (var i = 0; i < PointCount; i++)
+        {
+            var reach = PointRanges[i] + radius;
+            if (Vector3.DistanceSquared(center, PointPositions[i]) < reach * reach) lights |= 1 << i;
+        }
+        return lights;
+    }
 
     public static Vector3 Linear(Rgba c) => new(c.R / 255f, c.G / 255f, c.B / 255f);
 }

@@ -5,38 +5,91 @@ namespace Velkaris.Engine.Rendering.Gpu;
 /// <summary>The few GL calls raylib does not expose, made on the window's current context.</summary>
 internal static unsafe class GlDirect
 {
-    private const int GlMultisample = 0x809D, GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9, GlFramebuffer = 0x8D40;
-    private const int GlColorBufferBit = 0x4000, GlNearest = 0x2600;
+    private const int GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9, GlFramebuffer = 0x8D40, GlRenderbuffer = 0x8D41;
+    private const int GlColorAttachment0 = 0x8CE0, GlDepthAttachment = 0x8D00, GlFramebufferComplete = 0x8CD5;
+    private const int GlRgba8 = 0x8058, GlDepthComponent24 = 0x81A6;
+    private const int GlColorBufferBit = 0x4000, GlNearest = 0x2600, GlRendererName = 0x1F01;
+    private static readonly string[] SoftwareRasterizers = ["llvmpipe", "softpipe", "swrast", "software"];
     private static readonly IntPtr Library = NativeLibrary.TryLoad("libGL.so.1", out var gl) ? gl : IntPtr.Zero;
-    private static readonly delegate* unmanaged<int, void> Enable = (delegate* unmanaged<int, void>)Load("glEnable");
-    private static readonly delegate* unmanaged<int, void> Disable = (delegate* unmanaged<int, void>)Load("glDisable");
+    private static readonly delegate* unmanaged<int, byte*> GetString = (delegate* unmanaged<int, byte*>)Load("glGetString");
+    private static readonly delegate* unmanaged<void> FinishGl = (delegate* unmanaged<void>)Load("glFinish");
     private static readonly delegate* unmanaged<int, uint, void> BindFramebuffer = (delegate* unmanaged<int, uint, void>)Load("glBindFramebuffer");
     private static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void> BlitFramebuffer =
         (delegate* unmanaged<int, int, int, int, int, int, int, int, int, int, void>)Load("glBlitFramebuffer");
+    private static readonly delegate* unmanaged<int, uint*, void> GenFramebuffers = (delegate* unmanaged<int, uint*, void>)Load("glGenFramebuffers");
+    private static readonly delegate* unmanaged<int, uint*, void> DeleteFramebuffers = (delegate* unmanaged<int, uint*, void>)Load("glDeleteFramebuffers");
+    private static readonly delegate* unmanaged<int, uint*, void> GenRenderbuffers = (delegate* unmanaged<int, uint*, void>)Load("glGenRenderbuffers");
+    private static readonly delegate* unmanaged<int, uint*, void> DeleteRenderbuffers = (delegate* unmanaged<int, uint*, void>)Load("glDeleteRenderbuffers");
+    private static readonly delegate* unmanaged<int, uint, void> BindRenderbuffer = (delegate* unmanaged<int, uint, void>)Load("glBindRenderbuffer");
+    private static readonly delegate* unmanaged<int, int, int, int, int, void> RenderbufferStorageMultisample =
+        (delegate* unmanaged<int, int, int, int, int, void>)Load("glRenderbufferStorageMultisample");
+    private static readonly delegate* unmanaged<int, int, int, uint, void> FramebufferRenderbuffer =
+        (delegate* unmanaged<int, int, int, uint, void>)Load("glFramebufferRenderbuffer");
+    private static readonly delegate* unmanaged<int, int> CheckFramebufferStatus = (delegate* unmanaged<int, int>)Load("glCheckFramebufferStatus");
 
-    /// <summary>
-    /// Multisampled rasterisation of a multisampled window. raylib fixes MSAA when the window
-    /// opens; turning GL_MULTISAMPLE off gives back most of its cost, so quality can change live.
-    /// </summary>
-    public static void SetMultisampling(bool on)
+    /// <summary>Whether the current context draws on the CPU (Mesa's software rasterizers), where every pixel is costly.</summary>
+    public static bool IsSoftwareRasterizer()
     {
-        if (Enable == null || Disable == null) return;
-        if (on) Enable(GlMultisample);
-        else Disable(GlMultisample);
+        if (GetString == null) return true;
+        var name = Marshal.PtrToStringUTF8((IntPtr)GetString(GlRendererName)) ?? "";
+        foreach (var software in SoftwareRasterizers)
+            if (name.Contains(software, StringComparison.OrdinalIgnoreCase)) return true;
+        return false;
+    }
+
+    /// <summary>Blocks until every command sent so far has been carried out.</summary>
+    public static void Finish()
+    {
+        if (FinishGl != null) FinishGl();
     }
 
     /// <summary>
     /// Copies the window's back buffer into a single-sample framebuffer, which resolves
     /// multisampling: reading the multisampled buffer directly gives unsmoothed edges.
     /// </summary>
-    public static bool ResolveScreenInto(uint framebuffer, int width, int height)
+    public static bool ResolveScreenInto(uint framebuffer, int width, int height) => Blit(0, framebuffer, width, height);
+
+    /// <summary>Copies (and, from a multisampled one, resolves) one framebuffer into another of the same size; 0 is the window.</summary>
+    public static bool Blit(uint from, uint to, int width, int height)
     {
         if (BindFramebuffer == null || BlitFramebuffer == null) return false;
-        BindFramebuffer(GlReadFramebuffer, 0);
-        BindFramebuffer(GlDrawFramebuffer, framebuffer);
+        BindFramebuffer(GlReadFramebuffer, from);
+        BindFramebuffer(GlDrawFramebuffer, to);
         BlitFramebuffer(0, 0, width, height, 0, 0, width, height, GlColorBufferBit, GlNearest);
         BindFramebuffer(GlFramebuffer, 0);
         return true;
+    }
+
+    /// <summary>A framebuffer with multisampled colour and depth; null where the GL lacks the calls or refuses the buffer.</summary>
+    public static (uint Framebuffer, uint Color, uint Depth)? CreateMultisampleFramebuffer(int width, int height, int samples)
+    {
+        if (GenFramebuffers == null || GenRenderbuffers == null || BindRenderbuffer == null || RenderbufferStorageMultisample == null
+            || FramebufferRenderbuffer == null || CheckFramebufferStatus == null || BindFramebuffer == null) return null;
+        uint fbo, color, depth;
+        GenFramebuffers(1, &fbo);
+        GenRenderbuffers(1, &color);
+        GenRenderbuffers(1, &depth);
+        BindRenderbuffer(GlRenderbuffer, color);
+        RenderbufferStorageMultisample(GlRenderbuffer, samples, GlRgba8, width, height);
+        BindRenderbuffer(GlRenderbuffer, depth);
+        RenderbufferStorageMultisample(GlRenderbuffer, samples, GlDepthComponent24, width, height);
+        BindRenderbuffer(GlRenderbuffer, 0);
+        BindFramebuffer(GlFramebuffer, fbo);
+        FramebufferRenderbuffer(GlFramebuffer, GlColorAttachment0, GlRenderbuffer, color);
+        FramebufferRenderbuffer(GlFramebuffer, GlDepthAttachment, GlRenderbuffer, depth);
+        var complete = CheckFramebufferStatus(GlFramebuffer) == GlFramebufferComplete;
+        BindFramebuffer(GlFramebuffer, 0);
+        if (complete) return (fbo, color, depth);
+        DeleteFramebuffer(fbo, color, depth);
+        return null;
+    }
+
+    public static void DeleteFramebuffer(uint framebuffer, uint color, uint depth)
+    {
+        if (DeleteFramebuffers == null || DeleteRenderbuffers == null) return;
+        DeleteFramebuffers(1, &framebuffer);
+        DeleteRenderbuffers(1, &color);
+        DeleteRenderbuffers(1, &depth);
     }
 
     private static void* Load(string name) =>

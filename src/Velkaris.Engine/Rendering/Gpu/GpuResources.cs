@@ -7,12 +7,22 @@ internal sealed class GpuResources : IDisposable
 {
     private readonly List<GpuMesh> _meshes = new();
     private readonly SpriteTextures _textures = new();
+    private readonly Dictionary<LitVariant, SurfaceProgram> _lit = new();
 
-    public SurfaceProgram Lit { get; } = new(instanced: false, lit: true);
-    public SurfaceProgram LitInstanced { get; } = new(instanced: true, lit: true);
-    public SurfaceProgram Depth { get; } = new(instanced: false, lit: false);
-    public SurfaceProgram DepthInstanced { get; } = new(instanced: true, lit: false);
+    public SurfaceProgram Depth { get; } = new(instanced: false);
+    public SurfaceProgram DepthInstanced { get; } = new(instanced: true);
     public ParticleDrawer Particles { get; } = new();
+    /// <summary>Lit programs compiled so far.</summary>
+    public int LitVariants => _lit.Count;
+
+    /// <summary>The lit program of a variant, compiled on first use.</summary>
+    public SurfaceProgram Lit(LitVariant variant)
+    {
+        if (_lit.TryGetValue(variant, out var program)) return program;
+        program = new SurfaceProgram(variant);
+        _lit[variant] = program;
+        return program;
+    }
 
     /// <summary>The mesh's GPU copy, uploaded on first use and refreshed after its vertices changed.</summary>
     public GpuMesh MeshOf(Mesh mesh)
@@ -48,8 +58,8 @@ internal sealed class GpuResources : IDisposable
             if (gpu.Source.TryGetTarget(out var mesh)) mesh.Gpu = null;
         }
         _meshes.Clear();
-        Lit.Dispose();
-        LitInstanced.Dispose();
+        foreach (var program in _lit.Values) program.Dispose();
+        _lit.Clear();
         Depth.Dispose();
         DepthInstanced.Dispose();
         _textures.Dispose();

@@ -18,15 +18,19 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
     private readonly DrawQueue _casters = new();
     private ShadowMap? _shadowMap;
     private float _far;
+    private long _drawFrame;
 
     public int InstancingThreshold { get; set; } = 4;
     public int DrawCalls { get; private set; }
+    public int Triangles { get; private set; }
     public int InstancedGroups { get; private set; }
+    private Light? _sun;
 
-    /// <summary>Fills the frame's uniforms, culls, and draws the shadow map when the level has one.</summary>
-    public void Prepare(RenderWorld world, Camera camera, QualityProfile profile, int width, int height, long frame)
+    /// <summary>Fills the frame's uniforms, picks the lights and culls the view; call <see cref="DrawShadows"/> next.</summary>
+    public void Cull(RenderWorld world, Camera camera, QualityProfile profile, int width, int height, long frame)
     {
         DrawCalls = 0;
+        Triangles = 0;
         InstancedGroups = 0;
         var settings = world.ActiveSettings;
         _far = MathF.Min(camera.FarClipPlane, profile.DrawDistance);
@@ -39,21 +43,29 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
         _frame.SkyTop = FrameUniforms.Linear(settings.SkyTop);
         _frame.SkyHorizon = FrameUniforms.Linear(settings.SkyHorizon);
         _frame.FogColor = FrameUniforms.Linear(settings.FogColor);
-        _frame.FogParams = new Vector4((int)settings.Fog, settings.FogDensity, settings.FogStart, settings.FogEnd);
+        _frame.Fog = settings.Fog;
+        _frame.FogParams = new Vector4(0f, settings.FogDensity, settings.FogStart, settings.FogEnd);
         var frustum = Frustum.From(_frame.ViewProjection);
-        var sun = LightSelection.Fill(_frame, world.Lights, eye, frustum, profile.MaxPointLights);
+        _sun = LightSelection.Fill(_frame, world.Lights, eye, frustum, profile.MaxPointLights);
         _view.Build(world.Renderers, frustum, eye, forward, frame, castersOnly: false);
-        _frame.Shadows = profile.Shadows && sun is not null && sun.Shadows;
+        _frame.Shadows = profile.Shadows && _sun is not null && _sun.Shadows;
+    }
+
+    /// <summary>Draws the sun's shadow map when the level and the sun have one.</summary>
+    public void DrawShadows(RenderWorld world, Camera camera, QualityProfile profile, long frame)
+    {
         if (!_frame.Shadows) return;
+        var eye = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
         var map = ShadowMapOf(profile.ShadowMapSize);
-        map.Aim(sun!.Transform.Rotation, eye, forward);
+        map.Aim(_sun!.Transform.Rotation, eye, forward);
         _frame.LightViewProjection = map.ViewProjection;
         _frame.ShadowTexel = 1f / map.Size;
         _casters.Build(world.Renderers, Frustum.From(map.ViewProjection), eye, forward, frame, castersOnly: true);
         map.Begin();
         gpu.Depth.SetViewProjection(map.ViewProjection);
         gpu.DepthInstanced.SetViewProjection(map.ViewProjection);
-        foreach (var batch in _casters.Opaque) DrawBatch(batch, gpu.Depth, gpu.DepthInstanced, CullBack);
+        foreach (var batch in _casters.Opaque) DrawCasters(batch);
         map.End();
     }
 
@@ -68,17 +80,15 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
         }
         else Raylib.ClearBackground(Opaque(camera.BackgroundColor));
         Begin3D(camera.ViewMatrix, camera.ProjectionMatrix((float)width / height, _far));
-        var shadowTexture = _shadowMap?.DepthTexture ?? default;
-        gpu.Lit.SetFrame(_frame, shadowTexture);
-        gpu.LitInstanced.SetFrame(_frame, shadowTexture);
-        foreach (var batch in _view.Opaque) DrawBatch(batch, gpu.Lit, gpu.LitInstanced, CullFront);
+        _drawFrame++;
+        foreach (var batch in _view.Opaque) DrawLit(batch);
         Rlgl.DisableDepthMask();
         foreach (var r in _view.Transparent)
         {
             var pose = r.Transform.WorldMatrix;
             var mirrored = pose.GetDeterminant() < 0f;
             if (mirrored) Rlgl.SetCullFace(CullBack);
-            DrawSingle(r, pose, gpu.Lit);
+            DrawSingleLit(r, pose);
             if (mirrored) Rlgl.SetCullFace(CullFront);
         }
         Rlgl.EnableDepthMask();
@@ -87,17 +97,16 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
     }
 
     /// <summary>
-    /// Compiles and runs every shader in every state a frame uses (shadow map, lit with shadows,
-    /// instanced, transparent) on a throwaway target, so the first real frame does not stall.
+    /// Compiles and runs the shadow pass and the lit programs of <paramref name="variants"/> on a
+    /// throwaway target, so that the frames that first need them do not stall.
     /// </summary>
-    public void WarmUp()
+    public void WarmUp(IEnumerable<LitVariant> variants)
     {
         var cube = gpu.MeshOf(MeshBuilder.Box(Vector3.One));
         var map = ShadowMapOf(QualityProfile.High.ShadowMapSize);
         Matrix4x4[] pair = [Matrix4x4.Identity, Matrix4x4.Identity];
         _frame.ViewProjection = ViewMath.View(new Vector3(0, 0, -3), Quaternion.Identity) * ViewMath.Perspective(60, 1, 0.1f, 10);
         _frame.LightViewProjection = _frame.ViewProjection;
-        _frame.Shadows = true;
         map.Begin();
         gpu.Depth.SetViewProjection(_frame.ViewProjection);
         gpu.DepthInstanced.SetViewProjection(_frame.ViewProjection);
@@ -108,17 +117,17 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
         Raylib.BeginTextureMode(target);
         Raylib.DrawRectangleGradientV(0, 0, 64, 64, Color.SkyBlue, Color.White);
         Begin3D(Matrix4x4.Identity, Matrix4x4.Identity);
-        gpu.Lit.SetFrame(_frame, map.DepthTexture);
-        gpu.LitInstanced.SetFrame(_frame, map.DepthTexture);
-        Raylib.DrawMesh(cube.Handle, gpu.Lit.Material, Matrix4x4.Identity);
-        Raylib.DrawMeshInstanced(cube.Handle, gpu.LitInstanced.Material, pair, 2);
-        Rlgl.DisableDepthMask();
-        Raylib.DrawMesh(cube.Handle, gpu.Lit.Material, Matrix4x4.Identity);
-        Rlgl.EnableDepthMask();
+        _drawFrame++;
+        foreach (var variant in variants)
+        {
+            var program = LitProgram(variant);
+            program.SetPointLights(_frame, 0);
+            if (variant.Instanced) Raylib.DrawMeshInstanced(cube.Handle, program.Material, pair, 2);
+            else Raylib.DrawMesh(cube.Handle, program.Material, Matrix4x4.Identity);
+        }
         End3D();
         Raylib.EndTextureMode();
         Raylib.UnloadRenderTexture(target);
-        _frame.Shadows = false;
     }
 
     public void Dispose()
@@ -127,30 +136,78 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
         _shadowMap = null;
     }
 
-    /// <param name="passCull">The face this pass culls; mirrored groups cull the other one.</param>
-    private void DrawBatch(DrawBatch batch, SurfaceProgram single, SurfaceProgram instanced, int passCull)
+    private void DrawCasters(DrawBatch batch)
     {
-        if (batch.Mirrored) Rlgl.SetCullFace(1 - passCull);
+        if (batch.Mirrored) Rlgl.SetCullFace(CullFront);
         if (batch.Count < InstancingThreshold)
-            for (var i = 0; i < batch.Count; i++) DrawSingle(batch.Renderers[i], batch.World[i], single);
-        else
-        {
-            batch.PackInstances();
-            instanced.SetSurface(batch.Material, gpu.TextureOf(batch.Material, instanced));
-            instanced.SetColor(batch.Material.Color);
-            Raylib.DrawMeshInstanced(gpu.MeshOf(batch.Mesh).Handle, instanced.Material, batch.Instances, batch.Count);
-            DrawCalls++;
-            InstancedGroups++;
-        }
-        if (batch.Mirrored) Rlgl.SetCullFace(passCull);
+            for (var i = 0; i < batch.Count; i++) Submit(batch.Mesh, batch.World[i], gpu.Depth);
+        else SubmitInstanced(batch, gpu.DepthInstanced);
+        if (batch.Mirrored) Rlgl.SetCullFace(CullBack);
     }
 
-    private void DrawSingle(MeshRenderer r, Matrix4x4 world, SurfaceProgram program)
+    private void DrawLit(DrawBatch batch)
     {
+        if (batch.Mirrored) Rlgl.SetCullFace(CullBack);
+        if (batch.Count < InstancingThreshold)
+            for (var i = 0; i < batch.Count; i++) DrawSingleLit(batch.Renderers[i], batch.World[i]);
+        else
+        {
+            var lights = 0;
+            for (var i = 0; i < batch.Count; i++) lights |= LightsReaching(batch.Mesh, batch.World[i]);
+            var program = LitProgram(VariantOf(batch.Material, lights, instanced: true));
+            program.SetPointLights(_frame, lights);
+            program.SetSurface(batch.Material, gpu.TextureOf(batch.Material, program));
+            program.SetColor(batch.Material.Color);
+            SubmitInstanced(batch, program);
+        }
+        if (batch.Mirrored) Rlgl.SetCullFace(CullFront);
+    }
+
+    private void DrawSingleLit(MeshRenderer r, Matrix4x4 world)
+    {
+        var mesh = r.Mesh!;
+        var lights = LightsReaching(mesh, world);
+        var program = LitProgram(VariantOf(r.Material, lights, instanced: false));
+        program.SetPointLights(_frame, lights);
         program.SetSurface(r.Material, gpu.TextureOf(r.Material, program));
         program.SetColor(MeshBuilder.Multiply(r.Material.Color, r.Tint));
-        Raylib.DrawMesh(gpu.MeshOf(r.Mesh!).Handle, program.Material, Matrix4x4.Transpose(world));
+        Submit(mesh, world, program);
+    }
+
+    private int LightsReaching(Mesh mesh, in Matrix4x4 world)
+    {
+        if (_frame.PointCount == 0) return 0;
+        var (center, radius) = DrawQueue.BoundingSphere(mesh, world);
+        return _frame.LightsReaching(center, radius);
+    }
+
+    private LitVariant VariantOf(Material material, int lights, bool instanced) =>
+        new(instanced, BitOperations.PopCount((uint)lights), _frame.Shadows, _frame.Fog, material.Texture is not null);
+
+    /// <summary>The variant's program with this frame's uniforms set.</summary>
+    private SurfaceProgram LitProgram(LitVariant variant)
+    {
+        var program = gpu.Lit(variant);
+        if (program.FrameSet == _drawFrame) return program;
+        program.FrameSet = _drawFrame;
+        program.SetFrame(_frame, _shadowMap?.DepthTexture ?? default);
+        return program;
+    }
+
+    private void Submit(Mesh mesh, Matrix4x4 world, SurfaceProgram program)
+    {
+        Raylib.DrawMesh(gpu.MeshOf(mesh).Handle, program.Material, Matrix4x4.Transpose(world));
         DrawCalls++;
+        Triangles += mesh.TriangleCount;
+    }
+
+    private void SubmitInstanced(DrawBatch batch, SurfaceProgram program)
+    {
+        batch.PackInstances();
+        Raylib.DrawMeshInstanced(gpu.MeshOf(batch.Mesh).Handle, program.Material, batch.Instances, batch.Count);
+        DrawCalls++;
+        InstancedGroups++;
+        Triangles += batch.Mesh.TriangleCount * batch.Count;
     }
 
     private static void Begin3D(Matrix4x4 view, Matrix4x4 projection)

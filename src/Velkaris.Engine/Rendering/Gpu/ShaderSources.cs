@@ -1,6 +1,10 @@
 namespace Velkaris.Engine.Rendering.Gpu;
 
-/// <summary>GLSL 330 sources: one vertex stage (plain or instanced), the lit surface and the depth-only pass.</summary>
+/// <summary>
+/// GLSL 330 sources: one vertex stage (plain or instanced), the lit surface and the depth-only pass.
+/// The lit surface is compiled per <see cref="LitVariant"/>: a software rasterizer pays for a
+/// branch on a uniform as much as for the work it skips, so settings are fixed at compile time.
+/// </summary>
 internal static class ShaderSources
 {
     public const int MaxPointLights = 8;
@@ -46,9 +50,15 @@ internal static class ShaderSources
         }
         """;
 
-    public const string LitFragment = """
-        #version 330
-        #define MAX_POINTS 8
+    public static string LitFragment(LitVariant v) =>
+        "#version 330\n" +
+        $"#define POINT_LIGHTS {v.PointLights}\n" +
+        $"#define FOG_MODE {(int)v.Fog}\n" +
+        (v.Shadows ? "#define SHADOWS\n" : "") +
+        (v.Textured ? "#define TEXTURED\n" : "") +
+        LitFragmentBody;
+
+    private const string LitFragmentBody = """
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
@@ -62,23 +72,23 @@ internal static class ShaderSources
         uniform vec3 skyHorizon;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
-        uniform int pointCount;
-        uniform vec3 pointPosition[MAX_POINTS];
-        uniform vec3 pointColor[MAX_POINTS];
-        uniform float pointRange[MAX_POINTS];
+        #if POINT_LIGHTS > 0
+        uniform vec3 pointPosition[POINT_LIGHTS];
+        uniform vec3 pointColor[POINT_LIGHTS];
+        uniform float pointRange[POINT_LIGHTS];
+        #endif
         uniform vec2 surface;   // gloss, metallic
         uniform vec3 emission;
         uniform vec3 fogColor;
-        uniform vec4 fogParams; // mode, density, start, end
-        uniform int shadowOn;
+        uniform vec4 fogParams; // unused, density, start, end
+        out vec4 finalColor;
+        #ifdef SHADOWS
         uniform sampler2D shadowMap;
         uniform mat4 lightViewProj;
         uniform float shadowTexel;
-        out vec4 finalColor;
 
         float sunVisibility(vec3 n, float ndl)
         {
-            if (shadowOn == 0) return 1.0;
             vec4 lp = lightViewProj * vec4(fragPosition + n * 0.04, 1.0);
             vec3 p = lp.xyz / lp.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
@@ -94,19 +104,31 @@ internal static class ShaderSources
             float d = p.z - bias > texture(shadowMap, uv + vec2(shadowTexel)).r ? 0.0 : 1.0;
             return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
         }
+        #else
+        float sunVisibility(vec3 n, float ndl) { return 1.0; }
+        #endif
 
         float fogAmount(float d)
         {
-            int mode = int(fogParams.x + 0.5);
-            if (mode == 1) return clamp((d - fogParams.z) / max(fogParams.w - fogParams.z, 0.001), 0.0, 1.0);
-            if (mode == 2) return 1.0 - exp(-fogParams.y * d);
-            if (mode == 3) { float k = fogParams.y * d; return 1.0 - exp(-k * k); }
+        #if FOG_MODE == 1
+            return clamp((d - fogParams.z) / max(fogParams.w - fogParams.z, 0.001), 0.0, 1.0);
+        #elif FOG_MODE == 2
+            return 1.0 - exp(-fogParams.y * d);
+        #elif FOG_MODE == 3
+            float k = fogParams.y * d;
+            return 1.0 - exp(-k * k);
+        #else
             return 0.0;
+        #endif
         }
 
         void main()
         {
+        #ifdef TEXTURED
             vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+        #else
+            vec4 albedo = colDiffuse * fragColor;
+        #endif
             vec3 n = normalize(fragNormal);
             vec3 toEye = viewPos - fragPosition;
             float dist = length(toEye);
@@ -128,9 +150,9 @@ internal static class ShaderSources
                 float s = (pow(ndh, shininess) * shineNorm + pow(ndh, sheen) * 0.25) * gloss;
                 light += sunColor * sunVisibility(n, ndl) * (base + specTint * s) * ndl;
             }
-            for (int i = 0; i < MAX_POINTS; i++)
+        #if POINT_LIGHTS > 0
+            for (int i = 0; i < POINT_LIGHTS; i++)
             {
-                if (i >= pointCount) break;
                 vec3 d = pointPosition[i] - fragPosition;
                 float len = length(d);
                 float att = clamp(1.0 - len / pointRange[i], 0.0, 1.0);
@@ -141,6 +163,7 @@ internal static class ShaderSources
                 float s = pow(max(dot(n, normalize(pl + v)), 0.0), shininess) * shineNorm * gloss;
                 light += pointColor[i] * att * (base + specTint * s) * nl;
             }
+        #endif
 
             // Sky reflection, strongest at grazing angles: paint and glass read as shiny.
             vec3 r = reflect(-v, n);

@@ -8,16 +8,25 @@ namespace Velkaris.Engine.Rendering.Gpu;
 internal sealed unsafe class SurfaceProgram : IDisposable
 {
     private readonly int _viewProj, _viewPos, _ambientSky, _ambientGround, _skyTop, _skyHorizon, _sunDirection, _sunColor;
-    private readonly int _pointCount, _pointPosition, _pointColor, _pointRange, _surface, _emission, _fogColor, _fogParams;
-    private readonly int _shadowOn, _lightViewProj, _shadowTexel;
+    private readonly int _pointPosition, _pointColor, _pointRange, _surface, _emission, _fogColor, _fogParams;
+    private readonly int _lightViewProj, _shadowTexel;
+    private readonly Vector3[] _pointPositions = new Vector3[ShaderSources.MaxPointLights];
+    private readonly Vector3[] _pointColors = new Vector3[ShaderSources.MaxPointLights];
+    private readonly float[] _pointRanges = new float[ShaderSources.MaxPointLights];
     private Material? _lastSurface;
     private Rgba _lastEmission;
     private float _lastGloss = -1f, _lastMetallic = -1f, _lastEmissionIntensity;
+    private int _lastLights = -1;
 
-    public SurfaceProgram(bool instanced, bool lit)
+    /// <summary>A depth-only program for the shadow pass.</summary>
+    public SurfaceProgram(bool instanced) : this(instanced, ShaderSources.DepthFragment, "depth") { }
+
+    public SurfaceProgram(LitVariant variant) : this(variant.Instanced, ShaderSources.LitFragment(variant), $"lit {variant}") => Variant = variant;
+
+    private SurfaceProgram(bool instanced, string fragment, string name)
     {
-        Shader = Raylib.LoadShaderFromMemory(ShaderSources.Vertex(instanced), lit ? ShaderSources.LitFragment : ShaderSources.DepthFragment);
-        if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException($"The {(lit ? "lit" : "depth")} shader did not compile.");
+        Shader = Raylib.LoadShaderFromMemory(ShaderSources.Vertex(instanced), fragment);
+        if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException($"The {name} shader did not compile.");
         if (instanced)
             Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         Shader.Locs[(int)ShaderLocationIndex.MapOcclusion] = Raylib.GetShaderLocation(Shader, "shadowMap");
@@ -32,7 +41,6 @@ internal sealed unsafe class SurfaceProgram : IDisposable
         _skyHorizon = Loc("skyHorizon");
         _sunDirection = Loc("sunDirection");
         _sunColor = Loc("sunColor");
-        _pointCount = Loc("pointCount");
         _pointPosition = Loc("pointPosition");
         _pointColor = Loc("pointColor");
         _pointRange = Loc("pointRange");
@@ -40,7 +48,6 @@ internal sealed unsafe class SurfaceProgram : IDisposable
         _emission = Loc("emission");
         _fogColor = Loc("fogColor");
         _fogParams = Loc("fogParams");
-        _shadowOn = Loc("shadowOn");
         _lightViewProj = Loc("lightViewProj");
         _shadowTexel = Loc("shadowTexel");
     }
@@ -48,6 +55,9 @@ internal sealed unsafe class SurfaceProgram : IDisposable
     public Shader Shader;
     public RlMaterial Material;
     public Texture2D DefaultTexture { get; }
+    public LitVariant Variant { get; }
+    /// <summary>The frame whose uniforms this program holds.</summary>
+    public long FrameSet { get; set; } = -1;
 
     public void SetViewProjection(Matrix4x4 viewProjection) => Raylib.SetShaderValueMatrix(Shader, _viewProj, Matrix4x4.Transpose(viewProjection));
 
@@ -61,23 +71,38 @@ internal sealed unsafe class SurfaceProgram : IDisposable
         Vec3(_skyHorizon, f.SkyHorizon);
         Vec3(_sunDirection, f.SunDirection);
         Vec3(_sunColor, f.SunColor);
-        Raylib.SetShaderValue(Shader, _pointCount, f.PointCount, ShaderUniformDataType.Int);
-        if (f.PointCount > 0)
-        {
-            Raylib.SetShaderValueV(Shader, _pointPosition, f.PointPositions, ShaderUniformDataType.Vec3, f.PointCount);
-            Raylib.SetShaderValueV(Shader, _pointColor, f.PointColors, ShaderUniformDataType.Vec3, f.PointCount);
-            Raylib.SetShaderValueV(Shader, _pointRange, f.PointRanges, ShaderUniformDataType.Float, f.PointCount);
-        }
         Vec3(_fogColor, f.FogColor);
         Raylib.SetShaderValue(Shader, _fogParams, f.FogParams, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(Shader, _shadowOn, f.Shadows ? 1 : 0, ShaderUniformDataType.Int);
-        Material.Maps[(int)MaterialMapIndex.Occlusion].Texture = f.Shadows ? shadowMap : default;
-        if (f.Shadows)
+        Material.Maps[(int)MaterialMapIndex.Occlusion].Texture = Variant.Shadows ? shadowMap : default;
+        if (Variant.Shadows)
         {
             Raylib.SetShaderValueMatrix(Shader, _lightViewProj, Matrix4x4.Transpose(f.LightViewProjection));
             Raylib.SetShaderValue(Shader, _shadowTexel, f.ShadowTexel, ShaderUniformDataType.Float);
         }
         _lastSurface = null;
+        _lastLights = -1;
+    }
+
+    /// <summary>
+    /// The frame's point lights in <paramref name="lights"/> (bit i: the frame's light i), as many as
+    /// the variant takes; skipped when the same set drew last.
+    /// </summary>
+    public void SetPointLights(FrameUniforms f, int lights)
+    {
+        var count = Variant.PointLights;
+        if (count == 0 || lights == _lastLights) return;
+        _lastLights = lights;
+        var n = 0;
+        for (var i = 0; i < f.PointCount && n < count; i++)
+        {
+            if ((lights & (1 << i)) == 0) continue;
+            _pointPositions[n] = f.PointPositions[i];
+            _pointColors[n] = f.PointColors[i];
+            _pointRanges[n++] = f.PointRanges[i];
+        }
+        Raylib.SetShaderValueV(Shader, _pointPosition, _pointPositions, ShaderUniformDataType.Vec3, count);
+        Raylib.SetShaderValueV(Shader, _pointColor, _pointColors, ShaderUniformDataType.Vec3, count);
+        Raylib.SetShaderValueV(Shader, _pointRange, _pointRanges, ShaderUniformDataType.Float, count);
     }
 
     /// <summary>Material-wide values; skipped when the same material drew last.</summary>

@@ -20,11 +20,11 @@ public sealed class DashboardReadout : Component
     {
         if (Dashboard is null) return;
         var speed = (int)Dashboard.SpeedKmh;
-        // Only rewrite the texts when they change: no string per frame.
+        // Only rewrite the texts when they change, from made-once texts: no string per frame.
         if (Speed is not null && speed != _shownSpeed)
         {
             _shownSpeed = speed;
-            Speed.text = speed.ToString();
+            Speed.text = NumberTexts.Of(speed);
         }
         if (Gear is not null && Dashboard.GearText != _shownGear)
         {

@@ -1,0 +1,143 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Velkaris.Engine.Core;
+using Velkaris.Engine.Hosting;
+using Velkaris.Engine.Input;
+using Velkaris.Engine.Physics;
+using Velkaris.Engine.Profiling;
+using Velkaris.Engine.Rendering;
+using Velkaris.Engine.Services;
+using Velkaris.Engine.UI.Drawing;
+using Velkaris.Game.Autoplay;
+using Velkaris.Game.Garage;
+using Velkaris.Game.Scenes;
+using Velkaris.Game.State;
+
+namespace Velkaris.Bench.Render;
+
+/// <summary>
+/// The window frame of each main scene at each quality level, uncapped, with its stages, against
+/// the render limit (<see cref="ReferenceDrawer"/>) drawn every other frame in the same process so
+/// that both see the same load on a shared machine; resident memory after each scene.
+/// </summary>
+public static class RenderBench
+{
+    private const int WarmFrames = 60;
+    private const float CrashLeadIn = 30f;
+    private const float CrashSpeed = 55f;
+
+    /// <param name="SwitchMs">Loading the scene and drawing its first frame.</param>
+    private sealed record Row(string Level, string Scene, FrameProfileSummary Game, double RefP50, double RefP99, double ResidentMiB, double SwitchMs);
+
+    public static void Run(string[] args)
+    {
+        var frames = args.Length > 0 && int.TryParse(args[0], out var n) && n > 0 ? n : 300;
+        var levels = args.Length > 1 ? args[1].Split(',').Select(LevelOf).ToArray() : [1, 2];
+        if (!DisplayProbe.HasDisplay())
+        {
+            Console.WriteLine("render: no display (run under xvfb-run)");
+            return;
+        }
+        var startup = StartupBench.Measure();
+        using var rt = new EngineRuntime();
+        // The game's own diagnostics are not the figures.
+        rt.Services.Log.ConsoleLevel = null;
+        GameScenes.Register(rt.Scenes);
+        PhysicsWarmUp.Run();
+        Prefs.SetString(PrefKeys.CarName, "sedan");
+        rt.Scenes.LoadNow(0);
+        using var window = new GameWindow(rt);
+        using var canvas = new CanvasOverlay();
+        Overlays.Add(canvas);
+        var input = new ScriptedInput();
+        rt.Services.Input = input;
+        using var reference = new ReferenceDrawer();
+
+        var rows = new List<Row>();
+        foreach (var level in levels)
+        {
+            GraphicsQuality.SetLevel(level);
+            rows.Add(Measure(rt, reference, level, "menu", frames, () => rt.Scenes.LoadNow(MenuScene.Name)));
+            rows.Add(Measure(rt, reference, level, "test track", frames, () => EnterTestTrack(rt, input)));
+            rows.Add(Measure(rt, reference, level, "wall crash", frames, () => EnterCrashMoment(rt)));
+        }
+        Print(rows, frames);
+        if (startup.Count > 0)
+            Console.WriteLine($"start-up to the first menu frame: {string.Join(", ", startup.Select(t => t.ToString("F0", CultureInfo.InvariantCulture)))} ms (goal: 1000)");
+    }
+
+    private static int LevelOf(string name)
+    {
+        var level = GraphicsQuality.Names.ToList().IndexOf(name);
+        return level >= 0 ? level : throw new ArgumentException($"unknown quality level '{name}' (low, medium, high)");
+    }
+
+    private static Row Measure(EngineRuntime rt, ReferenceDrawer reference, int level, string scene, int frames, Action enter)
+    {
+        var switchStart = Stopwatch.GetTimestamp();
+        enter();
+        rt.RunFrame(rt.FixedFrameTime);
+        var switchMs = Stopwatch.GetElapsedTime(switchStart).TotalMilliseconds;
+        rt.Clock.TargetFrameRate = 0;
+        for (var i = 0; i < WarmFrames; i++) rt.RunFrame(rt.FixedFrameTime);
+        if (scene == "wall crash") AimAtWall();
+        var profiler = new FrameProfiler(frames, warmUpSeconds: 0);
+        rt.Profiler = profiler;
+        var refTimes = new List<double>(frames);
+        var world = RenderWorld.Of(rt);
+        var profile = GraphicsQuality.ProfileOf(level);
+        var delta = rt.FixedFrameTime;
+        for (var i = 0; i < frames; i++)
+        {
+            var t0 = Stopwatch.GetTimestamp();
+            // The game advances by its own frame time, as if it ran alone.
+            rt.RunFrame(delta);
+            delta = Math.Clamp((float)Stopwatch.GetElapsedTime(t0).TotalSeconds, 1f / 240f, 0.1f);
+            var t1 = Stopwatch.GetTimestamp();
+            reference.DrawFrame(world, profile.RenderScale, profile.Msaa);
+            refTimes.Add(Stopwatch.GetElapsedTime(t1).TotalMilliseconds);
+        }
+        rt.Profiler = null;
+        using var process = Process.GetCurrentProcess();
+        return new Row(GraphicsQuality.Names[level], scene, profiler.Summarize(), Stats.Median(refTimes), Stats.Percentile(refTimes, 0.99),
+            process.WorkingSet64 / 1048576.0, switchMs);
+    }
+
+    private static void EnterTestTrack(EngineRuntime rt, ScriptedInput input)
+    {
+        rt.Scenes.LoadNow(TestTrackScene.Name);
+        var driver = new GameObject("bench driver").AddComponent<AutoplayDriver>();
+        driver.Scene = TestTrackScene.Name;
+        driver.Input = input;
+    }
+
+    private static void EnterCrashMoment(EngineRuntime rt) => rt.Scenes.LoadNow(WallCrashTestScene.Name);
+
+    /// <summary>Sends the car at the wall from close by, so the measured frames hold the impact, the parts and the thrown dummy.</summary>
+    private static void AimAtWall()
+    {
+        var body = CarContainer.Instance!.currCar!.GetComponent<Rigidbody>()!;
+        body.Transform.Position = new Vector3(0f, body.Transform.Position.Y, WallCrashTestScene.WallZ - CrashLeadIn);
+        body.Velocity = new Vector3(0f, 0f, CrashSpeed);
+    }
+
+    private static void Print(List<Row> rows, int frames)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        Console.WriteLine($"render: 1280x720 window, {frames} uncapped frames per scene, reference drawn between game frames; ms");
+        Console.WriteLine("  switch: loading the scene and its first frame (the first level's rows are first visits)");
+        Console.WriteLine(string.Format(inv, "{0,-7} {1,-11} {2,14} {3,8} {4,8} {5,8} {6,8} {7,8} {8,8} {9,6} {10,7} {11,7} {12,14} {13,7} {14,6} {15,9}",
+            "level", "scene", "frame p50/p99", "phys99", "cull50", "shad50", "3d50", "ui50", "pres50", "draws", "ktris", "B/frame", "ref p50/p99", "ratio", "RSS MB", "switch ms"));
+        foreach (var r in rows)
+        {
+            var g = r.Game;
+            Console.WriteLine(string.Format(inv, "{0,-7} {1,-11} {2,6:F1} / {3,5:F1} {4,8:F2} {5,8:F2} {6,8:F2} {7,8:F2} {8,8:F2} {9,8:F2} {10,6:F0} {11,7:F1} {12,7:F0} {13,6:F1} / {14,5:F1} {15,6:F2}x {16,6:F0} {17,9:F0}",
+                r.Level, r.Scene, g.Frame.P50Ms, g.Frame.P99Ms, g.Of(FrameStage.Physics).P99Ms, g.Of(FrameStage.Culling).P50Ms,
+                g.Of(FrameStage.Shadows).P50Ms, g.Of(FrameStage.Draw3D).P50Ms, g.Of(FrameStage.Interface).P50Ms, g.Of(FrameStage.Present).P50Ms,
+                g.DrawCallsPerFrame, g.TrianglesPerFrame / 1000, g.BytesPerFrame, r.RefP50, r.RefP99, g.Frame.P50Ms / r.RefP50, r.ResidentMiB, r.SwitchMs));
+        }
+        foreach (var r in rows)
+            Console.WriteLine($"{{\"level\":\"{r.Level}\",\"scene\":\"{r.Scene}\",\"referenceP50Ms\":{Math.Round(r.RefP50, 3).ToString(inv)},\"referenceP99Ms\":{Math.Round(r.RefP99, 3).ToString(inv)},\"residentMiB\":{Math.Round(r.ResidentMiB, 1).ToString(inv)},\"switchMs\":{Math.Round(r.SwitchMs, 1).ToString(inv)},\"game\":{r.Game.ToJson()}}}");
+    }
+}

@@ -1,0 +1,25 @@
+using System.Diagnostics;
+using Velkaris.Engine.Core;
+using Velkaris.Engine.Time;
+using Velkaris.Game.Scenes;
+
+namespace Velkaris.App;
+
+/// <summary>Notes how long after the process started the first menu frame was drawn: the moment the player can use the game.</summary>
+internal sealed class StartupTimer : Component
+{
+    /// <summary>Milliseconds from process start to the end of the first drawn menu frame; null until then.</summary>
+    public double? MenuFrameMs { get; private set; }
+
+    protected override void OnStart() => StartSequence(WaitForMenuFrame());
+
+    private IEnumerable<Wait> WaitForMenuFrame()
+    {
+        do yield return Wait.EndOfFrame;
+        while (EngineRuntime.Current.Scenes.Active.Name != MenuScene.Name);
+        using var process = Process.GetCurrentProcess();
+#pragma warning disable RS0030 // The process's start is only known on the calendar clock.
+        MenuFrameMs = (DateTime.Now - process.StartTime).TotalMilliseconds;
+#pragma warning restore RS0030
+    }
+}

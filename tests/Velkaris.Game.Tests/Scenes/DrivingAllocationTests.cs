@@ -1,0 +1,50 @@
+using Velkaris.Engine.Core;
+using Velkaris.Engine.Hosting;
+using Velkaris.Engine.Input;
+using Velkaris.Engine.Profiling;
+using Velkaris.Engine.Rendering;
+using Velkaris.Engine.Services;
+using Velkaris.Engine.UI.Drawing;
+using Velkaris.Game.Scenes;
+using Velkaris.Game.State;
+using Velkaris.Game.Tests.Content;
+
+namespace Velkaris.Game.Tests.Scenes;
+
+[Collection(ScreenCollection.Name)]
+public sealed class DrivingAllocationTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("velkaris-alloc").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [Fact]
+    public void Driving_down_the_test_track_in_the_window_allocates_nothing_per_frame()
+    {
+        var input = new ScriptedInput();
+        var prefs = new FilePreferenceStore(new DataFolder(_dir), writeInBackground: false);
+        using var rt = new EngineRuntime(new EngineServices { Input = input, Prefs = prefs });
+        Prefs.SetString(PrefKeys.CarName, "coupe");
+        rt.Scenes.LoadNow(TestTrackScene.Name, TestTrackScene.Build);
+        using var window = new GameWindow(rt);
+        using var canvas = new CanvasOverlay();
+        Overlays.Add(canvas);
+        rt.Clock.TargetFrameRate = 0;
+        input.Hold(Key.Enter);
+        window.Run(2);
+        input.Release(Key.Enter);
+        input.Hold(Key.Up);
+        // Past the countdown and up to speed, so the speedometer changes every frame.
+        rt.RunSeconds(6.0);
+        Assert.True(rt.Clock.Time > 5.0);
+
+        // The first profiled frame pays for first calls into the profiled paths.
+        rt.Profiler = new FrameProfiler(warmUpSeconds: 0);
+        window.Run(10);
+        rt.Profiler.Reset();
+        window.Run(120);
+        var summary = rt.Profiler.Summarize();
+
+        Assert.Equal(0, summary.MaxBytesInAFrame);
+    }
+}
