@@ -1,5 +1,6 @@
 using Velkaris.Engine.Input;
 using Velkaris.Vehicles.Driving;
+using Velkaris.Vehicles.Walking;
 
 namespace Velkaris.Game.Scenes;
 
@@ -26,6 +27,9 @@ public static class GameControls
 
     /// <summary>A crash test: a practice drive's controls, with Space and pad Y throwing the dummy out.</summary>
     public static ActionMap CrashTest => Drive.Rebind(DrivingActions.Handbrake, HandbrakeBesideEject).With(EjectDummy);
+
+    /// <summary>The on-foot garage: walking, turning, running and getting in.</summary>
+    public static ActionMap OnFoot => WalkingActions.Standard;
 
     /// <summary>A run with its in-run controls: pause (and resume), slow motion, photo mode and the screenshot.</summary>
     public static ActionMap Run => WithRunControls(Drive);

@@ -34,6 +34,8 @@ public static class GameScenes
         HeadOnCarCrashTestScene.Name => HeadOnCarCrashTestScene.Build,
         FreemodeScene.Name => FreemodeScene.Build,
         ManekenChooseScene.Name => ManekenChooseScene.Build,
+        GarageScene.Name or GarageScene.SecondName => GarageScene.Build,
+        CustomizationGarageScene.Name or CustomizationGarageScene.SecondName => CustomizationGarageScene.Build,
         _ => null,
     };
 }

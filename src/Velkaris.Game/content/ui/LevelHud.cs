@@ -27,7 +27,8 @@ public static class LevelHudPrefab
         readout.Speed = UiKit.Label(d, "speed", "0", new Vector2(0.5f, 0f), new Vector2(2, 48), new Vector2(135, 70), 60, Palette.Text, TextAlign.Right, bold: true);
         UiKit.Label(d, "unit", "km/h", new Vector2(0.5f, 0f), new Vector2(100, 64), new Vector2(50, 30), 18, Palette.TextDim, TextAlign.Left);
         readout.Revs = UiKit.Bar(d, "revs", new Vector2(0.5f, 1f), new Vector2(0, -36), new Vector2(220, 10), Palette.Accent);
-        readout.Nitrous = UiKit.Bar(d, "nitrous", new Vector2(0.5f, 1f), new Vector2(0, -18), new Vector2(220, 8), new Engine.Rendering.Rgba(80, 170, 255));
+        var nitrous = UiKit.Bar(d, "nitrous", new Vector2(0.5f, 1f), new Vector2(0, -18), new Vector2(220, 8), new Engine.Rendering.Rgba(80, 170, 255));
+        nitrous.GameObject.AddComponent<NoSFill>().NoSFILL = nitrous;
         dashboard.GameObject.SetActive(false);
 
         // Left of the dashboard, which takes the bottom-right corner from x = 1000.
