@@ -154,7 +154,7 @@ public sealed class HeadOnCarCrashTestGameController : Component, IRunOutcome
 
     public void Back2Garage() => SceneLoader.Instance?.LoadLevelByName(SceneNames.CustomGarage);
 
-    public void Quit2Menu() => SceneLoader.Instance?.LoadLevelByName("garage");
+    public void Quit2Menu() => SceneLoader.Instance?.LoadLevelByName(SceneNames.Garage);
 
     private IEnumerable<Wait> Countdown()
     {
