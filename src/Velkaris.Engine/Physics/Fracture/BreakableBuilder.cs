@@ -34,9 +34,9 @@ public static class BreakableBuilder
             var renderer = piece.AddComponent<MeshRenderer>();
             renderer.Mesh = shape.Mesh;
             renderer.Material = material;
-            var body = piece.AddComponent<Rigidbody>();
-            body.Mass = Math.Max(0.05f, shape.Volume * density);
-            body.Continuous = true;
+            // No continuous collision: pieces leave at most at the hitter's speed, far below what
+            // tunnels through a road slab, and hundreds of them would pay for it every step.
+            piece.AddComponent<Rigidbody>().Mass = Math.Max(0.05f, shape.Volume * density);
         }
         loose.SetActive(false);
 
