@@ -28,7 +28,7 @@ public sealed class BreakableWalls
     {
         Wall = wall ?? WallTuning.BlockWall;
         Pane = pane ?? WallTuning.GlassPane;
-        _blocks = new(() => BrickPattern.Build(Wall.Size, new Vector2(0.5f, 0.25f)));
+        _blocks = new(() => BrickPattern.Build(Wall.Size, Wall.Block));
         _shards = new(() => ShardPattern.Build(Pane.Size, ShardCount, seed));
         _wholeWall = new(() => MeshBuilder.Box(Wall.Size));
         _wholePane = new(() => MeshBuilder.Box(Pane.Size));
