@@ -41,7 +41,8 @@ public sealed class AutoplayDriver : Component, IAutoplay
     protected override void OnUpdate()
     {
         if (Report is not null || EngineRuntime.Current.Scenes.Active.Name != Scene) return;
-        var car = CarContainer.Instance?.currCar;
+        // The many-walls scene has no car container: its controller spawns the car itself.
+        var car = CarContainer.Instance?.currCar ?? ManyWallsCTGameController.Instance?.car?.GameObject;
         if (car is null) return;
         if (_startedAt < 0)
         {
