@@ -68,22 +68,13 @@ internal static class FractureBench
 
     private static Breakable[] Lay(bool withWalls)
     {
-        var ground = new GameObject("ground") { IsStatic = true };
-        ground.Transform.Position = new Vector3(0f, -0.5f, 100f);
-        ground.AddComponent<BoxCollider>().Size = new Vector3(400f, 1f, 400f);
+        BenchScenes.Ground();
         var debris = new GameObject("debris").Transform;
         var kit = new BreakableWalls();
         var walls = withWalls
             ? Enumerable.Range(0, Walls).Select(i => kit.BlockWall($"wall {i}", null, new Vector3(0f, 0f, FirstWallZ + i * Spacing), debris)).ToArray()
             : [];
-        var car = new GameObject("car");
-        car.Transform.Position = new Vector3(0f, 0.65f, 0f);
-        car.AddComponent<BoxCollider>().Size = new Vector3(1.8f, 1.2f, 4.2f);
-        car.AddComponent<CrashCounter>();
-        var body = car.AddComponent<Rigidbody>();
-        body.Mass = 1500f;
-        body.Continuous = true;
-        body.Interpolate = true;
+        var body = BenchScenes.Car(new Vector3(0f, 0.65f, 0f));
         // Gliding just clear of the ground: what slows it is the walls, not a box's friction.
         body.UseGravity = false;
         body.Velocity = new Vector3(0f, 0f, 130f / 3.6f);
