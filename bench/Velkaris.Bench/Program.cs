@@ -4,6 +4,7 @@ var suites = new Dictionary<string, Action<string[]>>(StringComparer.OrdinalIgno
     ["frame"] = Velkaris.Bench.Frame.FrameBench.Run,
     ["menu"] = Velkaris.Bench.Game.MenuMemoryBench.Run,
     ["crash"] = Velkaris.Bench.Game.CrashMomentBench.Run,
+    ["crush"] = Velkaris.Bench.Game.CrushBench.Run,
     ["render"] = Velkaris.Bench.Render.RenderBench.Run,
     ["shots"] = Velkaris.Bench.Render.QualityShots.Run,
     ["freedrive"] = Velkaris.Bench.Game.FreeDriveBench.Run,

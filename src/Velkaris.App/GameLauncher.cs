@@ -34,7 +34,7 @@ internal static class GameLauncher
         runtime.Scenes.LoadNow(0);
         var target = options.AutoplayScene ?? options.StartScene;
         if (target is not null) RedirectAfterBoot(target);
-        var autoplay = options.AutoplayScene is null ? null : StartAutoplay(runtime, options.AutoplayScene, options.Seconds);
+        var autoplay = options.AutoplayScene is null ? null : StartAutoplay(runtime, options.AutoplayScene, options.Seconds, options.Speed);
         var startup = options.Profile ? StartTimer() : null;
 
         var frames = display is not null ? RunWindow(runtime, options, autoplay, display) : RunHeadless(runtime, options, autoplay is not null);
@@ -50,7 +50,7 @@ internal static class GameLauncher
         return autoplay.Driver.Succeeded ? 0 : 1;
     }
 
-    private static AutoplayHost StartAutoplay(EngineRuntime runtime, string scene, float? seconds)
+    private static AutoplayHost StartAutoplay(EngineRuntime runtime, string scene, float? seconds, float? speed)
     {
         var input = new ScriptedInput();
         runtime.Services.Input = input;
@@ -68,6 +68,7 @@ internal static class GameLauncher
             var driver = obj.AddComponent<AutoplayDriver>();
             driver.Scene = scene;
             driver.Input = input;
+            driver.SpeedLimit = speed;
             host.Driver = driver;
         }
         obj.DontDestroyOnLoad();

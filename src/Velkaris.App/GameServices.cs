@@ -34,6 +34,7 @@ internal sealed class GameServices : IDisposable
         engine.DataPath = folder.Path;
         engine.Prefs = new FilePreferenceStore(folder);
         engine.Analytics = new JsonLinesAnalytics(folder);
+        engine.Records = new FolderRecordLines(folder);
         var web = new HttpWebClient(PictureDecoder.Decode);
         engine.Web = web;
         var remote = new FileRemoteSettings(folder, web, Environment.GetEnvironmentVariable(RemoteSettingsUrlVariable));

@@ -11,14 +11,14 @@ public sealed class AppOptionsTests
         var folder = Path.GetTempPath();
         var options = AppOptions.Parse([
             "--headless", "--frames", "12", "--screenshot", Path.Combine(folder, "shot.png"), "--scene", "menu",
-            "--data-dir", Path.Combine(folder, "not-made-yet"), "--autoplay", "WallCrashTest", "--car", "van", "-h",
+            "--data-dir", Path.Combine(folder, "not-made-yet"), "--autoplay", "WallCrashTest", "--car", "van", "--speed", "56.5", "-h",
             "--seconds", "90.5", "--ads", "never-ready", "--quality", "Low", "--profile",
         ]);
 
         Assert.Equal(new AppOptions
         {
             Headless = true, Frames = 12, ScreenshotPath = Path.Combine(folder, "shot.png"), StartScene = "menu",
-            DataDir = Path.Combine(folder, "not-made-yet"), AutoplayScene = "WallCrashTest", Car = "van", ShowHelp = true,
+            DataDir = Path.Combine(folder, "not-made-yet"), AutoplayScene = "WallCrashTest", Car = "van", Speed = 56.5f, ShowHelp = true,
             Seconds = 90.5f, Ads = Engine.Services.AdAvailability.NeverReady, Quality = 0, Profile = true,
         }, options);
         Assert.Equal("FREEMODE", AppOptions.Parse(["--autoplay", "FREEMODE"]).AutoplayScene);
@@ -45,6 +45,9 @@ public sealed class AppOptionsTests
         { ["--autoplay", "RampCrashTest"], "--autoplay 'RampCrashTest' is a crash test that is not built yet" },
         { ["--car", "nosuchcar"], "--car 'nosuchcar' is not a car; the cars are: hatchback, sedan, pickup, coupe, suv, van, hidden" },
         { ["--car", "Van"], "--car 'Van' is not a car" },
+        { ["--speed", "0"], "--speed needs a speed in km/h from 1 to 400" },
+        { ["--speed", "401"], "--speed needs a speed in km/h from 1 to 400" },
+        { ["--speed", "fast"], "--speed needs a speed in km/h from 1 to 400" },
         { ["--seconds", "0"], "--seconds needs a number of seconds above 0" },
         { ["--seconds", "NaN"], "--seconds needs a number of seconds above 0" },
         { ["--ads", "sometimes"], "--ads takes normal, never-ready or always-fail" },

@@ -10,6 +10,7 @@ public sealed class EngineServices
 {
     public IPreferenceStore Prefs { get; set; } = new MemoryPreferenceStore();
     public IAnalytics Analytics { get; set; } = new MemoryAnalytics();
+    public IRecordLines Records { get; set; } = new MemoryRecordLines();
     public IRemoteSettings RemoteSettings { get; set; } = new DefaultRemoteSettings();
     public IWebClient? Web { get; set; }
     public IUrlOpener? UrlOpener { get; set; }

@@ -75,7 +75,9 @@ public sealed class BallSocketJoint : Joint
         _twist = null;
     }
 
-    internal override float AfterStep(float substepDt) => _socket is null ? 0f : _socket.Impulse.Length() / substepDt;
+    internal override float AfterStep(float substepDt) => SubstepForce(substepDt);
+
+    internal override float SubstepForce(float substepDt) => _socket is null ? 0f : _socket.Impulse.Length() / substepDt;
 
     private static void RemoveIfValid(Constraint? constraint)
     {

@@ -6,10 +6,10 @@ namespace Velkaris.Engine.Physics;
 
 /// <summary>
 /// Layer matrix and jointed pairs in the broad phase; triggers in the narrow phase, where a trigger
-/// pair is recorded and dropped so it never pushes. Runs on worker threads when stepping
+/// pair is recorded and dropped so it never pushes, and crush zones, whose contacts go to their own response. Runs on worker threads when stepping
 /// multithreaded: it only reads, except for the locked trigger record.
 /// </summary>
-internal sealed class CollisionFilter(LayerMatrix layers, TriggerTracker triggers, INarrowPhaseFilter? next)
+internal sealed class CollisionFilter(LayerMatrix layers, TriggerTracker triggers, CrushContacts crush, INarrowPhaseFilter? next)
     : IBroadPhaseFilter, INarrowPhaseFilter
 {
     private readonly Dictionary<long, int> _ignoredPairs = new();
@@ -21,6 +21,9 @@ internal sealed class CollisionFilter(LayerMatrix layers, TriggerTracker trigger
         _ignoredPairs[key] = _ignoredPairs.GetValueOrDefault(key) + 1;
         a.IgnoreCount++;
         b.IgnoreCount++;
+        // A part hung on a body with crush zones is carried by them.
+        if (b.CrushCount > 0) a.Carrier = b;
+        if (a.CrushCount > 0) b.Carrier = a;
     }
 
     /// <summary>Main thread, outside the step.</summary>
@@ -32,6 +35,8 @@ internal sealed class CollisionFilter(LayerMatrix layers, TriggerTracker trigger
         else _ignoredPairs[key] = count - 1;
         a.IgnoreCount--;
         b.IgnoreCount--;
+        if (a.Carrier == b) a.Carrier = null;
+        if (b.Carrier == a) b.Carrier = null;
     }
 
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
@@ -62,6 +67,12 @@ internal sealed class CollisionFilter(LayerMatrix layers, TriggerTracker trigger
                 if (penetration >= 0f && (a.IsMoving || b.IsMoving)) triggers.Record(ca, cb);
                 return false;
             }
+        }
+        if (a.CrushCount > 0 || b.CrushCount > 0 || a.Carrier is not null || b.Carrier is not null)
+        {
+            var ca = a.ColliderOf(shapeA);
+            var cb = b.ColliderOf(shapeB);
+            if (ca is not null && cb is not null && crush.TryTake(a, shapeA, ca, b, shapeB, cb, pointA, pointB, normal, penetration)) return false;
         }
         return next?.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration) ?? true;
     }

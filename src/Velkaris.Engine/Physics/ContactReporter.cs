@@ -56,6 +56,19 @@ internal sealed class ContactReporter
         _lastTouch.Clear();
     }
 
+    /// <summary>A contact that no arbiter carries (a crush zone's): reported like a new one, unless the pair touched lately.</summary>
+    public void Report(PhysicsBody b1, PhysicsBody b2, Collider c1, Collider c2, Vector3 point, Vector3 normal)
+    {
+        if (!Touch(b1, b2) || !(b1.HasCollisionListeners() || b2.HasCollisionListeners())) return;
+        var pending = new PendingContact(b1, b2, c1, c2);
+        pending.Add(point, normal);
+        pending.RelativeVelocity = b2.PreVelocityAt(point) - b1.PreVelocityAt(point);
+        _pending.Add(pending);
+    }
+
+    /// <summary>The pair still touches without an arbiter: no new report while it does.</summary>
+    public void Keep(PhysicsBody b1, PhysicsBody b2) => Touch(b1, b2);
+
     private void Begin(Arbiter arbiter)
     {
         if (!Touch(arbiter)) return;
@@ -86,10 +99,10 @@ internal sealed class ContactReporter
         PhysicsBody.Of(arbiter.Body1).HasCollisionListeners() || PhysicsBody.Of(arbiter.Body2).HasCollisionListeners();
 
     /// <summary>Notes that the pair touched now; false when it already touched within the dedupe window.</summary>
-    private bool Touch(Arbiter arbiter)
+    private bool Touch(Arbiter arbiter) => Touch(PhysicsBody.Of(arbiter.Body1), PhysicsBody.Of(arbiter.Body2));
+
+    private bool Touch(PhysicsBody b1, PhysicsBody b2)
     {
-        var b1 = PhysicsBody.Of(arbiter.Body1);
-        var b2 = PhysicsBody.Of(arbiter.Body2);
         var key = PairKey.Of(b1.Id, b2.Id);
         var fresh = !_lastTouch.TryGetValue(key, out var last) || _step - last > DedupeSteps;
         _lastTouch[key] = _step;

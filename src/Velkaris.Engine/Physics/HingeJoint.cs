@@ -97,8 +97,10 @@ public sealed class HingeJoint : Joint
     {
         if (_hinge is null) return 0f;
         if (_useLimits && Bounciness > 0f) BounceOffLimits();
-        return _hinge.BallSocket.Impulse.Length() / substepDt;
+        return SubstepForce(substepDt);
     }
+
+    internal override float SubstepForce(float substepDt) => _hinge is null ? 0f : _hinge.BallSocket.Impulse.Length() / substepDt;
 
     // Jitter's limits do not bounce: when the angle reached a limit this step, hand back part of the
     // approach speed (taken before the solver stopped it) as a turn of both bodies about the pivot,

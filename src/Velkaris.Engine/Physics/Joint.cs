@@ -90,6 +90,12 @@ public abstract class Joint : Component
     /// <summary>After the step: touch up velocities; returns the pivot load in N.</summary>
     internal abstract float AfterStep(float substepDt);
 
+    /// <summary>The load the joint carried in the substep just solved, N.</summary>
+    internal abstract float SubstepForce(float substepDt);
+
+    /// <summary>The largest <see cref="SubstepForce"/> of the step so far: a crash's peak may fall in any substep.</summary>
+    internal float StepPeakForce;
+
     /// <summary>Creates the Jitter constraints; body 1 is the connected body (or the world), body 2 this one.</summary>
     private protected abstract void CreateConstraints(World world, RigidBody connected, RigidBody own, Vector3 worldAnchor, Quaternion ownRotation);
 

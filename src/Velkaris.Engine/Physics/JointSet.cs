@@ -79,12 +79,19 @@ internal sealed class JointSet(World world, CollisionFilter filter)
             if (joint.IsBuilt) joint.BeforeStep();
     }
 
+    public void AfterSubstep(float substepDt)
+    {
+        foreach (var joint in _joints)
+            if (joint.IsBuilt) joint.StepPeakForce = MathF.Max(joint.StepPeakForce, joint.SubstepForce(substepDt));
+    }
+
     public void AfterStep(float substepDt)
     {
         foreach (var joint in _joints)
         {
             if (!joint.IsBuilt) continue;
-            var force = joint.AfterStep(substepDt);
+            var force = MathF.Max(joint.AfterStep(substepDt), joint.StepPeakForce);
+            joint.StepPeakForce = 0f;
             joint.CurrentForce = force;
             if (force > joint.BreakForce) _broken.Add((joint, force));
         }

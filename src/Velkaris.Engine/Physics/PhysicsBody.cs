@@ -43,6 +43,9 @@ internal sealed class PhysicsBody : ITransformObserver
     public bool IsRemoved { get; set; }
 
     public int TriggerCount;
+    public int CrushCount;
+    /// <summary>The body with crush zones this one hangs on by a joint, if any.</summary>
+    public PhysicsBody? Carrier;
     /// <summary>Copies of the owner's flags, for the same reason.</summary>
     public bool Interpolate;
     public bool HasMoveTarget;
@@ -143,7 +146,11 @@ internal sealed class PhysicsBody : ITransformObserver
     private void CountTriggers()
     {
         TriggerCount = 0;
+        CrushCount = 0;
         foreach (var c in _colliders)
+        {
             if (c.IsTrigger) TriggerCount++;
+            if (c is CrushZone) CrushCount++;
+        }
     }
 }

@@ -14,6 +14,7 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
     private readonly World _world;
     private readonly TriggerTracker _triggers = new();
     private readonly ContactReporter _contacts = new();
+    private readonly CrushContacts _crush;
     private readonly CollisionFilter _filter;
     private readonly RaycastQuery _rays;
     private int _threadCount = 1;
@@ -22,12 +23,24 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
     {
         // Deterministic from the start: the regular solver differs from launch to launch at the first contact.
         lock (JitterPool.Gate) _world = new World { Gravity = new Vector3(0f, -9.81f, 0f), SolveMode = SolveMode.Deterministic };
-        _filter = new CollisionFilter(Layers, _triggers, _world.NarrowPhaseFilter);
+        _crush = new CrushContacts(_contacts);
+        _filter = new CollisionFilter(Layers, _triggers, _crush, _world.NarrowPhaseFilter);
         _world.BroadPhaseFilter = _filter;
         _world.NarrowPhaseFilter = _filter;
         _rays = new RaycastQuery(_world);
         Joints = new JointSet(_world, _filter);
         Bodies = new BodyRegistry(_world, _contacts, Joints);
+        _world.PreSubStep += step =>
+        {
+            SubstepStarting?.Invoke(step.SubstepDt);
+            _crush.BeforeSubstep(step.SubstepDt);
+        };
+        _world.PostSubStep += step =>
+        {
+            _crush.AfterSubstep(step.SubstepDt);
+            Joints.AfterSubstep(step.SubstepDt);
+            Substepped?.Invoke(step.SubstepDt);
+        };
         runtime.Physics = this;
     }
 
@@ -35,6 +48,12 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
     public static PhysicsWorld Of(EngineRuntime runtime) => runtime.Physics as PhysicsWorld ?? new PhysicsWorld(runtime);
 
     public LayerMatrix Layers { get; } = new();
+
+    /// <summary>Before every solver substep, inside the step, on the stepping thread; the argument is the substep's length, s.</summary>
+    public event Action<float>? SubstepStarting;
+
+    /// <summary>After every solver substep: what changed since <see cref="SubstepStarting"/> is that substep's doing.</summary>
+    public event Action<float>? Substepped;
     public bool IsDisposed { get; private set; }
 
     public Vector3 Gravity
@@ -101,6 +120,7 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
         PoseSync.BeforeStep(Bodies.Moving, Bodies.Statics, Joints, dt);
         Joints.BeforeStep();
         _contacts.BeginStep();
+        _crush.BeginStep();
         lock (JitterPool.Gate) _world.Step(dt, _threadCount > 1);
         _triggers.AfterStep();
         Joints.AfterStep(dt / _world.SubstepCount);
@@ -142,6 +162,7 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
         Bodies.Clear();
         Joints.Clear();
         _contacts.Clear();
+        _crush.Clear();
         _triggers.Clear();
         lock (JitterPool.Gate) _world.Dispose();
     }

@@ -20,10 +20,12 @@ public sealed class AutoplayDriver : Component, IAutoplay
     private const float TimeLimitSeconds = 150f;
     private const float SteerPerMetre = 0.35f;
     private const float SteerPerDegree = 0.06f;
+    /// <summary>Throttle per km/h below the held speed.</summary>
+    private const float HoldGain = 0.25f;
 
     public string Scene { get; set; } = "";
     public ScriptedInput Input { get; set; } = null!;
-    /// <summary>Lifts off above this speed, km/h; flat out when not set.</summary>
+    /// <summary>Drives up to this speed, km/h, and holds it to the impact; flat out when not set.</summary>
     public float? SpeedLimit { get; set; }
     public AutoplayReport? Report { get; private set; }
     public event Action<AutoplayReport>? Finished;
@@ -73,7 +75,7 @@ public sealed class AutoplayDriver : Component, IAutoplay
         var steer = Math.Clamp(-pose.Position.X * SteerPerMetre - heading * SteerPerDegree, -1f, 1f);
         var speed = car.GetComponent<CarController>()?.Speed ?? 0f;
         Input.SetAxis("Horizontal", steer);
-        Input.SetAxis("Vertical", SpeedLimit is { } limit && speed > limit ? 0f : 1f);
+        Input.SetAxis("Vertical", SpeedLimit is { } target ? Math.Clamp((target - speed) * HoldGain, 0f, 1f) : 1f);
     }
 
     private static bool IsThrown(GameObject car) => car.GetComponent<CarManeken>()?.EjectManeken is { } ragdoll && ragdoll.Transform.Parent is null;
@@ -86,6 +88,7 @@ public sealed class AutoplayDriver : Component, IAutoplay
         var panel = GameEndPanel.Instance;
         var stars = panel?.StarsImages.Count(i => i.Sprite is not null && i.Sprite == panel.fullStar) ?? 0;
         var level = LevelRegistry.ForScene(Scene);
+        var crash = car.GetComponent<CrashTelemetry>()?.Close();
         Report = new AutoplayReport(
             Scene,
             car.Name,
@@ -97,7 +100,13 @@ public sealed class AutoplayDriver : Component, IAutoplay
             ThrownClear.Of(car),
             (float)(Clock.Time - _startedAt),
             (float)_real.Elapsed.TotalSeconds,
-            shown);
+            shown,
+            crash?.Pulse.PeakG ?? 0f,
+            crash?.CrushM ?? 0f,
+            crash?.Pulse.PulseMs ?? 0f,
+            crash?.Pulse.DeltaV ?? 0f,
+            crash?.Pulse.Hic15 ?? 0f,
+            crash?.Verdict ?? "no crash");
         Finished?.Invoke(Report);
         Ended?.Invoke(Report);
     }

@@ -12,4 +12,10 @@ public sealed record AutoplayReport(
     bool DummyThrown,
     float GameSeconds,
     float RealSeconds,
-    bool ResultsShown);
+    bool ResultsShown,
+    float PeakG,
+    float CrushM,
+    float PulseMs,
+    float DeltaV,
+    float Hic15,
+    string Verdict);

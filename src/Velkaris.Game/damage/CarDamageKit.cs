@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velkaris.Engine.Core;
+using Velkaris.Engine.Physics;
 using Velkaris.Game.Content.Cars;
 using Velkaris.Game.Content.Dummies;
 using Velkaris.Vehicles.Driving;
@@ -21,9 +22,12 @@ public static class CarDamageKit
     public static DisassembleManager Equip(GameObject car, IReadOnlyList<CarPartInfo> parts, bool withHealth = true)
     {
         if (car.GetComponent<CarController>() is { } controller) CrashTuning.Apply(controller);
+        CrashTuning.Apply(PhysicsWorld.Of(EngineRuntime.Current));
         if (car.GetComponentInChildren<CarChassis>(includeInactive: true) is null) car.AddComponent<CarChassis>();
         var manager = car.AddComponent<DisassembleManager>();
         car.AddComponent<CrashSounds>();
+        car.AddComponent<CrashTelemetry>();
+        car.AddComponent<CrashSparks>();
         foreach (var info in parts)
             if (car.Transform.Find(info.Name) is { } obj) Assign(manager.parts, info.Name, Mount(obj.GameObject, info));
         if (withHealth) car.AddComponent<CarHealth>().DeadSmoke = DeadSmokeEffect.Build(car.Transform, SmokePoint(parts));

@@ -34,6 +34,8 @@ public sealed class DisassembleManager : Component, ICarDamageListener
     private CarHealth? _CarHealth;
 
     public CarChassis? CarChassis => _carChassis;
+    /// <summary>Velocity of what the car last hit relative to it, car axes, m/s: torn parts fly with it.</summary>
+    public Vector3 LastHitVelocity { get; private set; }
 
     protected override void OnCreate()
     {
@@ -44,6 +46,7 @@ public sealed class DisassembleManager : Component, ICarDamageListener
     public void DisassembleCar(Vector3 collisionVector, bool collisionWithStaticObject)
     {
         Log.Info("[DisassembleManager] Disassemble(" + collisionVector + ")");
+        if (GetComponent<CarController>() is { DamageMultiplier: > 0f } car) LastHitVelocity = collisionVector * (50f / car.DamageMultiplier);
         var (x, z) = (collisionVector.X, collisionVector.Z);
         if (z <= -0.5f) Hit(parts.frontBamper);
         if (z <= -1.0f) Hit(parts.frontHood);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Velkaris.Engine.Core;
+using Velkaris.Vehicles.Damage;
 using Velkaris.Engine.Physics;
 using Velkaris.Engine.Time;
 
@@ -27,6 +28,9 @@ public sealed class DisassemblePart : Component
     private const float PutBackGameSeconds = 10f;
     private const float SwayBounciness = 0.5f;
     private const float SwayBounceMinVelocity = 0.5f;
+    /// <summary>Hits faster than this, m/s, fling a torn part up and out.</summary>
+    private const float FlingSpeed = 20f;
+    private const float MaxFling = 40f;
 
     public DisassembleManager? _disassembleManager;
     public Transform? CarPartsParent;
@@ -81,6 +85,7 @@ public sealed class DisassemblePart : Component
                 Free();
                 MatchCarMotion();
                 _collider?.Enabled = true;
+                LeaveCar();
                 DetachFromCar();
                 StartSequence(SetPartAtOriginalPosition());
                 break;
@@ -182,8 +187,32 @@ public sealed class DisassemblePart : Component
         }
         Free();
         _collider?.Enabled = true;
+        LeaveCar();
         DetachFromCar();
         StartSequence(SetPartAtOriginalPosition());
+    }
+
+    // Where the crush has pushed it on the car (a swinging part's own body may have run on into the wall),
+    // clear of the car's own shapes until it is out of them, and flung by a hard hit instead of dropped
+    // at the wall's foot.
+    private void LeaveCar()
+    {
+        var manager = _disassembleManager;
+        var chassis = manager?.CarChassis?.JointBody;
+        if (rb is null || manager is null || chassis is null) return;
+        var crushed = manager.GetComponent<CarCrush>()?.Release(Transform) ?? Vector3.Zero;
+        if (crushed != Vector3.Zero)
+        {
+            rb.Position = chassis.Position + Vector3.Transform(origPosition + crushed, chassis.Rotation);
+            rb.Velocity = chassis.GetPointVelocity(rb.Position);
+        }
+        var hit = manager.LastHitVelocity.Length();
+        if (hit > FlingSpeed)
+        {
+            var side = origPosition.X >= 0f ? 1f : -1f;
+            rb.Velocity += Vector3.Transform(new Vector3(side * MathF.Min(0.25f * hit, MaxFling), MathF.Min(0.4f * hit, MaxFling), 0f), chassis.Rotation);
+        }
+        LeavingCar.Begin(GameObject, chassis);
     }
 
     // The physics tears parts off between counted hits; the car's panel must show that too.

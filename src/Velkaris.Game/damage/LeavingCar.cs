@@ -6,7 +6,7 @@ using Velkaris.Engine.Time;
 namespace Velkaris.Game.Damage;
 
 /// <summary>
-/// On a thrown ragdoll: it sat inside its car's collision shape, so until it is out of the car's box
+/// On a thrown ragdoll or a torn-off part: it sat inside its car's collision shape, so until it is out of the car's box
 /// the two pass through each other; then they collide again. A ragdoll let go at rest is set down
 /// beside the car instead.
 /// </summary>
@@ -25,10 +25,13 @@ internal sealed class LeavingCar : Component
     private Vector3 _min, _max;
     private float _until;
 
-    public static void Begin(Character ragdoll, Rigidbody car)
+    public static void Begin(Character ragdoll, Rigidbody car) => Begin(ragdoll.GameObject, car);
+
+    /// <summary>Anything that leaves the car from inside its shape: a ragdoll, a torn-off part.</summary>
+    public static void Begin(GameObject leaving, Rigidbody car)
     {
-        var leaving = ragdoll.GetComponent<LeavingCar>() ?? ragdoll.GameObject.AddComponent<LeavingCar>();
-        leaving.Watch(ragdoll, car);
+        var watcher = leaving.GetComponent<LeavingCar>() ?? leaving.AddComponent<LeavingCar>();
+        watcher.Watch(leaving, car);
     }
 
     /// <summary>
@@ -53,16 +56,16 @@ internal sealed class LeavingCar : Component
         foreach (var limb in limbs) limb.Position += shift;
     }
 
-    private void Watch(Character ragdoll, Rigidbody car)
+    private void Watch(GameObject leaving, Rigidbody car)
     {
         Restore();
         _car = car.Transform;
-        _limbs = ragdoll.GetComponentsInChildren<Rigidbody>();
+        _limbs = leaving.GetComponentsInChildren<Rigidbody>();
         _until = Clock.Time + GiveUpSeconds;
         (_min, _max) = BoxOf(car);
         foreach (var collider in car.GetComponentsInChildren<Collider>())
             if (collider.AttachedRigidbody == car && !collider.IsTrigger) Move(collider.GameObject, CarLayer);
-        foreach (var limb in ragdoll.GetComponentsInChildren<Collider>()) Move(limb.GameObject, DummyLayer);
+        foreach (var limb in leaving.GetComponentsInChildren<Collider>()) Move(limb.GameObject, DummyLayer);
         PhysicsLayers.Ignore(CarLayer, DummyLayer);
     }
 
@@ -97,7 +100,7 @@ internal sealed class LeavingCar : Component
         obj.Layer = layer;
     }
 
-    /// <summary>The box around the car body's own colliders, in the car's axes; shapes other than boxes count by their object's origin.</summary>
+    /// <summary>The box around the car body's own colliders, in the car's axes; shapes other than boxes and crush zones count by their object's origin.</summary>
     private static (Vector3 Min, Vector3 Max) BoxOf(Rigidbody car)
     {
         var frame = car.Transform;
@@ -112,14 +115,15 @@ internal sealed class LeavingCar : Component
         {
             if (collider.AttachedRigidbody != car || collider.IsTrigger) continue;
             var t = collider.Transform;
-            if (collider is not BoxCollider box)
+            Vector3? size = collider switch { BoxCollider b => b.Size, CrushZone z => z.Size, _ => null };
+            if (size is null)
             {
                 Include(t.Position);
                 continue;
             }
-            var half = box.Size / 2f;
+            var half = size.Value / 2f;
             for (var corner = 0; corner < 8; corner++)
-                Include(t.TransformPoint(box.Center + new Vector3((corner & 1) == 0 ? -half.X : half.X, (corner & 2) == 0 ? -half.Y : half.Y, (corner & 4) == 0 ? -half.Z : half.Z)));
+                Include(t.TransformPoint(collider.Center + new Vector3((corner & 1) == 0 ? -half.X : half.X, (corner & 2) == 0 ? -half.Y : half.Y, (corner & 4) == 0 ? -half.Z : half.Z)));
         }
         return (min, max);
     }

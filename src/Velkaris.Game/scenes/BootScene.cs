@@ -16,6 +16,7 @@ public static class BootScene
     {
         var root = new GameObject("SceneLoader");
         var loader = root.AddComponent<SceneLoader>();
+        root.AddComponent<Options.StoredSettings>();
 
         // Not tagged "canvas": loads by name hide those, and this panel must stay visible.
         var canvas = UiKit.Canvas("LoadCanvas", sortOrder: 100);

@@ -35,6 +35,8 @@ public static class GameScenes
         ManyWallsCrashTestScene.Name => ManyWallsCrashTestScene.Build,
         FreemodeScene.Name => FreemodeScene.Build,
         ManekenChooseScene.Name => ManekenChooseScene.Build,
+        GarageScene.Name or GarageScene.SecondName => GarageScene.Build,
+        CustomizationGarageScene.Name or CustomizationGarageScene.SecondName => CustomizationGarageScene.Build,
         _ => null,
     };
 }

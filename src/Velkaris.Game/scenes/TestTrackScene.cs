@@ -9,6 +9,7 @@ using Velkaris.Game.Content.Track;
 using Velkaris.Game.Damage;
 using Velkaris.Game.Flow;
 using Velkaris.Game.Garage;
+using Velkaris.Game.Options;
 using Velkaris.Vehicles.Cameras;
 using Velkaris.Vehicles.Customization;
 
@@ -47,7 +48,7 @@ public static class TestTrackScene
         {
             container.GetCurrCarController()?.StartEngine();
             container.StartCountDown();
-        }, LevelHudPrefab.DriveHint);
+        }, ControlHints.For(GameControls.Drive));
         hud.StartButton.Clicked += () =>
         {
             hud.Dashboard.SetActive(true);

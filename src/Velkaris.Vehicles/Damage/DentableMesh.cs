@@ -11,10 +11,14 @@ namespace Velkaris.Vehicles.Damage;
 public sealed class DentableMesh(Transform transform, Vector3[] positions, Action? changed = null)
 {
     private readonly Vector3[] _original = (Vector3[])positions.Clone();
+    // Where the vertices rest before dents: as made, or as a crush left them.
+    private readonly Vector3[] _rest = (Vector3[])positions.Clone();
 
     public Transform Transform { get; } = transform;
     public Vector3[] Positions { get; } = positions;
     public bool IsDented { get; private set; }
+    /// <summary>Vertex positions as the panel was made, in its own space.</summary>
+    public ReadOnlySpan<Vector3> Original => _original;
 
     /// <summary>Dents around a world point by a world vector; false when no vertex is near enough.</summary>
     public bool Dent(Vector3 worldPoint, Vector3 worldDamage, float radius, float maxDent)
@@ -24,7 +28,7 @@ public sealed class DentableMesh(Transform transform, Vector3[] positions, Actio
         var damage = Vector3.TransformNormal(worldDamage, toLocal);
         // The dent is sized in world metres; a scaled panel needs it in its own units.
         var scale = damage.Length() / MathF.Max(1e-6f, worldDamage.Length());
-        if (!MeshDenter.Dent(Positions, _original, point, damage, radius * scale, maxDent * scale)) return false;
+        if (!MeshDenter.Dent(Positions, _rest, point, damage, radius * scale, maxDent * scale)) return false;
         IsDented = true;
         changed?.Invoke();
         return true;
@@ -47,10 +51,28 @@ public sealed class DentableMesh(Transform transform, Vector3[] positions, Actio
         });
     }
 
+    /// <summary>
+    /// Moves the panel's resting shape to as made + <paramref name="offsets"/> (one per vertex, its own
+    /// space), carrying the dents along.
+    /// </summary>
+    public void Reshape(ReadOnlySpan<Vector3> offsets)
+    {
+        if (offsets.Length != _original.Length) throw new ArgumentException($"{offsets.Length} offsets for {_original.Length} vertices.", nameof(offsets));
+        for (var i = 0; i < offsets.Length; i++)
+        {
+            var rest = _original[i] + offsets[i];
+            Positions[i] += rest - _rest[i];
+            _rest[i] = rest;
+        }
+        IsDented = true;
+        changed?.Invoke();
+    }
+
     public void Restore()
     {
         if (!IsDented) return;
         _original.CopyTo(Positions, 0);
+        _original.CopyTo(_rest, 0);
         IsDented = false;
         changed?.Invoke();
     }

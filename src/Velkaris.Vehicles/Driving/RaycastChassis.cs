@@ -14,7 +14,7 @@ internal sealed class RaycastChassis
 {
     private readonly Rigidbody _body;
     private readonly Transform _root;
-    private readonly CarStats _spec;
+    private readonly CarSpec _spec;
     private readonly WheelState[] _wheels;
     private readonly (int Left, int Right)[] _axlePairs;
     private readonly int _frontCount, _rearCount;
@@ -26,7 +26,7 @@ internal sealed class RaycastChassis
     // Share of the spin-opening yaw rate taken out per step past the drift angle.
     private const float DriftCatch = 0.25f;
 
-    public RaycastChassis(Rigidbody body, Transform root, CarStats stats)
+    public RaycastChassis(Rigidbody body, Transform root, CarSpec stats)
     {
         _body = body;
         _root = root;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Velkaris.Engine.Physics;
 using Velkaris.Game.Content;
 using Velkaris.Game.Content.Cars;
 using Velkaris.Game.Content.Track;
@@ -11,7 +12,7 @@ namespace Velkaris.Game.Tests.Damage;
 internal static class CrashTrack
 {
     /// <summary>Call while a scene is laid out; <paramref name="scenery"/> adds the test straight's grass, trees and cones.</summary>
-    public static (CarController Car, CarHealthUI Ui) Lay(float wallZ, float carZ, bool scenery = false)
+    public static (CarController Car, CarHealthUI Ui) Lay(float wallZ, float carZ, bool scenery = false, CarModel? model = null)
     {
         if (scenery) TrackKit.TestStraight(wallZ + 60f, 10f, wallZ);
         else
@@ -19,7 +20,7 @@ internal static class CrashTrack
             TrackKit.Road(wallZ + 140f, 10f);
             TrackKit.CrashWall(12f, 1.8f).Transform.Position = new Vector3(0f, 0f, wallZ);
         }
-        var root = CarFactory.Build(CarModels.Sedan, new Vector3(0f, 0f, carZ), 0f);
+        var root = CarFactory.Build(model ?? CarModels.Sedan, new Vector3(0f, 0f, carZ), 0f);
         CarDamageKit.Equip(root);
         var car = root.GetComponent<CarController>()!;
         // The template's share of a hit that dents and sheds parts; the vehicle layer's default is 1.
@@ -32,6 +33,7 @@ internal static class CrashTrack
     {
         car.StartEngineInstantly();
         car.FuelInput = 1f;
-        car.Body.Velocity = car.Transform.Forward * (kmh / 3.6f);
+        // The parts on their hinges too: left behind, they would jerk the car.
+        foreach (var body in car.GetComponentsInChildren<Rigidbody>()) body.Velocity = car.Transform.Forward * (kmh / 3.6f);
     }
 }

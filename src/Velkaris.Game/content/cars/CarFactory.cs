@@ -5,7 +5,9 @@ using Velkaris.Engine.Rendering;
 using Velkaris.Vehicles.Audio;
 using Velkaris.Vehicles.Cameras;
 using Velkaris.Vehicles.Customization;
+using Velkaris.Vehicles.Damage;
 using Velkaris.Vehicles.Driving;
+using Velkaris.Game.Garage;
 
 namespace Velkaris.Game.Content.Cars;
 
@@ -31,7 +33,7 @@ public static class CarFactory
         var tailLamps = CarMaterials.TailLamp();
 
         var dented = new List<MeshRenderer> { Body(car.Transform, model, kit, paint, tailLamps) };
-        BodyColliders(car, model.Shape);
+        BodyColliders(car, model.Shape, model.Stats.Crush);
         foreach (var info in model.Parts)
             if (Part(car.Transform, model, kit, info, paint) is { } panel) dented.Add(panel);
         var wheels = Wheels(car.Transform, model);
@@ -56,6 +58,7 @@ public static class CarFactory
         car.AddComponent<CarLoopAudio>();
         var look = car.AddComponent<CarLook>();
         look.BodyMaterial = paint;
+        car.AddComponent<CarBodyMaterials>().BodyMaterial = paint;
         look.TyreSmoke = TyreSmoke(car.Transform, model.Wheels);
         return car;
     }
@@ -83,19 +86,21 @@ public static class CarFactory
         return obj.Transform;
     }
 
-    /// <summary>The shell's lower body and glasshouse; the parts' own boxes fill out the ends and sides.</summary>
-    private static void BodyColliders(GameObject car, CarShape s)
+    /// <summary>The shell's lower body, laid out as cabin and crush zones, and its glasshouse; the parts' own boxes fill out the ends and sides.</summary>
+    private static void BodyColliders(GameObject car, CarShape s, CrushData crush)
     {
         var bottom = s.GroundClearance + 0.04f;
         var belt = s.ShoulderAt(s.BPillar);
-        var lower = car.AddComponent<BoxCollider>();
-        lower.Size = new Vector3(s.Width - 0.04f, belt - bottom, s.Length - 0.12f);
-        lower.Center = new Vector3(0f, (belt + bottom) * 0.5f, 0f);
+        CarCrush.Fit(car, new Vector3(s.Width - 0.04f, belt - bottom, s.Length - 0.12f), new Vector3(0f, (belt + bottom) * 0.5f, 0f), crush);
         if (s.RoofHeight <= belt + 0.05f) return;
         var cabin = car.AddComponent<BoxCollider>();
-        var length = s.WindscreenBase - s.RearWindowBase;
-        cabin.Size = new Vector3(s.Width - 2f * s.Tumblehome - 0.1f, s.RoofHeight - belt, length * 0.8f);
-        cabin.Center = new Vector3(0f, (s.RoofHeight + belt) * 0.5f, (s.WindscreenBase + s.RearWindowBase) * 0.5f);
+        // The glasshouse stays over the rigid cabin, clear of the crush zones.
+        var middle = (s.WindscreenBase + s.RearWindowBase) * 0.5f;
+        var half = (s.WindscreenBase - s.RearWindowBase) * 0.4f;
+        var front = MathF.Min(middle + half, s.Length * 0.5f - 0.06f - crush.FrontDepth - CarCrush.Margin);
+        var rear = MathF.Max(middle - half, -s.Length * 0.5f + 0.06f + crush.RearDepth + CarCrush.Margin);
+        cabin.Size = new Vector3(s.Width - 2f * s.Tumblehome - 0.1f, s.RoofHeight - belt, MathF.Max(0.2f, front - rear));
+        cabin.Center = new Vector3(0f, (s.RoofHeight + belt) * 0.5f, (front + rear) * 0.5f);
     }
 
     /// <summary>The part's object; returns its panel's renderer, which dents.</summary>

@@ -34,12 +34,13 @@ public static partial class CarModels
 
         private const float Mass = 1320f;
 
-        private static readonly CarStats Stats = new()
+        private static readonly CarSpec Stats = new()
         {
             Name = "coupe",
             Mass = Mass,
             BodySize = new Vector3(Shape.Width, Shape.RoofHeight - Shape.GroundClearance, Shape.Length),
             CenterOfMass = new Vector3(0f, 0.42f, 0f),
+            Crush = new CrushData { FrontDepth = 1.2f, RearDepth = 0.8f, SideDepth = 0.25f, Force = 135_000f, HardenedForce = 600_000f, LoadHeight = 0.27f },
             Wheels = CarTuning.Suspension(Wheels, Mass),
             Drivetrain = Drivetrain.RearWheel,
             Engine = new EngineData

@@ -36,12 +36,13 @@ public static partial class CarModels
 
         private const float Mass = 2050f;
 
-        private static readonly CarStats Stats = new()
+        private static readonly CarSpec Stats = new()
         {
             Name = "van",
             Mass = Mass,
             BodySize = new Vector3(Shape.Width, Shape.RoofHeight - Shape.GroundClearance, Shape.Length),
             CenterOfMass = new Vector3(0f, 0.68f, 0f),
+            Crush = new CrushData { FrontDepth = 1.0f, RearDepth = 1.0f, SideDepth = 0.35f, Force = 300_000f, HardenedForce = 850_000f, LoadHeight = 0.53f },
             Wheels = CarTuning.Suspension(Wheels, Mass),
             Drivetrain = Drivetrain.FrontWheel,
             Engine = new EngineData

@@ -8,6 +8,12 @@ public static class CarPartLayout
     private const float DoorSwing = 70f;
     private const float HoodSwing = 65f;
     private const float BumperDrop = 45f;
+    // A swinging part weighs 50 kg on its hinge, which holds it against the crash pulse: a bumper tears
+    // near 60 g, when the front is crushed through at about 100 km/h; a bonnet near 370 g, the jolt of a
+    // front crushed through well above that; a door near 50 g of a side hit.
+    private const float BumperBreak = 30_000f;
+    private const float HoodBreak = 180_000f;
+    private const float DoorBreak = 25_000f;
 
     /// <param name="strength">Scales every break force: sturdier trucks, flimsier prototypes.</param>
     public static IReadOnlyList<CarPartInfo> For(CarShape shape, WheelLayout wheels, float strength = 1f)
@@ -31,19 +37,19 @@ public static class CarPartLayout
                 Door(name, strength)),
             CarPartNames.RightDoor or CarPartNames.RightBackDoor => Part(name, center, size, new(0f, 0f, h.Z), -Vector3.UnitY, DoorSwing,
                 Door(name, strength)),
-            CarPartNames.FrontHood => Part(name, center, size, new(0f, h.Y, -h.Z), -Vector3.UnitX, HoodSwing, (4000f * strength, 14f)),
+            CarPartNames.FrontHood => Part(name, center, size, new(0f, h.Y, -h.Z), -Vector3.UnitX, HoodSwing, (HoodBreak * strength, 14f)),
             // A boot lid hinges at its front edge, a tailgate at its top: both lift their free edge about +x.
             CarPartNames.BackHood => Part(name, center, size, new(0f, h.Y, h.Z), Vector3.UnitX, lid == RearLid.Boot ? HoodSwing : 80f,
-                (4000f * strength, lid == RearLid.Boot ? 12f : 18f)),
+                (HoodBreak * strength, lid == RearLid.Boot ? 12f : 18f)),
             // A bumper torn loose on one side hangs from the other and swings down.
-            CarPartNames.FrontBumper => Part(name, center, size, new(-h.X, 0f, 0f), -Vector3.UnitZ, BumperDrop, (3000f * strength, 8f)),
-            CarPartNames.BackBumper => Part(name, center, size, new(h.X, 0f, 0f), Vector3.UnitZ, BumperDrop, (3000f * strength, 8f)),
+            CarPartNames.FrontBumper => Part(name, center, size, new(-h.X, 0f, 0f), -Vector3.UnitZ, BumperDrop, (BumperBreak * strength, 8f)),
+            CarPartNames.BackBumper => Part(name, center, size, new(h.X, 0f, 0f), Vector3.UnitZ, BumperDrop, (BumperBreak * strength, 8f)),
             _ => throw new ArgumentException($"'{name}' is no detachable part.", nameof(name)),
         };
     }
 
     private static (float Force, float Mass) Door(string name, float strength) =>
-        name is CarPartNames.LeftBackDoor or CarPartNames.RightBackDoor ? (5000f * strength, 18f) : (5500f * strength, 22f);
+        name is CarPartNames.LeftBackDoor or CarPartNames.RightBackDoor ? (DoorBreak * strength, 18f) : (DoorBreak * strength, 22f);
 
     private static CarPartInfo Part(string name, Vector3 center, Vector3 size, Vector3 anchor, Vector3 axis, float swing, (float Force, float Mass) load) => new()
     {

@@ -4,14 +4,13 @@ using Velkaris.Vehicles.Driving;
 
 namespace Velkaris.Game.Content;
 
-/// <summary>Shows the player's car's dashboard on the level canvas: speed, gear, rev and nitrous bars.</summary>
+/// <summary>Shows the player's car's dashboard on the level canvas: speed, gear and rev bar.</summary>
 public sealed class DashboardReadout : Component
 {
     public Dashboard? Dashboard;
     public Text? Speed;
     public Text? Gear;
     public Image? Revs;
-    public Image? Nitrous;
 
     private int _shownSpeed = -1;
     private string _shownGear = "";
@@ -32,6 +31,5 @@ public sealed class DashboardReadout : Component
             Gear.text = _shownGear;
         }
         if (Revs is not null) Revs.FillAmount = Dashboard.Rpm01;
-        if (Nitrous is not null) Nitrous.FillAmount = Dashboard.Nitrous01;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Velkaris.Engine.Core;
 using Velkaris.Engine.UI;
 using Velkaris.Engine.UI.Sprites;
+using Velkaris.Game.Options;
 using Velkaris.Game.Scenes;
 using Velkaris.Vehicles.Driving;
 
@@ -13,8 +14,11 @@ public sealed record LevelHud(GameObject Dashboard, GameObject Controls, Button 
 /// <summary>Builds a run's driving interface on a level canvas.</summary>
 public static class LevelHudPrefab
 {
-    public const string DriveHint = "↑ accelerate   ↓ brake   ← → steer   SPACE handbrake   SHIFT nitrous   C camera   R reset";
-    public const string CrashTestHint = "↑ accelerate   ↓ brake   ← → steer   CTRL handbrake   SPACE eject   SHIFT nitrous   C camera   R reset";
+    /// <summary>The hint line of a drive, from the live bindings.</summary>
+    public static string DriveHint => ControlHints.For(GameControls.Run);
+
+    /// <summary>The hint line of a crash test that throws the dummy, from the live bindings.</summary>
+    public static string CrashTestHint => ControlHints.For(GameControls.CrashTestRun);
 
     public static LevelHud Build(Transform canvas, Action start, string controlsHint)
     {
@@ -27,7 +31,8 @@ public static class LevelHudPrefab
         readout.Speed = UiKit.Label(d, "speed", "0", new Vector2(0.5f, 0f), new Vector2(2, 48), new Vector2(135, 70), 60, Palette.Text, TextAlign.Right, bold: true);
         UiKit.Label(d, "unit", "km/h", new Vector2(0.5f, 0f), new Vector2(100, 64), new Vector2(50, 30), 18, Palette.TextDim, TextAlign.Left);
         readout.Revs = UiKit.Bar(d, "revs", new Vector2(0.5f, 1f), new Vector2(0, -36), new Vector2(220, 10), Palette.Accent);
-        readout.Nitrous = UiKit.Bar(d, "nitrous", new Vector2(0.5f, 1f), new Vector2(0, -18), new Vector2(220, 8), new Engine.Rendering.Rgba(80, 170, 255));
+        var nitrous = UiKit.Bar(d, "nitrous", new Vector2(0.5f, 1f), new Vector2(0, -18), new Vector2(220, 8), new Engine.Rendering.Rgba(80, 170, 255));
+        nitrous.GameObject.AddComponent<NoSFill>().NoSFILL = nitrous;
         dashboard.GameObject.SetActive(false);
 
         // Left of the dashboard, which takes the bottom-right corner from x = 1000.

@@ -7,7 +7,7 @@ using Velkaris.Game.Runs;
 
 namespace Velkaris.Game.Content;
 
-/// <summary>The crash-test results card: stars, verdict, result lines, crash figures and the way out.</summary>
+/// <summary>The crash-test results card: stars, verdict, result lines, crash figures and the way out, with the telemetry card beside it.</summary>
 public static class ResultsPanelPrefab
 {
     public const string ShowTrigger = "gameEnd";
@@ -53,6 +53,7 @@ public static class ResultsPanelPrefab
         var garageButton = UiKit.IconButton(c, "garage button", "GARAGE", SpriteFactory.Car(64), Top, new Vector2(0, 550), buttonSize, garage);
         var menuButton = UiKit.IconButton(c, "menu button", "MENU", SpriteFactory.Home(64), Top, new Vector2(215, 550), buttonSize, menu);
 
+        TelemetryCardPrefab.Build(c);
         card.GameObject.SetActive(false);
         return new ResultsPanel(panel, card.GameObject, animator, heading, itog, currResult, speed, deform, chance,
             restartButton, garageButton, menuButton);

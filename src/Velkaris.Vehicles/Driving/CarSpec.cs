@@ -4,7 +4,7 @@ using Velkaris.Vehicles.Powertrain;
 namespace Velkaris.Vehicles.Driving;
 
 /// <summary>A car model's chassis, wheels, powertrain and brakes.</summary>
-public sealed record CarStats
+public sealed record CarSpec
 {
     public required string Name { get; init; }
     /// <summary>Kilograms.</summary>
@@ -36,4 +36,6 @@ public sealed record CarStats
     public float RollingResistance { get; init; } = 0.012f;
     /// <summary>Height above the contact patch at which sideways tyre forces act, m; higher rolls the body less.</summary>
     public float LateralForceHeight { get; init; } = 0.4f;
+    /// <summary>How the body crumples in a crash.</summary>
+    public CrushData Crush { get; init; } = new();
 }
