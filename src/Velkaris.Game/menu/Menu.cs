@@ -3,14 +3,15 @@ using Velkaris.Engine.Services;
 using Velkaris.Game.Flow;
 using Velkaris.Game.State;
 using Velkaris.Vehicles.Handling;
+using Velkaris.Game.Scenes;
 
 namespace Velkaris.Game.Menu;
 
 /// <summary>The main menu's buttons; it also starts a fresh session count of finished runs.</summary>
 public sealed class Menu : Component
 {
-    public const string GarageScene = "angar";
-    public const string DummyChoiceScene = "ManekenChoose";
+    public const string GarageScene = SceneNames.Hangar;
+    public const string DummyChoiceScene = SceneNames.DummyChoice;
 
     public string compName = "";
     public string appName = "";

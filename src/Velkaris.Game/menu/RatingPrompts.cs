@@ -2,6 +2,7 @@ using Velkaris.Engine.Core;
 using Velkaris.Engine.Services;
 using Velkaris.Game.Flow;
 using Velkaris.Game.State;
+using Velkaris.Game.Scenes;
 
 namespace Velkaris.Game.Menu;
 
@@ -59,5 +60,5 @@ public sealed class rateUsMenuCheck : Component
 public sealed class ViydiPlz : Component
 {
     public void VihodVGarazh() =>
-        SceneLoader.Instance?.LoadLevelByName(Engine.Scenes.SceneManagement.Active.Name == Menu.GarageScene ? "menu" : "angar 1");
+        SceneLoader.Instance?.LoadLevelByName(Engine.Scenes.SceneManagement.Active.Name == Menu.GarageScene ? SceneNames.Menu : SceneNames.Hangar1);
 }

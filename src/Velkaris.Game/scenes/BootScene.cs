@@ -10,7 +10,7 @@ namespace Velkaris.Game.Scenes;
 /// <summary>Build index 0: the surviving loader with its loading panel, and the ads wrapper.</summary>
 public static class BootScene
 {
-    public const string Name = "boot";
+    public const string Name = SceneNames.Boot;
 
     public static void Build()
     {

@@ -23,8 +23,8 @@ namespace Velkaris.Game.Scenes;
 /// </summary>
 public static class CustomizationGarageScene
 {
-    public const string Name = "garage 1";
-    public const string SecondName = "garage";
+    public const string Name = SceneNames.CustomGarage;
+    public const string SecondName = SceneNames.Garage;
     private static readonly Vector3 Stand = new(0f, 0f, 2f);
 
     public static void Build()

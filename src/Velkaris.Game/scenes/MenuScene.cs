@@ -12,7 +12,7 @@ namespace Velkaris.Game.Scenes;
 /// <summary>Build index 1: the title screen over the test hall, with the crash-test catalogue.</summary>
 public static class MenuScene
 {
-    public const string Name = "menu";
+    public const string Name = SceneNames.Menu;
 
     public static void Build()
     {

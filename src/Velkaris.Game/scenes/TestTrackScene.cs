@@ -18,7 +18,7 @@ namespace Velkaris.Game.Scenes;
 /// <summary>A drive on the test straight: every model placed, the stored one driven, a wall at the far end.</summary>
 public static class TestTrackScene
 {
-    public const string Name = "TestTrack";
+    public const string Name = SceneNames.TestTrack;
     private const float Length = 2000f;
     private const float WallZ = 1800f;
 
