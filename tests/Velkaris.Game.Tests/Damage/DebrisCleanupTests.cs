@@ -25,10 +25,10 @@ public sealed class DebrisCleanupTests : IDisposable
         Layout(() =>
         {
             clear = new GameObject("fractures").AddComponent<FracturesClear>();
-            for (var i = 0; i < 3; i++) new GameObject($"wall {i} pieces", clear.Transform);
+            for (var i = 0; i < 3; i++) _ = new GameObject($"wall {i} pieces", clear.Transform);
         });
         var log = new List<string>();
-        using var _ = Log.Capture(e => log.Add(e.Message));
+        using var capture = Log.Capture(e => log.Add(e.Message));
         var root = clear.Transform;
 
         Assert.Same(clear, FracturesClear.Instance);

@@ -6,9 +6,11 @@ namespace Velkaris.Engine.Physics.Fracture;
 
 /// <summary>
 /// A whole that collides as one static (or sleeping) body and carries its pieces, pre-split and
-/// inactive, in <see cref="Pieces"/>. A hit whose momentum along the contact normal reaches
+/// inactive, in <see cref="Pieces"/>. A hit whose momentum along the whole's normal reaches
 /// <see cref="Strength"/> swaps the whole for its pieces: they become loose bodies, those near the
-/// impact moving with the hitter, and the hitter keeps what momentum they did not take. Main thread only.
+/// impact moving with the hitter, and the hitter keeps what momentum they did not take. A sensor
+/// around the whole judges a hitter in the step before it touches, so that a hit strong enough never
+/// meets the whole at all (the solver, or a crush zone, would already have spent it). Main thread only.
 /// </summary>
 public sealed class Breakable : Component
 {
@@ -61,6 +63,16 @@ public sealed class Breakable : Component
         Break(point / collision.Contacts.Count, collision.RelativeVelocity, hitter);
     }
 
+    /// <summary>A body about to reach the whole, seen by its sensor before any contact.</summary>
+    internal void Sense(Collider other)
+    {
+        var hitter = other.AttachedRigidbody;
+        if (IsBroken || hitter is null || hitter.IsKinematic) return;
+        var velocity = hitter.Velocity;
+        if (hitter.Mass * MathF.Abs(Vector3.Dot(velocity, Transform.Forward)) < _strength) return;
+        Break(NearestPoint(hitter.WorldCenterOfMass), velocity, hitter);
+    }
+
     /// <summary>Looses the pieces as if hit at <paramref name="point"/> by <paramref name="hitter"/> moving at <paramref name="velocity"/> (either may be absent).</summary>
     public void Break(Vector3 point, Vector3 velocity, Rigidbody? hitter = null)
     {
@@ -94,6 +106,12 @@ public sealed class Breakable : Component
         if (hitter is not null) hitter.Velocity = velocity - transferred / hitter.Mass;
         if (BreakClip is not null) Sound.Play(BreakClip, BreakVolume);
         Broken?.Invoke(this);
+    }
+
+    private Vector3 NearestPoint(Vector3 world)
+    {
+        var half = (GetComponent<BoxCollider>()?.Size ?? Vector3.Zero) / 2f;
+        return Transform.TransformPoint(Vector3.Clamp(Transform.InverseTransformPoint(world), -half, half));
     }
 
     private static float Checked(float value, float min, float max, string name) =>

@@ -7,6 +7,9 @@ namespace Velkaris.Engine.Physics.Fracture;
 /// <summary>Lays out a breakable whole: one static box that collides and draws, and its pieces, each a body, waiting inactive beside it.</summary>
 public static class BreakableBuilder
 {
+    /// <summary>How far (m) before either face the sensor reaches: more than a car at 250 km/h covers in a 0.02 s step.</summary>
+    public const float SenseAhead = 1.5f;
+
     /// <param name="size">The whole's box (width, height, thickness), centred on its object.</param>
     /// <param name="density">kg/m³ of the pieces.</param>
     public static Breakable Build(string name, Transform? parent, Vector3 localPosition, Quaternion localRotation, Vector3 size,
@@ -42,6 +45,11 @@ public static class BreakableBuilder
 
         var breakable = whole.AddComponent<Breakable>();
         breakable.Pieces = loose;
+        var sense = new GameObject(name + " sensor", whole.Transform) { IsStatic = true };
+        var senseBox = sense.AddComponent<BoxCollider>();
+        senseBox.Size = size + new Vector3(0.2f, 0.2f, 2f * SenseAhead);
+        senseBox.IsTrigger = true;
+        sense.AddComponent<BreakSensor>().Owner = breakable;
         return breakable;
     }
 }

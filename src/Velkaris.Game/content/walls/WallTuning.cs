@@ -12,7 +12,7 @@ namespace Velkaris.Game.Content.Walls;
 public sealed record WallTuning(Vector3 Size, float Density, float Strength, float Spread, float MomentumShare, Vector2 Block)
 {
     /// <summary>A light block wall across a test road: a car at 100 km/h breaks a dozen in a row.</summary>
-    public static readonly WallTuning BlockWall = new(new Vector3(8.4f, 2f, 0.3f), Density: 50f, Strength: 8000f, Spread: 1.6f, MomentumShare: 0.15f, Block: new Vector2(1.05f, 0.5f));
+    public static readonly WallTuning BlockWall = new(new Vector3(8.4f, 2f, 0.3f), Density: 50f, Strength: 8000f, Spread: 1.6f, MomentumShare: 0.25f, Block: new Vector2(1.05f, 0.5f));
 
     /// <summary>A tall glass pane: gives way to a jumping car, not to a passing bumper.</summary>
     public static readonly WallTuning GlassPane = new(new Vector3(4f, 3f, 0.03f), Density: 2500f, Strength: 3000f, Spread: 1.6f, MomentumShare: 0.05f, Block: Vector2.Zero);

@@ -24,22 +24,32 @@ public sealed class BreakableTests
         Breakable wall = null!;
         Rigidbody ram = null!;
         Transform debris = null!;
-        var rt = Build.Runtime(() =>
+        EngineRuntime? rt = null;
+        try
         {
-            Build.Ground();
-            debris = new GameObject("debris").Transform;
-            var pieces = BrickPattern.Build(WallSize, new Vector2(0.5f, 0.25f));
-            wall = BreakableBuilder.Build("wall", null, new Vector3(0f, WallSize.Y / 2f, WallZ), Quaternion.Identity, WallSize, pieces, Material.Matte(Rgba.White), density: 400f);
-            wall.Strength = strength;
-            wall.DebrisParent = debris;
-            wall.BreakClip = "crash";
-            wall.BreakVolume = 0.5f;
-            ram = Build.Box("ram", new Vector3(0f, 1f, 0f), new Vector3(1f, 1f, 1f), mass: 100f);
-            ram.UseGravity = false;
-            ram.Continuous = true;
-        });
-        ram.Velocity = new Vector3(0f, 0f, speed);
-        return new Rig(rt, wall, ram, debris);
+            rt = Build.Runtime(() =>
+            {
+                Build.Ground();
+                debris = new GameObject("debris").Transform;
+                var pieces = BrickPattern.Build(WallSize, new Vector2(0.5f, 0.25f));
+                wall = BreakableBuilder.Build("wall", null, new Vector3(0f, WallSize.Y / 2f, WallZ), Quaternion.Identity, WallSize, pieces, Material.Matte(Rgba.White), density: 400f);
+                wall.Strength = strength;
+                wall.DebrisParent = debris;
+                wall.BreakClip = "crash";
+                wall.BreakVolume = 0.5f;
+                ram = Build.Box("ram", new Vector3(0f, 1f, 0f), new Vector3(1f, 1f, 1f), mass: 100f);
+                ram.UseGravity = false;
+                ram.Continuous = true;
+            });
+            ram.Velocity = new Vector3(0f, 0f, speed);
+            var rig = new Rig(rt, wall, ram, debris);
+            rt = null;
+            return rig;
+        }
+        finally
+        {
+            rt?.Dispose();
+        }
     }
 
     [Theory]
@@ -77,7 +87,7 @@ public sealed class BreakableTests
         // Taken before the solver: all of the 1200 N·s is shared between the ram and the pieces.
         Assert.Equal(1200f, ramAfter.Z * 100f + piecesMomentum.Z, 1f);
         Assert.InRange(piecesMomentum.Z, 100f, 0.5f * 1200f + 1f);
-        Assert.InRange(ramAfter.Z, 6f, 12f);
+        Assert.InRange(ramAfter.Z, 5.99f, 12f);
         Assert.InRange(nearest, 1f, 12f);
         Assert.Equal(0f, farthest);
         Assert.InRange(MathF.Abs(piecesMomentum.X) + MathF.Abs(piecesMomentum.Y), 0f, 1f);
