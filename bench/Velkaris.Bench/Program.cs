@@ -10,6 +10,7 @@ var suites = new Dictionary<string, Action<string[]>>(StringComparer.OrdinalIgno
     ["shots"] = Velkaris.Bench.Render.QualityShots.Run,
     ["freedrive"] = Velkaris.Bench.Game.FreeDriveBench.Run,
     ["physics"] = Velkaris.Bench.Physics.PhysicsBenchmarks.Run,
+    ["fracture"] = Velkaris.Bench.Physics.FractureBench.Run,
     ["vehicles"] = Velkaris.Bench.Vehicles.VehicleBench.Run,
     ["crashes"] = Velkaris.Bench.Game.RandomCrashBench.Run,
 };
