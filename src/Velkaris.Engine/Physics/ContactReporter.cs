@@ -6,6 +6,9 @@ namespace Velkaris.Engine.Physics;
 /// <summary>
 /// Turns Jitter's new-contact events into <see cref="Collision"/> reports. Events arrive inside the
 /// step (main thread); the data is copied out, because arbiters are recycled, and delivered after it.
+/// Jitter raises them in an order that follows its process-wide shape ids, which differ from launch
+/// to launch: which of a pair's contacts is reported, and in what order, is settled after the step
+/// by the pair's own ids, so a replay reports the same.
 /// </summary>
 internal sealed class ContactReporter
 {
@@ -15,6 +18,8 @@ internal sealed class ContactReporter
     private readonly Dictionary<long, long> _lastTouch = new();
     private readonly List<PendingContact> _pending = new();
     private readonly List<long> _stale = new();
+    private readonly List<long> _touchedNow = new();
+    private readonly HashSet<long> _reported = new();
     private long _step;
 
     public void Watch(PhysicsBody body)
@@ -39,6 +44,10 @@ internal sealed class ContactReporter
 
     public void Deliver()
     {
+        foreach (var key in _touchedNow) _lastTouch[key] = _step;
+        _touchedNow.Clear();
+        _pending.Sort(InReportOrder);
+        DropRepeatedPairs();
         // A report handler may start another step's worth of work (deactivate, add bodies): read by index.
         for (var i = 0; i < _pending.Count; i++)
         {
@@ -54,6 +63,7 @@ internal sealed class ContactReporter
     {
         _pending.Clear();
         _lastTouch.Clear();
+        _touchedNow.Clear();
     }
 
     /// <summary>A contact that no arbiter carries (a crush zone's): reported like a new one, unless the pair touched lately.</summary>
@@ -101,12 +111,37 @@ internal sealed class ContactReporter
     /// <summary>Notes that the pair touched now; false when it already touched within the dedupe window.</summary>
     private bool Touch(Arbiter arbiter) => Touch(PhysicsBody.Of(arbiter.Body1), PhysicsBody.Of(arbiter.Body2));
 
+    // Judged against earlier steps only: every contact of a pair in this step stands until Deliver picks one.
     private bool Touch(PhysicsBody b1, PhysicsBody b2)
     {
         var key = PairKey.Of(b1.Id, b2.Id);
-        var fresh = !_lastTouch.TryGetValue(key, out var last) || _step - last > DedupeSteps;
-        _lastTouch[key] = _step;
-        return fresh;
+        _touchedNow.Add(key);
+        return !_lastTouch.TryGetValue(key, out var last) || _step - last > DedupeSteps;
+    }
+
+    private void DropRepeatedPairs()
+    {
+        var kept = 0;
+        for (var i = 0; i < _pending.Count; i++)
+            if (_reported.Add(PairKey.Of(_pending[i].Body1.Id, _pending[i].Body2.Id))) _pending[kept++] = _pending[i];
+        _pending.RemoveRange(kept, _pending.Count - kept);
+        _reported.Clear();
+    }
+
+    private static int InReportOrder(PendingContact a, PendingContact b)
+    {
+        var order = PairKey.Of(a.Body1.Id, a.Body2.Id).CompareTo(PairKey.Of(b.Body1.Id, b.Body2.Id));
+        if (order == 0) order = PairKey.Of(a.Collider1.Id, a.Collider2.Id).CompareTo(PairKey.Of(b.Collider1.Id, b.Collider2.Id));
+        if (order == 0) order = a.Collider1.Id.CompareTo(b.Collider1.Id);
+        if (order != 0) return order;
+        Vector3 pa = a.AveragePoint, pb = b.AveragePoint;
+        order = pa.X.CompareTo(pb.X);
+        if (order == 0) order = pa.Y.CompareTo(pb.Y);
+        if (order == 0) order = pa.Z.CompareTo(pb.Z);
+        if (order == 0) order = a.RelativeVelocity.X.CompareTo(b.RelativeVelocity.X);
+        if (order == 0) order = a.RelativeVelocity.Y.CompareTo(b.RelativeVelocity.Y);
+        if (order == 0) order = a.RelativeVelocity.Z.CompareTo(b.RelativeVelocity.Z);
+        return order;
     }
 
     private void Prune()

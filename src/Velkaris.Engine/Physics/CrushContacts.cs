@@ -94,6 +94,8 @@ internal sealed class CrushContacts(ContactReporter reporter)
         foreach (var pair in _pairs.Values) pair.SeenThisStep = false;
         lock (_gate)
         {
+            // The narrow phase's order follows Jitter's process-wide shape ids: sorted, a replay pushes the same.
+            _sightings.Sort(InTakingOrder);
             foreach (var s in _sightings)
             {
                 var key = PairKey.Of(s.Zone.Id, s.Other.Id);
@@ -121,6 +123,20 @@ internal sealed class CrushContacts(ContactReporter reporter)
         }
         foreach (var pair in _pairs.Values)
             if (pair.Reported) reporter.Keep(pair.ZoneBody, pair.OtherBody);
+    }
+
+    private static int InTakingOrder(Sighting a, Sighting b)
+    {
+        var order = a.Zone.Id.CompareTo(b.Zone.Id);
+        if (order == 0) order = a.Other.Id.CompareTo(b.Other.Id);
+        if (order == 0) order = a.Penetration.CompareTo(b.Penetration);
+        if (order == 0) order = a.PointOnZone.X.CompareTo(b.PointOnZone.X);
+        if (order == 0) order = a.PointOnZone.Y.CompareTo(b.PointOnZone.Y);
+        if (order == 0) order = a.PointOnZone.Z.CompareTo(b.PointOnZone.Z);
+        if (order == 0) order = a.PointOnOther.X.CompareTo(b.PointOnOther.X);
+        if (order == 0) order = a.PointOnOther.Y.CompareTo(b.PointOnOther.Y);
+        if (order == 0) order = a.PointOnOther.Z.CompareTo(b.PointOnOther.Z);
+        return order;
     }
 
     private void Push(Pair pair, float dt)

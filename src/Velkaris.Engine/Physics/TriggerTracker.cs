@@ -19,7 +19,8 @@ internal sealed class TriggerTracker
     public void Record(Collider a, Collider b)
     {
         var key = PairKey.Of(a.Id, b.Id);
-        lock (_gate) _seen.TryAdd(key, (a, b));
+        var pair = a.Id <= b.Id ? (a, b) : (b, a);
+        lock (_gate) _seen.TryAdd(key, pair);
     }
 
     /// <summary>Main thread, after the step.</summary>
@@ -37,6 +38,8 @@ internal sealed class TriggerTracker
             _entered.Add(pair);
         }
         _seen.Clear();
+        // Seen in the narrow phase's order, which follows Jitter's process-wide shape ids: entries go out by the pairs' own ids.
+        _entered.Sort(static (x, y) => PairKey.Of(x.A.Id, x.B.Id).CompareTo(PairKey.Of(y.A.Id, y.B.Id)));
         foreach (var (key, overlap) in _inside)
         {
             if (overlap.LastSeen == _step) continue;
