@@ -11,6 +11,7 @@ var suites = new Dictionary<string, Action<string[]>>(StringComparer.OrdinalIgno
     ["physics"] = Velkaris.Bench.Physics.PhysicsBenchmarks.Run,
     ["vehicles"] = Velkaris.Bench.Vehicles.VehicleBench.Run,
     ["crashes"] = Velkaris.Bench.Game.RandomCrashBench.Run,
+    ["replay"] = Velkaris.Bench.Game.ReplayRecorderBench.Run,
 };
 
 if (args.Length == 0 || !suites.TryGetValue(args[0], out var run))

@@ -6,6 +6,7 @@ using Velkaris.Engine.Rendering;
 using Velkaris.Engine.Time;
 using Velkaris.Engine.UI;
 using Velkaris.Game.Scenes;
+using Velkaris.Vehicles.Driving;
 
 namespace Velkaris.Game.Runs;
 
@@ -49,6 +50,14 @@ public sealed class InstantReplay : Component
     public int ViewCount => 1 + _runViews.Count;
     public float Start => _playback?.Start ?? 0f;
     public float End => _playback?.End ?? 0f;
+
+    protected override void OnStart()
+    {
+        if (Recorder is null) return;
+        foreach (var car in GameObject.FindObjectsOfType<CarController>(includeInactive: true))
+        foreach (var wheel in car.WheelVisuals)
+            if (wheel is not null) Recorder.Track(wheel);
+    }
 
     protected override void OnUpdate()
     {

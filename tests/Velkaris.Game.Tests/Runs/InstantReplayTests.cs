@@ -11,6 +11,7 @@ using Velkaris.Game.Garage;
 using Velkaris.Game.Runs;
 using Velkaris.Game.Scenes;
 using Velkaris.Game.State;
+using Velkaris.Vehicles.Driving;
 
 namespace Velkaris.Game.Tests.Runs;
 
@@ -41,6 +42,9 @@ public sealed class InstantReplayTests
         Assert.Equal(0, replay.Recorder!.Untracked);
         var car = GameObject.FindObjectOfType<CarContainer>()!.GetCurrCarController()!.Transform;
         var before = (car.Position, car.Rotation);
+        var wheels = car.GameObject.GetComponent<CarController>()!.WheelVisuals;
+        Assert.All(wheels, w => Assert.Contains(w!, Recorded(replay)));
+        var wheelTurn = wheels[0]!.LocalRotation;
         var runControls = rt.Scenes.Active.Controls;
         var scale = Clock.Scale;
 
@@ -52,6 +56,8 @@ public sealed class InstantReplayTests
         Assert.True(replay.End - replay.Start > 14.9f, $"{replay.End - replay.Start} s recorded");
         // The recording starts 15 s before the end: the car is still on its run-up, far from the wall.
         Assert.True(car.Position.Z < before.Position.Z - 50f, $"car at z {car.Position.Z}, stopped at {before.Position.Z}");
+
+        Assert.NotEqual(wheelTurn, wheels[0]!.LocalRotation);
 
         Press(rt, input, Key.Num2);
         Assert.Equal(0.25f, replay.Speed);

@@ -12,7 +12,7 @@ namespace Velkaris.Engine.Physics.Replay;
 public sealed class PoseRecorder : Component
 {
     private float _seconds = 15f;
-    private int _maxSlots = 512;
+    private int _maxSlots = 256;
     private Transform[] _slots = [];
     private Dictionary<Transform, int> _slotOf = new();
     private readonly List<Transform> _extra = new();
@@ -58,7 +58,7 @@ public sealed class PoseRecorder : Component
         return _slots[slot];
     }
 
-    /// <summary>Records a transform that is no body of its own (a wheel's turning mesh) with the bodies.</summary>
+    /// <summary>Records a transform that is no body of its own (a wheel's turning mesh) with the bodies, while it is active.</summary>
     public void Track(Transform transform)
     {
         ArgumentNullException.ThrowIfNull(transform);
@@ -87,7 +87,8 @@ public sealed class PoseRecorder : Component
         for (var i = 0; i < _extra.Count; i++)
         {
             var t = _extra[i];
-            if (t.GameObject.IsDestroyed) continue;
+            // A hidden one (the cars not chosen for the run) takes no slot.
+            if (!t.GameObject.ActiveInHierarchy) continue;
             var slot = SlotOf(t);
             if (slot >= 0) ring.Write(slot, new Pose(t.Position, t.Rotation));
         }
