@@ -12,6 +12,7 @@ public sealed record AppOptions
     public string? DataDir { get; init; }
     public string? AutoplayScene { get; init; }
     public string? Car { get; init; }
+    public bool Verbose { get; init; }
     /// <summary>Autoplay drives up to this speed, km/h, and holds it to the impact.</summary>
     public float? Speed { get; init; }
     public int? Quality { get; init; }

@@ -33,6 +33,7 @@ internal static class CommandLineOptions
         new("--autoplay", "SCENE", "play crash test SCENE to its results, or drive FREEMODE's loop; print one JSON line, exit 0 if done",
             (o, v) => o with { AutoplayScene = Autoplayable(v) }),
         new("--car", "NAME", "drive the car model NAME (stored as the selected car)", (o, v) => o with { Car = CarName(v) }),
+        new("--verbose", null, "show every log line on the console, not only warnings and errors", (o, _) => o with { Verbose = true }),
         new("--speed", "KMH", "with --autoplay: drive up to KMH (1 to 400) and hold it to the impact", (o, v) => o with { Speed = Speed(v) }),
         new("--quality", "LEVEL", "graphics quality low, medium or high (kept for later launches)", (o, v) => o with { Quality = QualityLevel(v) }),
         new("--profile", null, "on quitting, print frame and stage times (p50/p99), draws, allocations, start-up, and one JSON line",

@@ -15,6 +15,8 @@ namespace Velkaris.App;
 /// <summary>Boots the game in a window, or headless where there is no display or none is wanted.</summary>
 internal static class GameLauncher
 {
+    private const string LogName = "velkaris";
+
     public static int Run(AppOptions options)
     {
         // Held until the window exists: a server that resets after its last client leaves would be resetting under it.
@@ -23,8 +25,28 @@ internal static class GameLauncher
         if (!options.Headless && !windowed) Console.Error.WriteLine("No display found: running headless.");
         if (!windowed && options.ScreenshotPath is not null) Console.Error.WriteLine("--screenshot needs a window; none is written headless.");
 
-        using var services = GameServices.Create(options, withDevices: windowed);
-        using var runtime = new EngineRuntime(services.Engine);
+        var engine = new EngineServices();
+        engine.Log.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
+        var folder = DataFolder.For(engine.App, options.DataDir);
+        using var logFile = new LogFile(folder, LogName);
+        using var fileSink = engine.Log.Capture(logFile.Write);
+        GameServices? services = null;
+        try
+        {
+            // The runtime ends, saving the preferences and stopping its sounds, before the services close.
+            using var runtime = new EngineRuntime(engine);
+            Log.Info($"velkaris started {(windowed ? "in a window" : "headless")}, data in {folder.Path}");
+            services = GameServices.Create(engine, folder, options, withDevices: windowed);
+            return Play(runtime, options, display, folder);
+        }
+        finally
+        {
+            services?.Dispose();
+        }
+    }
+
+    private static int Play(EngineRuntime runtime, AppOptions options, DisplayConnection? display, DataFolder folder)
+    {
         if (options.Profile) runtime.Profiler = new FrameProfiler();
         if (options.Quality is { } quality) GraphicsQuality.SetLevel(quality);
         GameScenes.Register(runtime.Scenes);
@@ -38,7 +60,7 @@ internal static class GameLauncher
         var startup = options.Profile ? StartTimer() : null;
 
         var frames = display is not null ? RunWindow(runtime, options, autoplay, display) : RunHeadless(runtime, options, autoplay is not null);
-        Console.Error.WriteLine($"velkaris: {frames} frames, ended in scene '{runtime.Scenes.Active.Name}', data in {services.Folder.Path}");
+        Console.Error.WriteLine($"velkaris: {frames} frames, ended in scene '{runtime.Scenes.Active.Name}', data in {folder.Path}");
         if (runtime.Profiler?.Summarize() is { } profile)
         {
             Console.Write(profile.ToText());

@@ -16,21 +16,15 @@ internal sealed class GameServices : IDisposable
     private readonly HttpWebClient _web;
     private readonly IDisposable? _sound;
 
-    private GameServices(EngineServices engine, DataFolder folder, HttpWebClient web, IDisposable? sound)
+    private GameServices(HttpWebClient web, IDisposable? sound)
     {
-        Engine = engine;
-        Folder = folder;
         _web = web;
         _sound = sound;
     }
 
-    public EngineServices Engine { get; }
-    public DataFolder Folder { get; }
-
-    public static GameServices Create(AppOptions options, bool withDevices)
+    /// <summary>Fills in <paramref name="engine"/>; made after the runtime, so what the stores log as they open reaches its log.</summary>
+    public static GameServices Create(EngineServices engine, DataFolder folder, AppOptions options, bool withDevices)
     {
-        var engine = new EngineServices();
-        var folder = DataFolder.For(engine.App, options.DataDir);
         engine.DataPath = folder.Path;
         engine.Prefs = new FilePreferenceStore(folder);
         engine.Analytics = new JsonLinesAnalytics(folder);
@@ -48,7 +42,7 @@ internal sealed class GameServices : IDisposable
             sound = new RaylibSoundPlayer(GameSounds.Build());
             engine.Sound = sound;
         }
-        return new GameServices(engine, folder, web, sound);
+        return new GameServices(web, sound);
     }
 
     // The runtime has saved the preferences as it ended.

@@ -8,25 +8,34 @@ internal sealed class PacedHeadlessLoop(EngineRuntime runtime)
 {
     public int Run()
     {
-        var stop = false;
-        Console.CancelKeyPress += (_, e) =>
+        // Waiting on the event between frames lets Ctrl+C end the run at once.
+        using var stopped = new ManualResetEventSlim();
+        ConsoleCancelEventHandler onCancel = (_, e) =>
         {
             e.Cancel = true;
-            stop = true;
+            stopped.Set();
         };
-        var clock = Stopwatch.StartNew();
-        var last = clock.Elapsed.TotalSeconds;
-        var frames = 0;
-        while (!stop && !runtime.QuitRequested)
+        Console.CancelKeyPress += onCancel;
+        try
         {
-            var now = clock.Elapsed.TotalSeconds;
-            runtime.RunFrame((float)(now - last));
-            last = now;
-            frames++;
-            var fps = runtime.Clock.TargetFrameRate > 0 ? runtime.Clock.TargetFrameRate : 30;
-            var wait = 1.0 / fps - (clock.Elapsed.TotalSeconds - now);
-            if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
+            var clock = Stopwatch.StartNew();
+            var last = clock.Elapsed.TotalSeconds;
+            var frames = 0;
+            while (!stopped.IsSet && !runtime.QuitRequested)
+            {
+                var now = clock.Elapsed.TotalSeconds;
+                runtime.RunFrame((float)(now - last));
+                last = now;
+                frames++;
+                var fps = runtime.Clock.TargetFrameRate > 0 ? runtime.Clock.TargetFrameRate : 30;
+                var wait = 1.0 / fps - (clock.Elapsed.TotalSeconds - now);
+                if (wait > 0) stopped.Wait(TimeSpan.FromSeconds(wait));
+            }
+            return frames;
         }
-        return frames;
+        finally
+        {
+            Console.CancelKeyPress -= onCancel;
+        }
     }
 }

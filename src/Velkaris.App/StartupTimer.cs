@@ -18,6 +18,8 @@ internal sealed class StartupTimer : Component
         do yield return Wait.EndOfFrame;
         while (EngineRuntime.Current.Scenes.Active.Name != MenuScene.Name);
         using var process = Process.GetCurrentProcess();
+#pragma warning disable RS0030 // The process's start is only known on the calendar clock.
         MenuFrameMs = (DateTime.Now - process.StartTime).TotalMilliseconds;
+#pragma warning restore RS0030
     }
 }

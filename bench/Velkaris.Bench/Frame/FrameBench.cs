@@ -84,6 +84,8 @@ public static class FrameBench
     {
         private float _angle;
 
+        public float Angle => _angle;
+
         public override void Tick() => OnUpdate();
 
         protected internal override void OnUpdate() => _angle += Clock.DeltaTime;

@@ -14,7 +14,7 @@ public sealed class RaylibSoundPlayer : RecordingSoundPlayer, IDisposable
     private readonly ClipLibrary _clips;
     private readonly int _voicesPerClip;
     private readonly Dictionary<string, ClipVoices> _voices = new(StringComparer.Ordinal);
-    private readonly List<(SoundLoop Loop, LoopingStream Stream)> _loops = new();
+    private readonly List<AudibleLoop> _loops = new();
     private readonly HashSet<string> _unknown = new(StringComparer.Ordinal);
     private LoopingStream? _music;
 
@@ -53,11 +53,11 @@ public sealed class RaylibSoundPlayer : RecordingSoundPlayer, IDisposable
     public override SoundLoop StartLoop(string clip, float volume = 1f, float pitch = 1f)
     {
         var loop = base.StartLoop(clip, volume, pitch);
-        if (!HasDevice) return loop;
-        var stream = Find(clip) is { } found ? LoopingStream.Start(found) : null;
-        if (stream is null) return loop;
-        _loops.Add((loop, stream));
+        if (!HasDevice || Find(clip) is not { } found) return loop;
+        var stream = LoopingStream.Start(found);
+        if (stream == null) return loop;
         stream.Update(volume * EffectsVolume, pitch);
+        _loops.Add(new AudibleLoop(loop, stream));
         return loop;
     }
 
@@ -130,4 +130,6 @@ public sealed class RaylibSoundPlayer : RecordingSoundPlayer, IDisposable
         _voices[name] = voices;
         return voices;
     }
+
+    private sealed record AudibleLoop(SoundLoop Loop, LoopingStream Stream);
 }

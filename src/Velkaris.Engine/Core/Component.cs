@@ -22,6 +22,7 @@ public abstract class Component
     internal bool Started;
     internal bool Live;
     internal bool HoldsSlot;
+    internal string? LastFailure;
     internal ComponentHooks Hooks;
     internal int UpdateSlot = -1, LateUpdateSlot = -1, FixedStepSlot = -1;
 

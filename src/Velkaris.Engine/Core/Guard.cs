@@ -15,6 +15,12 @@ internal static class Guard
         }
     }
 
-    public static void Report(Component c, string what, Exception e) =>
-        Log.Error($"[{c.GetType().Name}] {what} on '{c.GameObject.Name}' threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+    /// <summary>Logs a failure once: the same one again from the same component, as on every frame, is not repeated.</summary>
+    public static void Report(Component c, string what, Exception e)
+    {
+        var failure = $"[{c.GetType().Name}] {what} on '{c.GameObject.Name}' threw {e.GetType().Name}: {e.Message}";
+        if (failure == c.LastFailure) return;
+        c.LastFailure = failure;
+        Log.Error($"{failure}\n{e.StackTrace}");
+    }
 }

@@ -25,7 +25,9 @@ public sealed class LogRouter
     internal static void WriteToConsole(LogEntry entry, LogLevel from)
     {
         if (entry.Level < from) return;
+#pragma warning disable RS0030 // The log's own console output.
         Console.Error.WriteLine(entry.Level == LogLevel.Info ? entry.Message : $"{entry.Level}: {entry.Message}");
+#pragma warning restore RS0030
     }
 
     private void Remove(Action<LogEntry> sink)

@@ -19,7 +19,9 @@ public sealed class FramePacer
         if (framesPerSecond <= 0) return;
         var due = TimeSpan.FromSeconds(1.0 / framesPerSecond);
         var left = due - Stopwatch.GetElapsedTime(_frameStart);
+#pragma warning disable RS0030 // The gap between frames is the one wait the game loop is meant to make.
         if (left > SpinStretch) Thread.Sleep(left - SpinStretch);
+#pragma warning restore RS0030
         while (Stopwatch.GetElapsedTime(_frameStart) < due) Thread.SpinWait(64);
     }
 }

@@ -31,7 +31,8 @@ public sealed class GameWindow : IDisposable
         if (Options.Resizable) flags |= ConfigFlags.ResizableWindow;
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Options.Width, Options.Height, Options.Title);
+        var (width, height) = WindowMode.StoredSize((Options.Width, Options.Height));
+        Raylib.InitWindow(width, height, Options.Title);
         // Escape belongs to the game (pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         // The frame rate is held by waiting outside the frame, so frames can be timed without the wait.
@@ -69,6 +70,7 @@ public sealed class GameWindow : IDisposable
             var delta = frames == 0 ? _runtime.FixedFrameTime : (float)(now - last);
             last = now;
             _runtime.RunFrame(delta);
+            FollowWindowMode();
             (_runtime.Services.Sound as RaylibSoundPlayer)?.Update();
             if (RecordFrameTimes) FrameMilliseconds.Add((clock.Elapsed.TotalSeconds - now) * 1000.0);
             frames++;
@@ -88,5 +90,15 @@ public sealed class GameWindow : IDisposable
         if (ReferenceEquals(_runtime.Services.Renderer, Renderer)) _runtime.Services.Renderer = null;
         Renderer.Dispose();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+    }
+
+    // F11 is the engine's, like the window itself: it toggles full screen whatever the scene binds.
+    private void FollowWindowMode()
+    {
+        _runtime.MakeCurrent();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) WindowMode.Toggle();
+        var borderless = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        if (borderless != WindowMode.Borderless) Raylib.ToggleBorderlessWindowed();
+        else if (!borderless && Raylib.IsWindowResized()) WindowMode.RememberSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 }

@@ -1,4 +1,5 @@
 using Velkaris.Engine.Core;
+using Velkaris.Engine.Services;
 
 namespace Velkaris.Engine.Rendering;
 
@@ -18,7 +19,7 @@ public static class Screenshots
         }
         var folder = Path.Combine(data, FolderName);
         Directory.CreateDirectory(folder);
-        var path = Path.Combine(folder, $"velkaris-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+        var path = Path.Combine(folder, $"velkaris-{WallClock.Now:yyyyMMdd-HHmmss-fff}.png");
         renderer.RequestScreenshot(path);
         Log.Info($"[Screenshots] {path}");
         return path;

@@ -34,7 +34,7 @@ internal static class AtomicFile
     {
         var folder = Path.GetDirectoryName(path);
         if (folder is null || !Directory.Exists(folder)) return;
-        var cutoff = DateTime.UtcNow - AbandonedAfter;
+        var cutoff = WallClock.UtcNow - AbandonedAfter;
         foreach (var file in Directory.EnumerateFiles(folder, Path.GetFileName(path) + TemporaryMarker + "*"))
         {
             if (File.GetLastWriteTimeUtc(file) < cutoff) TryDelete(file);

@@ -14,7 +14,7 @@ public sealed class JsonLinesAnalytics : MemoryAnalytics
     public JsonLinesAnalytics(DataFolder folder, Func<DateTime>? utcNow = null)
     {
         FilePath = folder.PathOf(FileName);
-        _utcNow = utcNow ?? (() => DateTime.UtcNow);
+        _utcNow = utcNow ?? (() => WallClock.UtcNow);
     }
 
     public string FilePath { get; }

@@ -79,7 +79,7 @@ internal static partial class StoredFile
 
     private static string FreeAsideName(string path)
     {
-        var stem = $"{path}.damaged-{DateTime.UtcNow:yyyyMMdd'T'HHmmssfff'Z'}";
+        var stem = $"{path}.damaged-{WallClock.UtcNow:yyyyMMdd'T'HHmmssfff'Z'}";
         var aside = stem;
         for (var n = 2; Probe(aside) != StoredFileKind.Missing; n++) aside = $"{stem}-{n}";
         return aside;

@@ -4,6 +4,7 @@ using Velkaris.Engine.Scenes;
 using Velkaris.Game.Flow;
 using Velkaris.Vehicles.Damage;
 using Velkaris.Vehicles.Driving;
+using Velkaris.Game.Scenes;
 
 namespace Velkaris.Game.Damage;
 
@@ -26,11 +27,10 @@ public sealed class DisassembleManager : Component, ICarDamageListener
         public DisassemblePart? rightBackDoor;
     }
 
-    public const string FreeModeScene = "FREEMODE";
-
     public DisassembleParts parts = new();
 
     private CarChassis? _carChassis;
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "The damage rules name this field.")]
     private CarHealth? _CarHealth;
 
     public CarChassis? CarChassis => _carChassis;
@@ -87,5 +87,5 @@ public sealed class DisassembleManager : Component, ICarDamageListener
 
     private static void Hit(DisassemblePart? part) => part?.Disassemble();
 
-    private static bool IsFreeMode() => (SceneLoader.Instance?.GetCurrSceneName() ?? SceneManagement.Active.Name) == FreeModeScene;
+    private static bool IsFreeMode() => (SceneLoader.Instance?.GetCurrSceneName() ?? SceneManagement.Active.Name) == SceneNames.FreeMode;
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Velkaris.Engine.Core;
 using Velkaris.Engine.Physics;
 using Velkaris.Engine.Services;
@@ -8,6 +7,7 @@ using Velkaris.Game.Garage;
 using Velkaris.Game.Settings;
 using Velkaris.Game.State;
 using Velkaris.Vehicles.Cameras;
+using Velkaris.Game.Scenes;
 
 namespace Velkaris.Game.Runs;
 
@@ -72,9 +72,9 @@ public sealed class CrashTestGameController : Component, IRunResults, IRunOutcom
         Analytics.CustomEvent(AnalyticsEvents.WallCrashTestFinished);
         BestResult.RaiseInt(PrefKeys.CrashTestWallMaxSpeed, (int)speed);
         Clock.Scale = 1f;
-        Log.Info($"{charPos.ToString(CultureInfo.InvariantCulture)} {wallPos.ToString(CultureInfo.InvariantCulture)}");
+        Log.Info(FormattableString.Invariant($"[CrashTestGameController] dummy at {charPos}, wall at {wallPos}"));
         dist = charPos - wallPos;
-        Log.Info(speed.ToString(CultureInfo.InvariantCulture));
+        Log.Info(FormattableString.Invariant($"[CrashTestGameController] crash speed {speed}"));
         var deform = Math.Clamp(speed + Uniform(0.7f * speed), 0f, 100f);
         var hit = Math.Clamp(speed + Uniform(0.5f * speed), 0f, 100f);
         var chance = 100f - hit;
@@ -88,9 +88,9 @@ public sealed class CrashTestGameController : Component, IRunResults, IRunOutcom
 
     public void Restart() => SceneLoader.Instance?.LoadLevelByName(null);
 
-    public void Quit2Garage() => SceneLoader.Instance?.LoadLevelByName("garage 1");
+    public void Quit2Garage() => SceneLoader.Instance?.LoadLevelByName(SceneNames.CustomGarage);
 
-    public void Quit2Menu() => SceneLoader.Instance?.LoadLevelByName("garage");
+    public void Quit2Menu() => SceneLoader.Instance?.LoadLevelByName(SceneNames.Garage);
 
     private IEnumerable<Wait> AfterCountdown()
     {

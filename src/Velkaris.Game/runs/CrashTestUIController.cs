@@ -4,13 +4,14 @@ using Velkaris.Engine.Services;
 using Velkaris.Engine.Time;
 using Velkaris.Engine.UI;
 using Velkaris.Game.State;
+using Velkaris.Game.Scenes;
 
 namespace Velkaris.Game.Runs;
 
 /// <summary>The wall test's record before the run and its results after it.</summary>
 public sealed class CrashTestUIController : Component
 {
-    private static readonly LevelInfo Level = LevelRegistry.ForScene("WallCrashTest");
+    private static readonly LevelInfo Level = LevelRegistry.ForScene(SceneNames.WallCrashTest);
 
     public static CrashTestUIController? Instance => SceneSingleton<CrashTestUIController>.Instance;
 
@@ -39,7 +40,7 @@ public sealed class CrashTestUIController : Component
         foreach (var star in EndStars) star.Sprite = emptyStar;
         foreach (var star in Stars) star.Sprite = emptyStar;
         var record = BestResult.StoredInt(Level.BestResultKey);
-        Log.Info((record / Level.Divisor).ToString());
+        Log.Info($"[CrashTestUIController] record {record} / {Level.Divisor} = {record / Level.Divisor}");
         var lit = State.Stars.FromResult(record, Level.Divisor);
         for (var i = 0; i < lit && i < Stars.Length; i++) Stars[i].Sprite = fullStar;
         if (startRecord is not null) startRecord.text = $"{record}/{Level.Mark} {Level.Unit}";

@@ -4,6 +4,7 @@ using Velkaris.Engine.Services;
 using Velkaris.Engine.UI;
 using Velkaris.Game.Flow;
 using Velkaris.Game.Promo;
+using Velkaris.Game.Scenes;
 using Velkaris.Game.State;
 
 namespace Velkaris.Game.Runs;
@@ -11,8 +12,6 @@ namespace Velkaris.Game.Runs;
 /// <summary>The end-of-track popup: passed or failed, the rating offer after every third pass, restart and garage.</summary>
 public sealed class GameOverPopup : Component
 {
-    public const string FreeModeScene = "FREEMODE";
-    public const string GarageScene = "angar 1";
 
     public GameObject? FailedText;
     public GameObject? SuccessText;
@@ -23,7 +22,7 @@ public sealed class GameOverPopup : Component
     {
         GameObject.SetActive(true);
         var scene = SceneManagement.Active.Name;
-        if (scene != FreeModeScene) ShowLevelResult(scene, success);
+        if (scene != SceneNames.FreeMode) ShowLevelResult(scene, success);
         else if (!success) ShowFreeDriveFailure();
     }
 
@@ -36,14 +35,14 @@ public sealed class GameOverPopup : Component
 
     public void ShowAd()
     {
-        var freeDrive = SceneManagement.Active.Name == FreeModeScene;
+        var freeDrive = SceneManagement.Active.Name == SceneNames.FreeMode;
         AdPlacements.ShowInterstitial(freeDrive ? AdPlacements.FreemodeCrash : AdPlacements.LevelFinish);
     }
 
     public void Back2GarageButton()
     {
         HideCanvas();
-        SceneLoader.Instance?.LoadLevelByName(GarageScene);
+        SceneLoader.Instance?.LoadLevelByName(SceneNames.Hangar1);
     }
 
     private void ShowLevelResult(string scene, bool success)

@@ -12,6 +12,7 @@ using Velkaris.Game.State;
 using Velkaris.Vehicles.AI;
 using Velkaris.Vehicles.Cameras;
 using Velkaris.Vehicles.Driving;
+using Velkaris.Game.Scenes;
 
 namespace Velkaris.Game.Runs;
 
@@ -25,7 +26,7 @@ public sealed class HeadOnCarCrashTestGameController : Component, IRunOutcome
     public const float PreCrashGap = 35f;
     public const float CrashTimeScale = 0.1f;
     public const float ResultsAfterRealSeconds = 10f;
-    public const string SceneName = "HeadOnCarCrashTest";
+    public const string SceneName = SceneNames.HeadOnCarCrashTest;
     private const float ChaseViewDelay = 0.3f;
     private const float HoldAfterChaseView = 3f;
     private const float EndCameraAhead = 25f;
@@ -151,9 +152,9 @@ public sealed class HeadOnCarCrashTestGameController : Component, IRunOutcome
 
     public void Restart() => SceneLoader.Instance?.LoadLevelByName(null);
 
-    public void Back2Garage() => SceneLoader.Instance?.LoadLevelByName("garage 1");
+    public void Back2Garage() => SceneLoader.Instance?.LoadLevelByName(SceneNames.CustomGarage);
 
-    public void Quit2Menu() => SceneLoader.Instance?.LoadLevelByName("garage");
+    public void Quit2Menu() => SceneLoader.Instance?.LoadLevelByName(SceneNames.Garage);
 
     private IEnumerable<Wait> Countdown()
     {

@@ -1,6 +1,7 @@
 using Velkaris.Engine.Core;
 using Velkaris.Engine.Scenes;
 using Velkaris.Engine.Time;
+using Velkaris.Game.Scenes;
 
 namespace Velkaris.Game.Runs;
 
@@ -27,7 +28,7 @@ public sealed class LevelCanvasController : Component
     public GameObject? WrongWaySign;
     public GameObject? AdsTimer;
 
-    private static bool InFreeDrive => SceneManagement.Active.Name == GameOverPopup.FreeModeScene;
+    private static bool InFreeDrive => SceneManagement.Active.Name == SceneNames.FreeMode;
 
     protected override void OnCreate() => SceneSingleton<LevelCanvasController>.Claim(this);
 

@@ -10,12 +10,13 @@ namespace Velkaris.Game.Scenes;
 /// <summary>Build index 0: the surviving loader with its loading panel, and the ads wrapper.</summary>
 public static class BootScene
 {
-    public const string Name = "boot";
+    public const string Name = SceneNames.Boot;
 
     public static void Build()
     {
         var root = new GameObject("SceneLoader");
         var loader = root.AddComponent<SceneLoader>();
+        root.AddComponent<Options.StoredSettings>();
 
         // Not tagged "canvas": loads by name hide those, and this panel must stay visible.
         var canvas = UiKit.Canvas("LoadCanvas", sortOrder: 100);

@@ -23,8 +23,8 @@ namespace Velkaris.Game.Scenes;
 /// </summary>
 public static class CustomizationGarageScene
 {
-    public const string Name = "garage 1";
-    public const string SecondName = "garage";
+    public const string Name = SceneNames.CustomGarage;
+    public const string SecondName = SceneNames.Garage;
     private static readonly Vector3 Stand = new(0f, 0f, 2f);
 
     public static void Build()
@@ -50,9 +50,14 @@ public static class CustomizationGarageScene
         garage.cars = cars;
         CameraPoses();
         var drive = CheckpointDrive();
-        // Until the garage screens offer the modes here, the drive ends in the wall test.
-        drive.ChooseMode += () => SceneLoader.Instance?.LoadLevelByName(WallCrashTestScene.Name);
         Canvas(customization, garage, () => StartDrive(customization, drive));
+        // Its own canvas: the garage's is hidden during the drive, and the catalogue opens at its end.
+        var catalogue = LevelCataloguePrefab.Build(UiKit.Canvas("CatalogueCanvas", tag: SceneLoader.CanvasTag).Transform);
+        drive.ChooseMode += () =>
+        {
+            if (GarageControllerCustom.Instance?.CurrentController is { } car) car.CanControl = false;
+            catalogue.GameObject.SetActive(true);
+        };
     }
 
     /// <summary>The checkpoints out of the door and down the yard, with the arrow that points to the next one.</summary>

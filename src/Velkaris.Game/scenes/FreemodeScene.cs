@@ -20,7 +20,7 @@ namespace Velkaris.Game.Scenes;
 /// <summary>Free drive: the loop with its cross street, two cars of every model in traffic, a timed ad every 150 s and no clock.</summary>
 public static class FreemodeScene
 {
-    public const string Name = GameOverPopup.FreeModeScene;
+    public const string Name = SceneNames.FreeMode;
     public const float PlayerStart = 200f;
     private const int TrafficPerLane = 7;
 

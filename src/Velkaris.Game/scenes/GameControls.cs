@@ -1,4 +1,5 @@
 using Velkaris.Engine.Input;
+using Velkaris.Game.Options;
 using Velkaris.Vehicles.Driving;
 using Velkaris.Vehicles.Walking;
 
@@ -37,25 +38,42 @@ public static class GameControls
     public static readonly ActionBinding HandbrakeBesideEject = ActionBinding.Of(Key.LeftControl).And(PadButton.X);
 
     /// <summary>A practice drive: driving and the start control.</summary>
-    public static ActionMap Drive => DrivingActions.Standard.With(StartEngine);
+    public static readonly ControlTable DriveTable = new("Practice drive", DrivingActions.Standard.With(StartEngine));
 
-    /// <summary>A crash test: a practice drive's controls, with Space and pad Y throwing the dummy out.</summary>
-    public static ActionMap CrashTest => Drive.Rebind(DrivingActions.Handbrake, HandbrakeBesideEject).With(EjectDummy);
+    // A crash test's driving: Space and pad Y throw the dummy out, so the handbrake moves aside.
+    private static readonly ActionMap CrashTestDriving =
+        DriveTable.Defaults.Rebind(DrivingActions.Handbrake, HandbrakeBesideEject).With(EjectDummy);
+
+    public static readonly ControlTable DummyChoiceTable = new("Dummy choice", ActionMap.Of(PreviousDummy, NextDummy, ChooseDummy));
 
     /// <summary>The on-foot garage: walking, turning, running and getting in.</summary>
-    public static ActionMap OnFoot => WalkingActions.Standard;
+    public static readonly ControlTable OnFootTable = new("On foot", WalkingActions.Standard);
 
     /// <summary>A run with its in-run controls: pause (and resume), slow motion, photo mode, replay and the screenshot.</summary>
-    public static ActionMap Run => WithRunControls(Drive);
+    public static readonly ControlTable RunTable = new("Run", WithRunControls(DriveTable.Defaults));
 
     /// <summary>A crash test that throws the dummy, with its in-run controls.</summary>
-    public static ActionMap CrashTestRun => WithRunControls(CrashTest);
+    public static readonly ControlTable CrashTestRunTable = new("Crash test", WithRunControls(CrashTestDriving));
 
     /// <summary>While a run is played back: the run's own controls give way to these.</summary>
-    public static ActionMap ReplayScreen => ActionMap.Of(LeaveReplay, ReplayPlayPause, ReplayStepBack, ReplayStepForward, ReplayScrubBack,
-        ReplayScrubForward, ReplayFullSpeed, ReplayQuarterSpeed, ReplayTenthSpeed, ReplayCamera, Screenshot);
+    public static readonly ControlTable ReplayTable = new("Replay", ActionMap.Of(LeaveReplay, ReplayPlayPause, ReplayStepBack, ReplayStepForward,
+        ReplayScrubBack, ReplayScrubForward, ReplayFullSpeed, ReplayQuarterSpeed, ReplayTenthSpeed, ReplayCamera, Screenshot));
 
-    public static ActionMap DummyChoice => ActionMap.Of(PreviousDummy, NextDummy, ChooseDummy);
+    /// <summary>Every table the player can remap, in the order the settings list them.</summary>
+    public static IReadOnlyList<ControlTable> Tables { get; } = [OnFootTable, DriveTable, RunTable, CrashTestRunTable, ReplayTable, DummyChoiceTable];
+
+    /// <summary>The controls in force: each table's defaults with the player's stored rebinds.</summary>
+    public static ActionMap Drive => DriveTable.Live;
+
+    public static ActionMap Run => RunTable.Live;
+
+    public static ActionMap CrashTestRun => CrashTestRunTable.Live;
+
+    public static ActionMap ReplayScreen => ReplayTable.Live;
+
+    public static ActionMap DummyChoice => DummyChoiceTable.Live;
+
+    public static ActionMap OnFoot => OnFootTable.Live;
 
     private static ActionMap WithRunControls(ActionMap driving) => driving.With(Pause, SlowMotion, PhotoMode, Replay, Screenshot);
 }

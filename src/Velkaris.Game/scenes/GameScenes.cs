@@ -7,12 +7,12 @@ public static class GameScenes
 {
     public static readonly string[] Order =
     {
-        BootScene.Name, MenuScene.Name, "ManekenChoose", "angar", "garage 1", "angar 1", "garage",
-        "WallCrashTest", "ManyWallsCrashTest", "GlassWallCrashTest", "HeadOnCarCrashTest",
-        "RampCrashTest", "SideImpactCrashTest", "HeadOnCrashTest", "SideImpact2CarsCrashTest",
-        FreemodeScene.Name, "city",
+        SceneNames.Boot, SceneNames.Menu, SceneNames.DummyChoice, SceneNames.Hangar, SceneNames.CustomGarage, SceneNames.Hangar1, SceneNames.Garage,
+        SceneNames.WallCrashTest, SceneNames.ManyWallsCrashTest, SceneNames.GlassWallCrashTest, SceneNames.HeadOnCarCrashTest,
+        SceneNames.RampCrashTest, SceneNames.SideImpactCrashTest, SceneNames.HeadOnCrashTest, SceneNames.SideImpact2CarsCrashTest,
+        SceneNames.FreeMode, SceneNames.City,
         "1", "2", "3", "4", "5", "6", "7", "8", "9", "10", "11",
-        TestTrackScene.Name,
+        SceneNames.TestTrack,
     };
 
     public static void Register(SceneManager scenes)
@@ -38,4 +38,27 @@ public static class GameScenes
         CustomizationGarageScene.Name or CustomizationGarageScene.SecondName => CustomizationGarageScene.Build,
         _ => null,
     };
+}
+
+/// <summary>Every scene's name, written once: the build list, the loaders and the level table use these.</summary>
+public static class SceneNames
+{
+    public const string Boot = "boot";
+    public const string Menu = "menu";
+    public const string DummyChoice = "ManekenChoose";
+    public const string Hangar = "angar";
+    public const string CustomGarage = "garage 1";
+    public const string Hangar1 = "angar 1";
+    public const string Garage = "garage";
+    public const string WallCrashTest = "WallCrashTest";
+    public const string ManyWallsCrashTest = "ManyWallsCrashTest";
+    public const string GlassWallCrashTest = "GlassWallCrashTest";
+    public const string HeadOnCarCrashTest = "HeadOnCarCrashTest";
+    public const string RampCrashTest = "RampCrashTest";
+    public const string SideImpactCrashTest = "SideImpactCrashTest";
+    public const string HeadOnCrashTest = "HeadOnCrashTest";
+    public const string SideImpact2CarsCrashTest = "SideImpact2CarsCrashTest";
+    public const string FreeMode = "FREEMODE";
+    public const string City = "city";
+    public const string TestTrack = "TestTrack";
 }

@@ -21,8 +21,8 @@ namespace Velkaris.Game.Scenes;
 /// </summary>
 public static class GarageScene
 {
-    public const string Name = "angar";
-    public const string SecondName = "angar 1";
+    public const string Name = SceneNames.Hangar;
+    public const string SecondName = SceneNames.Hangar1;
     public const string PlayerName = "player";
     private const float HallHalfWidth = 10f;
     private const float HallHalfLength = 15f;

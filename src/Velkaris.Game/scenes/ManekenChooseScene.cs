@@ -18,7 +18,7 @@ namespace Velkaris.Game.Scenes;
 /// </summary>
 public static class ManekenChooseScene
 {
-    public const string Name = "ManekenChoose";
+    public const string Name = SceneNames.DummyChoice;
     private const float Spacing = 4f;
     private const float CameraX = -4.6f;
 

@@ -2,6 +2,8 @@ using System.Numerics;
 using Velkaris.Engine.Core;
 using Velkaris.Engine.Rendering;
 using Velkaris.Engine.Physics;
+using Velkaris.Engine.Services;
+using Velkaris.Game.State;
 using Velkaris.Game.Content;
 using Velkaris.Game.Content.Cars;
 using Velkaris.Game.Content.Track;
@@ -12,8 +14,8 @@ namespace Velkaris.Game.Scenes;
 /// <summary>The menu's 3D backdrop: a crash hall under work lights, seen by a slowly drifting camera.</summary>
 public static class MenuBackdrop
 {
-    /// <summary>Lays out the hall and returns the cars on show, one per model, all parked on the turntable.</summary>
-    public static GameObject[] Build()
+    /// <summary>Lays out the hall with the selected car on show (the first model before one is chosen).</summary>
+    public static void Build()
     {
         var settings = new GameObject("render settings").AddComponent<RenderSettings>();
         settings.AmbientSky = new Rgba(70, 78, 96);
@@ -47,17 +49,17 @@ public static class MenuBackdrop
         var camera = new GameObject("Main Camera");
         camera.AddComponent<Camera>().FieldOfView = 55f;
         camera.AddComponent<DriftingCamera>().LookAt = new Vector3(2, 1.2f, 16);
-        return Showcase(new Vector3(2.5f, 0, 13.5f));
+        Showcase(new Vector3(2.5f, 0, 13.5f));
     }
 
-    // Held kinematic: the hall floor has no collider and the cars are only on show.
-    private static GameObject[] Showcase(Vector3 at) => CarModels.All.Select(model =>
+    // Held kinematic: the hall floor has no collider and the car is only on show.
+    private static void Showcase(Vector3 at)
     {
+        var model = CarModels.ByName(Prefs.GetString(PrefKeys.CarName)) ?? CarModels.All[0];
         var car = CarFactory.Build(model, at, -35f);
         car.GetComponent<Rigidbody>()!.IsKinematic = true;
         DummyKit.Seat(car, car.Transform.Find(CarPoses.SeatName)!);
-        return car;
-    }).ToArray();
+    }
 
     private static void WorkLight(Vector3 position, Rgba color)
     {

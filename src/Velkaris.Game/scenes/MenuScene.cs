@@ -1,61 +1,64 @@
 using System.Numerics;
 using Velkaris.Engine.Core;
 using Velkaris.Engine.UI;
-using Velkaris.Game.Content;
 using Velkaris.Engine.UI.Sprites;
+using Velkaris.Game.Content;
 using Velkaris.Game.Flow;
-using Velkaris.Game.Garage;
+using Velkaris.Game.Menu;
+using Velkaris.Game.Options;
 
 namespace Velkaris.Game.Scenes;
 
-/// <summary>Build index 1: the title screen over the test hall.</summary>
+/// <summary>Build index 1: the title screen over the test hall, with the crash-test catalogue.</summary>
 public static class MenuScene
 {
-    public const string Name = "menu";
+    public const string Name = SceneNames.Menu;
 
     public static void Build()
     {
-        var showcase = MenuBackdrop.Build();
-        var canvas = BuildCanvas();
-        BuildCarPicker(canvas, showcase);
+        MenuBackdrop.Build();
+        var canvas = UiKit.Canvas("Canvas", tag: SceneLoader.CanvasTag);
+        var menu = canvas.AddComponent<Menu.Menu>();
+        // Laid out last so it draws over the buttons and takes their presses while open.
+        levelSelect? catalogue = null;
+        GameObject? settings = null;
+        MainButtons(canvas.Transform, menu, () => catalogue?.GameObject.SetActive(true), () => settings?.SetActive(true));
+        catalogue = LevelCataloguePrefab.Build(canvas.Transform);
+        settings = SettingsPrefab.Build(canvas.Transform);
+        MenuMusic();
     }
 
-    private static Transform BuildCanvas()
+    private static void MenuMusic()
     {
-        var canvas = UiKit.Canvas("Canvas", tag: SceneLoader.CanvasTag);
+        var music = new GameObject("music").AddComponent<AudioManager>();
+        music.tracks = MusicTracks.All.Select(t => t.Name).ToArray();
+        music.trackLength = MusicTracks.All.Select(t => t.Seconds).ToArray();
+    }
+
+    private static void MainButtons(Transform canvas, Menu.Menu menu, Action openCatalogue, Action openSettings)
+    {
         var left = new Vector2(0f, 0.5f);
-        UiKit.Box(canvas.Transform, "shade", left, new Vector2(260, 0), new Vector2(520, 720), Palette.Panel.WithAlpha(200));
-        UiKit.Label(canvas.Transform, "title", "VELKARIS", left, new Vector2(260, -250), new Vector2(480, 100), 84, Palette.Text, bold: true);
-        UiKit.Label(canvas.Transform, "subtitle", "CRASH TEST FACILITY", left, new Vector2(260, -185), new Vector2(480, 36), 24, Palette.Accent, bold: true);
+        UiKit.Box(canvas, "shade", left, new Vector2(260, 0), new Vector2(520, 720), Palette.Panel.WithAlpha(200));
+        UiKit.Label(canvas, "title", "VELKARIS", left, new Vector2(260, -260), new Vector2(480, 100), 84, Palette.Text, bold: true);
+        UiKit.Label(canvas, "subtitle", "CRASH TEST FACILITY", left, new Vector2(260, -195), new Vector2(480, 36), 24, Palette.Accent, bold: true);
 
         var buttons = new (string Name, string Caption, Action OnClick, bool Primary)[]
         {
-            ("drive button", "DRIVE", () => Load("angar"), true),
-            ("wall test button", "WALL CRASH TEST", () => Load("WallCrashTest"), false),
-            ("dummy button", "CRASH DUMMIES", () => Load("ManekenChoose"), false),
-            ("test track button", "TEST TRACK", () => Load(TestTrackScene.Name), false),
-            ("next button", "NEXT SCENE  ›", () => SceneLoader.Instance?.LoadNextScene(), false),
+            ("drive button", "DRIVE", menu.DriveButton, true),
+            ("crash tests button", "CRASH TESTS", openCatalogue, false),
+            ("dummy button", "CRASH DUMMIES", menu.ManekenChoose, false),
+            ("test track button", "TEST TRACK", () => SceneLoader.Instance?.LoadLevelByName(TestTrackScene.Name), false),
+            ("settings button", "SETTINGS", openSettings, false),
         };
         for (var i = 0; i < buttons.Length; i++)
         {
             var b = buttons[i];
-            UiKit.Button(canvas.Transform, b.Name, b.Caption, left, new Vector2(260, -80 + i * 88), new Vector2(400, 70), b.OnClick, b.Primary);
+            UiKit.Button(canvas, b.Name, b.Caption, left, new Vector2(260, -120 + i * 76), new Vector2(400, 62), b.OnClick, b.Primary);
         }
-        UiKit.Label(canvas.Transform, "version", "v0.1", new Vector2(1f, 1f), new Vector2(-60, -24), new Vector2(100, 30), 18, Palette.TextDim, TextAlign.Right);
-        return canvas.Transform;
-    }
 
-    private static void BuildCarPicker(Transform canvas, GameObject[] showcase)
-    {
-        var bottom = new Vector2(0.7f, 1f);
-        var card = UiKit.Box(canvas, "car picker", bottom, new Vector2(0, -70), new Vector2(420, 84), Palette.Panel, cornerRadius: 18f);
-        var picker = card.GameObject.AddComponent<CarPicker>();
-        picker.cars = showcase;
-        UiKit.Label(card.Transform, "caption", "YOUR CAR", new Vector2(0.5f, 0f), new Vector2(0, 18), new Vector2(300, 22), 16, Palette.Accent, bold: true);
-        picker.label = UiKit.Label(card.Transform, "car name", "", new Vector2(0.5f, 0f), new Vector2(0, 52), new Vector2(240, 40), 32, Palette.Text, bold: true);
-        UiKit.IconButton(card.Transform, "previous car", "", SpriteFactory.ArrowLeft(64), new Vector2(0f, 0.5f), new Vector2(44, 0), new Vector2(64, 64), picker.Previous);
-        UiKit.IconButton(card.Transform, "next car", "", SpriteFactory.ArrowRight(64), new Vector2(1f, 0.5f), new Vector2(-44, 0), new Vector2(64, 64), picker.Next);
+        var rate = UiKit.IconButton(canvas, "rate us button", "RATE US", SpriteFactory.Star(64), left, new Vector2(130, 270), new Vector2(200, 54), menu.RateUs);
+        rate.GameObject.AddComponent<rateUsMenuCheck>();
+        UiKit.IconButton(canvas, "more games button", "MORE GAMES", SpriteFactory.Play(64), left, new Vector2(390, 270), new Vector2(220, 54), menu.MoreGames);
+        UiKit.Button(canvas, "privacy button", "Privacy policy", new Vector2(1f, 1f), new Vector2(-110, -24), new Vector2(200, 36), menu.PrivacyPolicy);
     }
-
-    private static void Load(string scene) => SceneLoader.Instance?.LoadLevelByName(scene);
 }

@@ -9,6 +9,7 @@ using Velkaris.Game.Content.Track;
 using Velkaris.Game.Damage;
 using Velkaris.Game.Flow;
 using Velkaris.Game.Garage;
+using Velkaris.Game.Options;
 using Velkaris.Vehicles.Cameras;
 using Velkaris.Vehicles.Customization;
 
@@ -17,7 +18,7 @@ namespace Velkaris.Game.Scenes;
 /// <summary>A drive on the test straight: every model placed, the stored one driven, a wall at the far end.</summary>
 public static class TestTrackScene
 {
-    public const string Name = "TestTrack";
+    public const string Name = SceneNames.TestTrack;
     private const float Length = 2000f;
     private const float WallZ = 1800f;
 
@@ -47,7 +48,7 @@ public static class TestTrackScene
         {
             container.GetCurrCarController()?.StartEngine();
             container.StartCountDown();
-        }, LevelHudPrefab.DriveHint);
+        }, ControlHints.For(GameControls.Drive));
         hud.StartButton.Clicked += () =>
         {
             hud.Dashboard.SetActive(true);

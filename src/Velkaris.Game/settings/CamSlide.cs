@@ -20,6 +20,7 @@ public sealed class CamSlide : Component
     public float DistanceToManeken = 5f;
 
     private readonly RunResultsLookup _results = new();
+    private bool _arrived;
 
     protected override void OnCreate() => SceneSingleton<CamSlide>.Claim(this);
 
@@ -36,6 +37,6 @@ public sealed class CamSlide : Component
     protected override void OnUpdate()
     {
         if (endPos is null) return;
-        ZSlide.Step(Transform, StopZ, sliding, SlideSpeed, RunCamera.DummyCamera, _results);
+        ZSlide.Step(Transform, StopZ, sliding, SlideSpeed, RunCamera.DummyCamera, _results, ref _arrived);
     }
 }

@@ -14,6 +14,7 @@ public sealed class CameraSlide : Component
     public float SlideSpeed = 10f;
 
     private readonly RunResultsLookup _results = new();
+    private bool _arrived;
 
     public void StartSlide(Transform target)
     {
@@ -31,6 +32,6 @@ public sealed class CameraSlide : Component
     protected override void OnUpdate()
     {
         if (endPos is null) return;
-        ZSlide.Step(Transform, endPos.Position.Z, sliding, SlideSpeed, RunCamera.EndCamera, _results);
+        ZSlide.Step(Transform, endPos.Position.Z, sliding, SlideSpeed, RunCamera.EndCamera, _results, ref _arrived);
     }
 }

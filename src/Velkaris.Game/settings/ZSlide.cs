@@ -12,16 +12,21 @@ internal static class ZSlide
     // A stop point taken from a physics body never holds exactly still; a millimetre is "there".
     public const float ArrivalTolerance = 1e-3f;
 
-    /// <summary>At the stop point: report and log, as on every frame the camera rests there; else glide when sliding.</summary>
-    public static void Step(Transform camera, float stopZ, bool sliding, float slideSpeed, RunCamera kind, RunResultsLookup results)
+    /// <summary>
+    /// At the stop point: report, as on every frame the camera rests there, and log the arrival once
+    /// (<paramref name="arrived"/> remembers it until the camera leaves); else glide when sliding.
+    /// </summary>
+    public static void Step(Transform camera, float stopZ, bool sliding, float slideSpeed, RunCamera kind, RunResultsLookup results, ref bool arrived)
     {
         var position = camera.Position;
         if (MathF.Abs(position.Z - stopZ) <= ArrivalTolerance)
         {
             results.NotifyArrived(kind);
-            Log.Info(ArrivalLog);
+            if (!arrived) Log.Info(ArrivalLog);
+            arrived = true;
             return;
         }
+        arrived = false;
         if (!sliding) return;
         position.Z = MathUtil.MoveTowards(position.Z, stopZ, slideSpeed * Clock.DeltaTime);
         camera.Position = position;

@@ -6,6 +6,7 @@ public enum ResultType { Int, Float }
 /// <param name="Level">Index in the catalogue.</param>
 /// <param name="Scene">Scene name the catalogue loads.</param>
 /// <param name="CatalogueName">Name shown on the catalogue tile.</param>
+/// <param name="Description">The tile's line under the name.</param>
 /// <param name="BestResultKey">Preference key of the best result; owned by the level's run controller.</param>
 /// <param name="ResultType">Whether the key holds an int or a float.</param>
 /// <param name="Unit">Unit printed after the mark.</param>
@@ -17,6 +18,7 @@ public sealed record LevelInfo(
     int Level,
     string Scene,
     string CatalogueName,
+    string Description,
     string BestResultKey,
     ResultType ResultType,
     string Unit,

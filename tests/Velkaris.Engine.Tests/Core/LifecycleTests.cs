@@ -91,19 +91,24 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
-    public void A_throwing_component_is_logged_and_the_frame_goes_on()
+    public void A_throwing_component_is_logged_once_per_failure_and_the_frame_goes_on()
     {
         var errors = new List<string>();
         using var _ = Log.Capture(e => { if (e.Level == LogLevel.Error) errors.Add(e.Message); });
+        var failure = "boom";
         _rt.Scenes.LoadNow("t", () =>
         {
-            new GameObject("bad").AddComponent<Probe>().OnUpdateDo = () => throw new InvalidOperationException("boom");
+            new GameObject("bad").AddComponent<Probe>().OnUpdateDo = () => throw new InvalidOperationException(failure);
             new GameObject("good").AddComponent<Probe>().Journal = _journal;
         });
+        _rt.RunFrames(3);
+        Assert.Equal(3, _journal.Count(j => j == "update"));
+        Assert.Contains("'bad'", Assert.Single(errors));
+
+        failure = "bang";
         _rt.RunFrames(2);
-        Assert.Equal(2, _journal.Count(j => j == "update"));
         Assert.Equal(2, errors.Count);
-        Assert.Contains("'bad'", errors[0]);
+        Assert.Contains("bang", errors[1]);
     }
 
     [Fact]

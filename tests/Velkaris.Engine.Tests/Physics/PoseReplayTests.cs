@@ -88,7 +88,7 @@ public sealed class PoseReplayTests
     [Fact]
     public void The_ring_keeps_only_the_last_seconds_and_records_without_allocating()
     {
-        var (rt, recorder, boxes) = Drop(seconds: 0.5f, maxSlots: 3);
+        var (rt, recorder, _) = Drop(seconds: 0.5f, maxSlots: 3);
         for (var i = 0; i < 10; i++) Step(rt);
         var ring = recorder.Ring!;
         var bytes = ring.Bytes;

@@ -88,7 +88,7 @@ internal sealed class DamageRig : IDisposable
         var obj = new GameObject(info.Name, car);
         obj.Transform.LocalPosition = info.Position;
         obj.AddComponent<BoxCollider>().Size = info.Size;
-        new GameObject("trim", obj.Transform);
+        _ = new GameObject("trim", obj.Transform);
     }
 
     private static CarPartInfo Part(string name, Vector3 position, Vector3 size, Vector3 anchor, Vector3 axis, float swing) => new()

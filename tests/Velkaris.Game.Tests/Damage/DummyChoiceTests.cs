@@ -42,7 +42,7 @@ public sealed class DummyChoiceTests
         using var rt = new EngineRuntime();
         rt.Scenes.Register("boot", () => new GameObject("loader").AddComponent<SceneLoader>());
         rt.Scenes.Register(ManekenChooseScene.Name, ManekenChooseScene.Build);
-        rt.Scenes.Register("angar", () => new GameObject("angar marker"));
+        rt.Scenes.Register("angar", () => _ = new GameObject("angar marker"));
         rt.Scenes.LoadNow(0);
         Assert.True(rt.RunUntil(() => rt.Scenes.Active.Name == ManekenChooseScene.Name && !SceneLoader.Instance!.Busy, 20));
         var chooser = GameObject.FindObjectOfType<ManekenChoose>()!;

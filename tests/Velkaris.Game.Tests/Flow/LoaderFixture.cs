@@ -16,7 +16,7 @@ internal sealed class LoaderFixture : IDisposable
         Runtime.Scenes.MinimumLoadSeconds = minimumLoadSeconds;
         Runtime.Scenes.Register("boot", BuildBoot);
         foreach (var name in new[] { "menu", "angar", "garage 1" })
-            Runtime.Scenes.Register(name, () => new GameObject(name + " canvas") { Tag = SceneLoader.CanvasTag });
+            Runtime.Scenes.Register(name, () => _ = new GameObject(name + " canvas") { Tag = SceneLoader.CanvasTag });
         Runtime.Scenes.LoadNow(0);
     }
 

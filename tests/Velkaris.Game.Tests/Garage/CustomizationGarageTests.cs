@@ -128,10 +128,9 @@ public sealed class CustomizationGarageTests
     [Fact]
     public void The_sliders_start_at_the_bodys_colour_the_body_follows_them_live_and_the_paint_survives_the_way_back()
     {
-        var rt = new EngineRuntime();
-        using var _ = rt;
+        using var rt = new EngineRuntime();
         rt.Scenes.Register("boot", () => new GameObject("loader").AddComponent<SceneLoader>());
-        rt.Scenes.Register(GarageScene.Name, () => new GameObject("on foot"));
+        rt.Scenes.Register(GarageScene.Name, () => _ = new GameObject("on foot"));
         rt.Scenes.Register(CustomizationGarageScene.Name, CustomizationGarageScene.Build);
         Prefs.SetString(PrefKeys.CarName, "pickup");
         rt.Scenes.LoadNow(0);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Velkaris.Engine.Core;
 using Velkaris.Engine.Services;
 using Velkaris.Engine.UI;
+using Velkaris.Game.Menu;
 using Velkaris.Game.Flow;
 using Velkaris.Game.Garage;
 using Velkaris.Game.Runs;
@@ -51,6 +52,8 @@ public sealed class GarageFlowTests
             car.Body.Position = checkpoint.Position + Vector3.UnitY;
             rt.RunFrames(4);
         }
+        Assert.True(rt.RunUntil(() => GameObject.FindObjectOfType<levelSelect>()?.GameObject.ActiveInHierarchy == true, 200), "the drive ends in the catalogue");
+        Assert.True(GameObject.Find("start button")!.GetComponent<Button>()!.Click());
         Assert.True(rt.RunUntil(() => Reached(WallCrashTestScene.Name), 200));
         Assert.Equal("pickup", Prefs.GetString(PrefKeys.CarName));
         Assert.All(visited, scene => Assert.True(GameScenes.IsBuilt(scene), $"the way went through the placeholder {scene}"));

@@ -30,7 +30,7 @@ public sealed class OnFootGarageTests
             Runtime = new EngineRuntime(new EngineServices { Input = Input, Analytics = Analytics, RemoteSettings = Remote, Ads = Ads });
             Runtime.Scenes.Register("boot", () => new GameObject("loader").AddComponent<SceneLoader>());
             Runtime.Scenes.Register(GarageScene.Name, GarageScene.Build);
-            Runtime.Scenes.Register(NextScene, () => new GameObject("next marker"));
+            Runtime.Scenes.Register(NextScene, () => _ = new GameObject("next marker"));
             Runtime.Scenes.LoadNow(0);
             Assert.True(Runtime.RunUntil(() => Active == GarageScene.Name && !SceneLoader.Instance!.Busy, 30));
             Runtime.RunFrames(2);

@@ -55,6 +55,6 @@ internal sealed class RunSceneFixture : IDisposable
         var manager = new GameObject("PopupManager").AddComponent<PopupManager>();
         manager.GameOverPopup = GameOverPopupPrefab.Build(Canvas.Transform);
         manager.RateUsPopup = rateUs;
-        if (scene == FreeDrive) new GameObject("timed ad").AddComponent<AdsTimer>();
+        if (scene == FreeDrive) _ = new GameObject("timed ad").AddComponent<AdsTimer>();
     }
 }

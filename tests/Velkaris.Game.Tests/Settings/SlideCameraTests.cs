@@ -31,7 +31,7 @@ public sealed class SlideCameraTests : IDisposable
     }
 
     [Fact]
-    public void End_camera_reaches_its_end_point_in_half_a_second_then_reports_on_every_frame_it_rests_there()
+    public void End_camera_reaches_its_end_point_in_half_a_second_then_reports_on_every_frame_it_rests_there_and_logs_each_arrival_once()
     {
         var (slide, target) = Lay<CameraSlide>(new Vector3(3, 2, 0), new Vector3(-4, 0, 10));
         slide.SlideSpeed = 20f;
@@ -49,8 +49,13 @@ public sealed class SlideCameraTests : IDisposable
 
         _runtime.RunFrames(3);
         Assert.Equal(4, _results.Calls.Count);
-        Assert.Equal(4, ArrivalLogs);
+        Assert.Equal(1, ArrivalLogs);
         Assert.Equal(1, _results.Shown);
+
+        // Pushed off its point, it glides back and arrives again.
+        slide.Transform.Position -= new Vector3(0, 0, 1);
+        _runtime.RunSeconds(0.2);
+        Assert.Equal(2, ArrivalLogs);
     }
 
     [Fact]

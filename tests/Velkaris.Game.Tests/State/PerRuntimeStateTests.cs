@@ -47,7 +47,7 @@ public sealed class PerRuntimeStateTests
         for (var i = 0; i < Singletons.Length; i++) Assert.Same(added[i], Singletons[i].Read());
         Assert.Same(added[10].GameObject, CarHealthUI.Instance);
 
-        runtime.Scenes.LoadNow("empty", () => new GameObject("nothing"));
+        runtime.Scenes.LoadNow("empty", () => _ = new GameObject("nothing"));
         runtime.RunFrames(1);
 
         Assert.All(added, c => Assert.True(c.IsDestroyed));

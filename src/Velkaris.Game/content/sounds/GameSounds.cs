@@ -25,7 +25,7 @@ public static class GameSounds
             Synth.Tone(Waveform.Square, 1760f, 0.6f, Envelope.Hit(0.55f), 0.3f),
             Synth.Tone(Waveform.Sine, 880f, 0.6f, Envelope.Hit(0.55f), 0.3f)));
         clips.Register("Click", Synth.Tone(Waveform.Sine, 1400f, 0.05f, Envelope.Hit(0.04f), 0.35f));
-        clips.RegisterMusic("MenuTheme", MenuTheme());
+        MusicTracks.Register(clips);
         return clips;
     }
 
@@ -55,16 +55,4 @@ public static class GameSounds
     private static short[] Thud() => Synth.Mix(
         Synth.Sweep(Waveform.Sine, 120f, 45f, 0.25f, Envelope.Hit(0.22f), 0.9f),
         Synth.FilteredNoise(0.12f, 80f, 600f, Envelope.Hit(0.1f), 0.5f, seed: 5));
-
-    /// <summary>A low saw bass line under ticking hats, eight beats, looped.</summary>
-    private static short[] MenuTheme()
-    {
-        var beat = 60f / 96f;
-        var notes = new[] { 110f, 110f, 130.8f, 98f, 110f, 110f, 146.8f, 130.8f };
-        var bass = Synth.Sequence(notes.Select(hz => Synth.Tone(Waveform.Saw, hz, beat, Envelope.Hit(beat * 0.9f), 0.25f)).ToArray());
-        var hats = Synth.Sequence(Enumerable.Range(0, notes.Length * 2)
-            .Select(i => Synth.FilteredNoise(beat / 2, 6000f, 12000f, Envelope.Hit(0.05f), i % 2 == 0 ? 0.12f : 0.06f, seed: i))
-            .ToArray());
-        return Synth.Loopable(Synth.Mix(bass, hats), 0.02f);
-    }
 }

@@ -187,7 +187,14 @@ public static class LevelCanvasPrefab
         resume.Hotkey = GameControls.Pause;
         var restart = panel.GameObject.AddComponent<RestartButton>();
         UiKit.IconButton(p, "restart", "RESTART", SpriteFactory.Restart(48), Centre, new Vector2(0, 100), new Vector2(320, 70), restart.RestartScene);
-        UiKit.Label(p, "hint", "ESC or START to resume", Centre, new Vector2(0, 170), new Vector2(600, 30), 20, Palette.TextDim);
+        // The pause panel steps aside while the settings are open, so its resume key waits too.
+        var settings = SettingsPrefab.Build(canvas, returnTo: panel.GameObject);
+        UiKit.IconButton(p, "settings", "SETTINGS", SpriteFactory.Gear(48), Centre, new Vector2(0, 190), new Vector2(320, 70), () =>
+        {
+            settings.SetActive(true);
+            panel.GameObject.SetActive(false);
+        });
+        UiKit.Label(p, "hint", "ESC or START to resume", Centre, new Vector2(0, 260), new Vector2(600, 30), 20, Palette.TextDim);
         panel.GameObject.SetActive(false);
         return panel.GameObject;
     }

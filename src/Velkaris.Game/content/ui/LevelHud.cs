@@ -2,6 +2,7 @@ using System.Numerics;
 using Velkaris.Engine.Core;
 using Velkaris.Engine.UI;
 using Velkaris.Engine.UI.Sprites;
+using Velkaris.Game.Options;
 using Velkaris.Game.Scenes;
 using Velkaris.Vehicles.Driving;
 
@@ -13,8 +14,11 @@ public sealed record LevelHud(GameObject Dashboard, GameObject Controls, Button 
 /// <summary>Builds a run's driving interface on a level canvas.</summary>
 public static class LevelHudPrefab
 {
-    public const string DriveHint = "↑ accelerate   ↓ brake   ← → steer   SPACE handbrake   SHIFT nitrous   C camera   R reset";
-    public const string CrashTestHint = "↑ accelerate   ↓ brake   ← → steer   CTRL handbrake   SPACE eject   SHIFT nitrous   C camera   R reset";
+    /// <summary>The hint line of a drive, from the live bindings.</summary>
+    public static string DriveHint => ControlHints.For(GameControls.Run);
+
+    /// <summary>The hint line of a crash test that throws the dummy, from the live bindings.</summary>
+    public static string CrashTestHint => ControlHints.For(GameControls.CrashTestRun);
 
     public static LevelHud Build(Transform canvas, Action start, string controlsHint)
     {

@@ -20,7 +20,7 @@ namespace Velkaris.Game.Scenes;
 /// <summary>Level 0: a 1.2 km straight, the speed trap 20 m before a crash barrier at z = 900.</summary>
 public static class WallCrashTestScene
 {
-    public const string Name = "WallCrashTest";
+    public const string Name = SceneNames.WallCrashTest;
     public const float WallZ = 900f;
     public const float TrapZ = WallZ - 20f;
     public const float StartZ = 20f;
