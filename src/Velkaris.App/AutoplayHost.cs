@@ -31,7 +31,7 @@ internal sealed class AutoplayHost : Component
     protected override void OnUpdate()
     {
         var shots = Screenshot is not null && ShotPath is not null;
-        if (shots && !_impactShot && Driver.DummyThrownAt >= 0 && Driver.RealSeconds - Driver.DummyThrownAt >= ImpactShotDelay)
+        if (shots && !_impactShot && Driver.ImpactAt >= 0 && Driver.RealSeconds - Driver.ImpactAt >= ImpactShotDelay)
         {
             _impactShot = true;
             Screenshot!(Suffixed(ShotPath!, "-impact"));

@@ -5,6 +5,7 @@ using Velkaris.Engine.Physics;
 using Velkaris.Engine.Profiling;
 using Velkaris.Engine.Services;
 using Velkaris.Game.Autoplay;
+using Velkaris.Game.Content;
 using Velkaris.Game.State;
 using Velkaris.Engine.Rendering;
 using Velkaris.Engine.UI.Drawing;
@@ -52,6 +53,10 @@ internal static class GameLauncher
         GameScenes.Register(runtime.Scenes);
         // Its own thread and runtime: the window and the menu need not wait for it.
         _ = Task.Run(() => PhysicsWarmUp.Run());
+        var log = runtime.Services.Log;
+        _ = Task.Run(() => CrashWarmUp.Run(log));
+        // The catalogue's pictures too: painted before the menu is built, they are not on its way.
+        _ = Task.Run(() => LevelPictures.ForLevels);
         if (options.Car is not null) Prefs.SetString(PrefKeys.CarName, options.Car);
         runtime.Scenes.LoadNow(0);
         var target = options.AutoplayScene ?? options.StartScene;

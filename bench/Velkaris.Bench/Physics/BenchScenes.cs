@@ -40,14 +40,14 @@ internal static class BenchScenes
         car.Velocity = new Vector3(0f, 0f, CarSpeed);
     }
 
-    private static void Ground()
+    public static void Ground()
     {
         var ground = new GameObject("ground") { IsStatic = true };
         ground.Transform.Position = new Vector3(0f, -0.5f, 100f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(400f, 1f, 400f);
     }
 
-    private static Rigidbody Car(Vector3 position)
+    public static Rigidbody Car(Vector3 position)
     {
         var car = new GameObject("car");
         car.Transform.Position = position;

@@ -9,6 +9,8 @@ internal sealed class StepTimes
 
     public void Add(double milliseconds) => _ms.Add(milliseconds);
 
+    public void AddAll(StepTimes other) => _ms.AddRange(other._ms);
+
     public double Median => Percentile(0.5);
     public double P99 => Percentile(0.99);
 

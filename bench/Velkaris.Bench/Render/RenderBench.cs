@@ -7,12 +7,9 @@ using Velkaris.Engine.Input;
 using Velkaris.Engine.Physics;
 using Velkaris.Engine.Profiling;
 using Velkaris.Engine.Rendering;
-using Velkaris.Engine.Services;
-using Velkaris.Engine.UI.Drawing;
 using Velkaris.Game.Autoplay;
 using Velkaris.Game.Garage;
 using Velkaris.Game.Scenes;
-using Velkaris.Game.State;
 
 namespace Velkaris.Bench.Render;
 
@@ -40,16 +37,8 @@ public static class RenderBench
             return;
         }
         var startup = StartupBench.Measure();
-        using var rt = new EngineRuntime();
-        // The game's own diagnostics are not the figures.
-        rt.Services.Log.ConsoleLevel = null;
-        GameScenes.Register(rt.Scenes);
-        PhysicsWarmUp.Run();
-        Prefs.SetString(PrefKeys.CarName, "sedan");
-        rt.Scenes.LoadNow(0);
-        using var window = new GameWindow(rt);
-        using var canvas = new CanvasOverlay();
-        Overlays.Add(canvas);
+        using var game = new WindowedGame();
+        var rt = game.Runtime;
         var input = new ScriptedInput();
         rt.Services.Input = input;
         using var reference = new ReferenceDrawer();

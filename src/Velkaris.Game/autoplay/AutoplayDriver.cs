@@ -34,16 +34,19 @@ public sealed class AutoplayDriver : Component, IAutoplay
     /// <summary>Real seconds since the start of the run at which the dummy was let go; negative until then.</summary>
     public double DummyThrownAt { get; private set; } = -1;
     public double RealSeconds => _real.Elapsed.TotalSeconds;
+    public double ImpactAt => DummyThrownAt >= 0 ? DummyThrownAt : _wallsReachedAt;
 
     private readonly Stopwatch _real = new();
     private double _startedAt = -1;
+    private double _wallsReachedAt = -1;
     private bool _pressedStart;
     private IRunOutcome? _outcome;
 
     protected override void OnUpdate()
     {
         if (Report is not null || EngineRuntime.Current.Scenes.Active.Name != Scene) return;
-        var car = CarContainer.Instance?.currCar;
+        // The many-walls scene has no car container: its controller spawns the car itself.
+        var car = CarContainer.Instance?.currCar ?? ManyWallsCTGameController.Instance?.car?.GameObject;
         if (car is null) return;
         if (_startedAt < 0)
         {
@@ -53,6 +56,7 @@ public sealed class AutoplayDriver : Component, IAutoplay
         if (!_pressedStart) _pressedStart = PressStart();
         Drive(car);
         if (DummyThrownAt < 0 && IsThrown(car)) DummyThrownAt = RealSeconds;
+        if (_wallsReachedAt < 0 && ManyWallsCTGameController.Instance?.triggered == true) _wallsReachedAt = RealSeconds;
         _outcome ??= GameObject.FindObjectOfType<IRunOutcome>();
         var shown = _outcome?.ResultsShown == true;
         if (shown || Clock.Time - _startedAt > TimeLimitSeconds) Finish(car, shown);

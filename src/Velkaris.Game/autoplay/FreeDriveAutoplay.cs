@@ -32,6 +32,7 @@ public sealed class FreeDriveAutoplay : Component, IAutoplay
 
     public double RealSeconds => _real.Elapsed.TotalSeconds;
     public double DummyThrownAt => -1;
+    public double ImpactAt => -1;
     public bool Succeeded => Report is not null;
 
     protected override void OnUpdate()

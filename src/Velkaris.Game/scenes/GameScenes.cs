@@ -32,6 +32,7 @@ public static class GameScenes
         TestTrackScene.Name => TestTrackScene.Build,
         WallCrashTestScene.Name => WallCrashTestScene.Build,
         HeadOnCarCrashTestScene.Name => HeadOnCarCrashTestScene.Build,
+        ManyWallsCrashTestScene.Name => ManyWallsCrashTestScene.Build,
         FreemodeScene.Name => FreemodeScene.Build,
         ManekenChooseScene.Name => ManekenChooseScene.Build,
         GarageScene.Name or GarageScene.SecondName => GarageScene.Build,

@@ -1,4 +1,5 @@
 using Velkaris.Engine.Audio;
+using Velkaris.Game.Content.Walls;
 using Velkaris.Game.Damage;
 using Velkaris.Game.Runs;
 using Velkaris.Vehicles.Audio;
@@ -15,6 +16,7 @@ public static class GameSounds
         clips.Register("HitMetal2", MetalHit(150f, seed: 2));
         clips.Register("HitMetal3", MetalHit(210f, seed: 3));
         clips.Register(CrashSounds.GlassClip, GlassBreak());
+        clips.Register(BreakableWalls.FractureClip, WallFracture());
         clips.Register(DummyThud.Clip, Thud());
         clips.Register(CarSoundLevels.EngineLoop, EngineLoop());
         clips.Register(CarSoundLevels.TyreSkid, Synth.Loopable(Synth.FilteredNoise(1.2f, 900f, 4200f, Envelope.Flat, 0.6f, seed: 21), 0.05f));
@@ -42,6 +44,14 @@ public static class GameSounds
         Synth.FilteredNoise(1f, 100f, 900f, Envelope.Flat, 0.15f, seed: 41)), 0.02f);
 
     /// <summary>A bright burst that shatters into a scatter of small tinkles.</summary>
+    /// <summary>A low thump with blocks clattering down after it.</summary>
+    private static short[] WallFracture() => Synth.Mix(new[]
+        {
+            Synth.FilteredNoise(0.5f, 80f, 1800f, Envelope.Hit(0.45f), 0.9f, seed: 41),
+        }.Concat(Enumerable.Range(0, 6).Select(i => Synth.Sequence(
+            Synth.Silence(0.08f + i * 0.07f),
+            Synth.FilteredNoise(0.09f, 300f + i * 90f, 2600f, Envelope.Hit(0.08f), 0.35f, seed: 50 + i)))).ToArray());
+
     private static short[] GlassBreak()
     {
         var burst = Synth.FilteredNoise(0.25f, 2500f, 12000f, Envelope.Hit(0.2f), 0.8f, seed: 11);

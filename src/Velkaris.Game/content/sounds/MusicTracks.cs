@@ -14,7 +14,9 @@ public static class MusicTracks
 
     public static void Register(ClipLibrary clips)
     {
-        foreach (var track in All) clips.RegisterMusic(track.Name, Compose(track));
+        // Composed side by side: one after another they held up the start-up by half a second.
+        var scores = All.AsParallel().AsOrdered().Select(Compose).ToArray();
+        for (var i = 0; i < All.Count; i++) clips.RegisterMusic(All[i].Name, scores[i]);
     }
 
     public static short[] Compose(MusicTrack track) => track.Name switch

@@ -6,29 +6,92 @@ namespace Velkaris.Game.Content.Track;
 /// <summary>Textures of the test track drawn in code: distance numbers and the barrier's chevrons.</summary>
 internal static class TrackArt
 {
+    private const int BoardWidth = 256, BoardHeight = 128;
+    private const int DigitWidth = 46, DigitHeight = 80, DigitGap = 16;
+    private const float Stroke = 6.5f;
+    // Room round a digit's box for its strokes' round ends and their soft edges.
+    private const int Pad = 8;
+
     private static readonly Dictionary<int, Sprite> Boards = new();
+    private static readonly byte[]?[] DigitInk = new byte[10][];
     private static readonly Lock Gate = new();
+    private static byte[]? _rimInk;
     private static Sprite? _chevrons;
 
     /// <summary>Black digits of <paramref name="metres"/> on a white board with a black rim, 256 × 128 pixels.</summary>
+    /// <remarks>
+    /// Each digit is rasterised once and laid onto the rim's raster: twenty boards drawn shape by shape
+    /// were half a second of the first test-track visit. Digits sit on whole pixels and never touch the
+    /// rim's partly covered pixels (it has none), so taking the larger coverage is the shapes' union.
+    /// </remarks>
     public static Sprite DistanceBoard(int metres)
     {
+        ArgumentOutOfRangeException.ThrowIfNegative(metres);
         lock (Gate)
         {
             if (Boards.TryGetValue(metres, out var cached)) return cached;
-            const int w = 256, h = 128;
             var text = metres.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            var ink = Shapes.Union(Shapes.Subtract(Shapes.Box(0, 0, w, h), Shapes.Box(8, 8, w - 8, h - 8)), Digits(text, w, h));
-            var coverage = SpriteRaster.Render("board " + text, w, h, ink, 1f);
-            var rgba = new byte[w * h * 4];
-            for (var i = 0; i < w * h; i++)
+            var coverage = (byte[])RimInk().Clone();
+            var (left, top) = DigitsOrigin(text.Length);
+            for (var k = 0; k < text.Length; k++)
+                Lay(coverage, InkOf(text[k] - '0'), left + k * (DigitWidth + DigitGap) - Pad, top - Pad);
+            var rgba = new byte[BoardWidth * BoardHeight * 4];
+            for (var i = 0; i < coverage.Length; i++)
             {
-                var shade = (byte)(250 - coverage.Rgba[i * 4 + 3] * 236 / 255);
+                var shade = (byte)(250 - coverage[i] * 236 / 255);
                 rgba[i * 4] = rgba[i * 4 + 1] = rgba[i * 4 + 2] = shade;
                 rgba[i * 4 + 3] = 255;
             }
-            return Boards[metres] = new Sprite("distance " + text, w, h, rgba);
+            return Boards[metres] = new Sprite("distance " + text, BoardWidth, BoardHeight, rgba);
         }
+    }
+
+    /// <summary>Top left of the first digit's box on a board of <paramref name="count"/> digits, centred on whole pixels.</summary>
+    internal static (int Left, int Top) DigitsOrigin(int count) =>
+        ((BoardWidth - (count * DigitWidth + (count - 1) * DigitGap)) / 2, (BoardHeight - DigitHeight) / 2);
+
+    internal static Shape Rim() => Shapes.Subtract(Shapes.Box(0, 0, BoardWidth, BoardHeight), Shapes.Box(8, 8, BoardWidth - 8, BoardHeight - 8));
+
+    /// <summary>Seven-segment <paramref name="digit"/> whose box has its top left at (<paramref name="x0"/>, <paramref name="y0"/>).</summary>
+    internal static Shape Digit(int digit, float x0, float y0)
+    {
+        float x1 = x0 + DigitWidth, y1 = y0 + DigitHeight, ym = (y0 + y1) * 0.5f;
+        // Segments a–g: top, top right, bottom right, bottom, bottom left, top left, middle.
+        (float, float, float, float)[] lines =
+        [
+            (x0, y0, x1, y0), (x1, y0, x1, ym), (x1, ym, x1, y1), (x0, y1, x1, y1), (x0, ym, x0, y1), (x0, y0, x0, ym), (x0, ym, x1, ym),
+        ];
+        var shapes = new List<Shape>();
+        for (var s = 0; s < 7; s++)
+            if ((Segments[digit] >> s & 1) != 0)
+            {
+                var (ax, ay, bx, by) = lines[s];
+                shapes.Add(Shapes.Segment(ax, ay, bx, by, Stroke));
+            }
+        return Shapes.Union(shapes.ToArray());
+    }
+
+    private static byte[] RimInk() => _rimInk ??= AlphaOf(SpriteRaster.Render("board rim", BoardWidth, BoardHeight, Rim(), 1f));
+
+    private static byte[] InkOf(int digit) =>
+        DigitInk[digit] ??= AlphaOf(SpriteRaster.Render("digit", DigitWidth + 2 * Pad, DigitHeight + 2 * Pad, Digit(digit, Pad, Pad), 1f));
+
+    private static byte[] AlphaOf(Sprite sprite)
+    {
+        var alpha = new byte[sprite.Width * sprite.Height];
+        for (var i = 0; i < alpha.Length; i++) alpha[i] = sprite.Rgba[i * 4 + 3];
+        return alpha;
+    }
+
+    private static void Lay(byte[] board, byte[] digit, int atX, int atY)
+    {
+        const int w = DigitWidth + 2 * Pad, h = DigitHeight + 2 * Pad;
+        for (var y = Math.Max(0, -atY); y < h && atY + y < BoardHeight; y++)
+            for (var x = Math.Max(0, -atX); x < w && atX + x < BoardWidth; x++)
+            {
+                var i = (atY + y) * BoardWidth + atX + x;
+                board[i] = Math.Max(board[i], digit[y * w + x]);
+            }
     }
 
     /// <summary>Diagonal yellow and black bands, 128 pixels square; they join up when tiled.</summary>
@@ -53,33 +116,6 @@ internal static class TrackArt
                 }
             return _chevrons = new Sprite("chevrons", size, size, rgba);
         }
-    }
-
-    /// <summary>Seven-segment digits centred on the board.</summary>
-    private static Shape Digits(string text, float w, float h)
-    {
-        const float digitWidth = 46f, digitHeight = 80f, gap = 16f, stroke = 6.5f;
-        var total = text.Length * digitWidth + (text.Length - 1) * gap;
-        var left = (w - total) * 0.5f;
-        var top = (h - digitHeight) * 0.5f;
-        var shapes = new List<Shape>();
-        for (var k = 0; k < text.Length; k++)
-        {
-            float x0 = left + k * (digitWidth + gap), x1 = x0 + digitWidth, y0 = top, y1 = top + digitHeight, ym = (y0 + y1) * 0.5f;
-            var on = Segments[text[k] - '0'];
-            // Segments a–g: top, top right, bottom right, bottom, bottom left, top left, middle.
-            (float, float, float, float)[] lines =
-            [
-                (x0, y0, x1, y0), (x1, y0, x1, ym), (x1, ym, x1, y1), (x0, y1, x1, y1), (x0, ym, x0, y1), (x0, y0, x0, ym), (x0, ym, x1, ym),
-            ];
-            for (var s = 0; s < 7; s++)
-                if ((on >> s & 1) != 0)
-                {
-                    var (ax, ay, bx, by) = lines[s];
-                    shapes.Add(Shapes.Segment(ax, ay, bx, by, stroke));
-                }
-        }
-        return Shapes.Union(shapes.ToArray());
     }
 
     private static readonly int[] Segments = [0b0111111, 0b0000110, 0b1011011, 0b1001111, 0b1100110, 0b1101101, 0b1111101, 0b0000111, 0b1111111, 0b1101111];

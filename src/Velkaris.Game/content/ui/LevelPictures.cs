@@ -27,7 +27,8 @@ public static class LevelPictures
     private static readonly Rgba Tyre = new(20, 22, 26);
     private static readonly Rgba Streak = new(255, 255, 255, 90);
 
-    private static readonly Lazy<Sprite[]> All = new(() => Enumerable.Range(0, 8).Select(Paint).ToArray());
+    // Painted side by side: one after another they were a second of building the menu.
+    private static readonly Lazy<Sprite[]> All = new(() => Enumerable.Range(0, 8).AsParallel().AsOrdered().Select(Paint).ToArray());
 
     /// <summary>One picture per crash test, in catalogue order.</summary>
     public static IReadOnlyList<Sprite> ForLevels => All.Value;

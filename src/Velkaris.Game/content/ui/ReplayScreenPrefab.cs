@@ -10,10 +10,14 @@ namespace Velkaris.Game.Content;
 /// <summary>The run's recorder and its playback: a bar along the bottom with the scrubber and the controls, and the orbit camera.</summary>
 public static class ReplayScreenPrefab
 {
-    /// <summary>Recording starts with the scene; hand the results card to <see cref="InstantReplay.ResultsCard"/> once built.</summary>
-    public static InstantReplay Build(Func<Transform?> focus)
+    /// <summary>
+    /// Recording starts with the scene; hand the results card to <see cref="InstantReplay.ResultsCard"/> once built.
+    /// <paramref name="bodies"/> bounds the bodies recorded: the most the scene can have moving at once, with its debris.
+    /// </summary>
+    public static InstantReplay Build(Func<Transform?> focus, int bodies = 256)
     {
         var recorder = new GameObject("replay recorder").AddComponent<PoseRecorder>();
+        recorder.MaxSlots = bodies;
         var screen = UiKit.Canvas("ReplayCanvas", sortOrder: 20);
         var replay = new GameObject("instant replay").AddComponent<InstantReplay>();
         replay.Recorder = recorder;
