@@ -21,15 +21,22 @@ public static class ReplayRecorderBench
 
     public static void Run(string[] args)
     {
+        Measure("wall test", WallCrashTestScene.Name, WallCrashTestScene.Build, () => CarContainer.Instance!.currCar!, WallCrashTestScene.WallZ - 30f, 120);
+        Measure("many walls", ManyWallsCrashTestScene.Name, ManyWallsCrashTestScene.Build,
+            () => GameObject.FindObjectOfType<Velkaris.Game.Runs.ManyWallsCTGameController>()!.car!.GameObject, ManyWallsCrashTestScene.FirstWallZ - 30f, 300);
+    }
+
+    private static void Measure(string what, string scene, Action build, Func<GameObject> car, float fromZ, int frameCount)
+    {
         using var rt = new EngineRuntime();
         Prefs.SetString(PrefKeys.CarName, "sedan");
-        rt.Scenes.LoadNow(WallCrashTestScene.Name, WallCrashTestScene.Build);
+        rt.Scenes.LoadNow(scene, build);
         rt.RunFrames(5);
-        var body = CarContainer.Instance!.currCar!.GetComponent<Rigidbody>()!;
-        body.Transform.Position = new Vector3(0f, body.Transform.Position.Y, WallCrashTestScene.WallZ - 30f);
+        var body = car().GetComponent<Rigidbody>()!;
+        body.Transform.Position = new Vector3(0f, body.Transform.Position.Y, fromZ);
         body.Velocity = new Vector3(0f, 0f, LaunchSpeed);
-        var frames = new List<double>(120);
-        for (var i = 0; i < 120; i++)
+        var frames = new List<double>(frameCount);
+        for (var i = 0; i < frameCount; i++)
         {
             var t0 = Stopwatch.GetTimestamp();
             rt.RunFrame(rt.FixedFrameTime);
@@ -49,7 +56,7 @@ public static class ReplayRecorderBench
         }
         var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         var frameMedian = Stats.Median(frames);
-        Console.WriteLine($"replay recorder: wall test, sedan at {LaunchSpeed * 3.6f:F0} km/h, {recorder.SlotCount} poses a step, ring {ring.Capacity} frames x {ring.Slots} slots = {ring.Bytes / 1048576.0:F1} MiB");
+        Console.WriteLine($"replay recorder: {what}, sedan at {LaunchSpeed * 3.6f:F0} km/h, {recorder.SlotCount} poses a step ({recorder.Untracked} unrecorded), ring {ring.Capacity} frames x {ring.Slots} slots = {ring.Bytes / 1048576.0:F1} MiB");
         Console.WriteLine($"  record p50 {Stats.Median(record) * 1000:F1} us  p99 {Stats.Percentile(record, 0.99) * 1000:F1} us | crash frame p50 {frameMedian:F2} ms | p50 ratio {Stats.Median(record) / frameMedian:P2} of a frame | {bytes / (double)Samples:F1} B allocated a step");
     }
 }
