@@ -13,6 +13,7 @@ var suites = new Dictionary<string, Action<string[]>>(StringComparer.OrdinalIgno
     ["fracture"] = Velkaris.Bench.Physics.FractureBench.Run,
     ["vehicles"] = Velkaris.Bench.Vehicles.VehicleBench.Run,
     ["crashes"] = Velkaris.Bench.Game.RandomCrashBench.Run,
+    ["replay"] = Velkaris.Bench.Game.ReplayRecorderBench.Run,
 };
 
 if (args.Length == 0 || !suites.TryGetValue(args[0], out var run))

@@ -8,7 +8,7 @@ namespace Velkaris.Engine.Input;
 /// Keyboard, mouse and the first gamepad from the raylib window. The pointer is in reference-canvas
 /// pixels, mapped as the canvas overlay maps the canvas. Keys and gamepad buttons are reported apart, so
 /// a scene's controls decide what each one does; the left stick is "Horizontal"/"Vertical", the mouse
-/// and the right stick "Mouse X"/"Mouse Y". Needs a window.
+/// and the right stick "Mouse X"/"Mouse Y", the wheel "Mouse Wheel" (notches this frame). Needs a window.
 /// </summary>
 public sealed class RaylibInput : IInputSource
 {
@@ -17,7 +17,7 @@ public sealed class RaylibInput : IInputSource
     private readonly KeyboardKey[] _keys = new KeyboardKey[RaylibKeys.Count];
     private readonly Latch _keyState = new(RaylibKeys.Count);
     private readonly Latch _buttonState = new(ButtonCount);
-    private float _horizontal, _vertical, _mouseX, _mouseY;
+    private float _horizontal, _vertical, _mouseX, _mouseY, _wheel;
 
     public RaylibInput()
     {
@@ -54,6 +54,7 @@ public sealed class RaylibInput : IInputSource
         var mouse = Raylib.GetMouseDelta() / scaling.Scale * MouseSensitivity;
         _mouseX = Math.Clamp(mouse.X + look.X, -1f, 1f);
         _mouseY = Math.Clamp(-mouse.Y - look.Y, -1f, 1f);
+        _wheel = Math.Clamp(Raylib.GetMouseWheelMove(), -1f, 1f);
     }
 
     public bool IsDown(Key key) => _keyState.Down[(int)key];
@@ -69,6 +70,7 @@ public sealed class RaylibInput : IInputSource
         "Vertical" => _vertical,
         "Mouse X" => _mouseX,
         "Mouse Y" => _mouseY,
+        "Mouse Wheel" => _wheel,
         _ => 0f,
     };
 

@@ -211,6 +211,8 @@ public sealed class CarController : Component
 
     protected override void OnLateUpdate()
     {
+        // In a frozen world the wheels cannot have moved, and a replay may be posing them.
+        if (Clock.DeltaTime <= 0f) return;
         var wheels = _chassis.Wheels;
         for (var i = 0; i < WheelVisuals.Length && i < wheels.Count; i++)
         {

@@ -48,7 +48,7 @@ public sealed class HeadOnRunTests
                 EndCam.SetActive(false);
 
                 var canvas = UiKit.Canvas("LevelCanvas").Transform;
-                Results = ResultsPanelPrefab.Build(canvas, () => { }, () => { }, () => { });
+                Results = ResultsPanelPrefab.Build(canvas, () => { }, () => { }, () => { }, () => { });
                 Results.RoundEndPanel.SetActive(false);
                 var card = RecordCardPrefab.Build(canvas);
                 Controller = new GameObject("GameController").AddComponent<HeadOnCarCrashTestGameController>();

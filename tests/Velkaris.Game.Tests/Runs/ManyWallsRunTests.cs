@@ -69,7 +69,7 @@ public sealed class ManyWallsRunTests
         rt.Scenes.LoadNow("many walls", () =>
         {
             var canvas = UiKit.Canvas("LevelCanvas").Transform;
-            results = ResultsPanelPrefab.Build(canvas, () => { }, () => { }, () => { });
+            results = ResultsPanelPrefab.Build(canvas, () => { }, () => { }, () => { }, () => { });
             var root = new GameObject("FractureRoot");
             for (var i = 0; i < debris; i++) _ = new GameObject($"wall {i} pieces", root.Transform);
             controller = new GameObject("GameController").AddComponent<ManyWallsCTGameController>();

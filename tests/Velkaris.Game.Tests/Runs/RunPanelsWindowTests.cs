@@ -29,7 +29,7 @@ public sealed class RunPanelsWindowTests : IDisposable
         {
             MenuBackdrop.Build();
             var canvas = UiKit.Canvas("Canvas", tag: SceneLoader.CanvasTag);
-            results = ResultsPanelPrefab.Build(canvas.Transform, () => { }, () => { }, () => { });
+            results = ResultsPanelPrefab.Build(canvas.Transform, () => { }, () => { }, () => { }, () => { });
             popup = GameOverPopupPrefab.Build(canvas.Transform);
         });
         using var window = new GameWindow(runtime);

@@ -49,7 +49,7 @@ internal sealed class RunSceneFixture : IDisposable
     {
         new GameObject("loader").AddComponent<SceneLoader>();
         Canvas = UiKit.Canvas("Canvas", tag: SceneLoader.CanvasTag);
-        Results = ResultsPanelPrefab.Build(Canvas.Transform, () => { }, () => { }, () => { });
+        Results = ResultsPanelPrefab.Build(Canvas.Transform, () => { }, () => { }, () => { }, () => { });
         var rateUs = new GameObject("RateUsPopup", Canvas.Transform);
         rateUs.SetActive(false);
         var manager = new GameObject("PopupManager").AddComponent<PopupManager>();

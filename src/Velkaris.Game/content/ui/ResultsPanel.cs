@@ -22,4 +22,5 @@ public sealed record ResultsPanel(
     Text ChanceToSurviveString,
     Button RestartButton,
     Button GarageButton,
-    Button MenuButton);
+    Button MenuButton,
+    Button ReplayButton);

@@ -15,8 +15,8 @@ public static class ResultsPanelPrefab
     private static readonly Vector2 CardSize = new(700, 610);
     private static readonly Vector2 Top = new(0.5f, 0f);
 
-    /// <summary>Builds the panel under <paramref name="canvas"/> with its card hidden; the actions are the three buttons.</summary>
-    public static ResultsPanel Build(Transform canvas, Action restart, Action garage, Action menu, string title = "CRASH TEST COMPLETE")
+    /// <summary>Builds the panel under <paramref name="canvas"/> with its card hidden; the actions are the four buttons.</summary>
+    public static ResultsPanel Build(Transform canvas, Action restart, Action garage, Action menu, Action replay, string title = "CRASH TEST COMPLETE")
     {
         var holder = new GameObject("GameEndPanel", canvas);
         UiKit.Stretch(holder);
@@ -48,15 +48,16 @@ public static class ResultsPanelPrefab
         var deform = Figure(c, "CarDeformString", "DEFORMATION\n", 0f);
         var chance = Figure(c, "ChanceToSurviveString", "CHANCE TO SURVIVE\n", 222f);
 
-        var buttonSize = new Vector2(200, 62);
-        var restartButton = UiKit.IconButton(c, "restart button", "RESTART", SpriteFactory.Restart(64), Top, new Vector2(-215, 550), buttonSize, restart, primary: true);
-        var garageButton = UiKit.IconButton(c, "garage button", "GARAGE", SpriteFactory.Car(64), Top, new Vector2(0, 550), buttonSize, garage);
-        var menuButton = UiKit.IconButton(c, "menu button", "MENU", SpriteFactory.Home(64), Top, new Vector2(215, 550), buttonSize, menu);
+        var buttonSize = new Vector2(158, 58);
+        var restartButton = UiKit.IconButton(c, "restart button", "RESTART", SpriteFactory.Restart(64), Top, new Vector2(-249, 550), buttonSize, restart, primary: true);
+        var replayButton = UiKit.IconButton(c, "replay button", "REPLAY", SpriteFactory.Play(64), Top, new Vector2(-83, 550), buttonSize, replay);
+        var garageButton = UiKit.IconButton(c, "garage button", "GARAGE", SpriteFactory.Car(64), Top, new Vector2(83, 550), buttonSize, garage);
+        var menuButton = UiKit.IconButton(c, "menu button", "MENU", SpriteFactory.Home(64), Top, new Vector2(249, 550), buttonSize, menu);
 
         TelemetryCardPrefab.Build(c);
         card.GameObject.SetActive(false);
         return new ResultsPanel(panel, card.GameObject, animator, heading, itog, currResult, speed, deform, chance,
-            restartButton, garageButton, menuButton);
+            restartButton, garageButton, menuButton, replayButton);
     }
 
     // An unlit star is the outline over a dark socket, so the row reads as three places to fill.

@@ -12,7 +12,6 @@ public static class SettingsPrefab
 {
     private static readonly Vector2 TopLeft = new(0f, 0f);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
-    private const int RowCount = 16;
 
     /// <summary>
     /// Returns the settings panel; its CONTROLS button opens the remapping page. Closing it shows
@@ -94,7 +93,9 @@ public static class SettingsPrefab
         UiKit.Label(p, "keys heading", "KEYBOARD", TopLeft, new Vector2(600, 92), new Vector2(320, 30), 18, Palette.TextDim, bold: true);
         UiKit.Label(p, "pad heading", "GAMEPAD", TopLeft, new Vector2(950, 92), new Vector2(320, 30), 18, Palette.TextDim, bold: true);
 
-        screen.rows = Enumerable.Range(0, RowCount).Select(i => Row(p, screen, i, 128 + i * 29)).ToArray();
+        // A row for each action of the longest table, packed to clear the message line.
+        var rowCount = GameControls.Tables.Max(t => t.Defaults.Actions.Count);
+        screen.rows = Enumerable.Range(0, rowCount).Select(i => Row(p, screen, i, 128 + i * 27)).ToArray();
         screen.message = UiKit.Label(p, "message", "", TopLeft, new Vector2(590, 616), new Vector2(700, 36), 20, Palette.Accent);
         UiKit.Button(p, "reset button", "RESET", new Vector2(0f, 1f), new Vector2(120, -44), new Vector2(180, 56), screen.ResetTable);
         UiKit.Button(p, "back button", "BACK", new Vector2(1f, 1f), new Vector2(-120, -44), new Vector2(180, 56), screen.Back, primary: true);

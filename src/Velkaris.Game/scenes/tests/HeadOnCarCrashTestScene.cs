@@ -95,7 +95,9 @@ public static class HeadOnCarCrashTestScene
         controller.emptyStar = record.EmptyStar;
         controller.fullStar = record.FullStar;
 
-        var results = ResultsPanelPrefab.Build(canvas, controller.Restart, controller.Back2Garage, controller.Quit2Menu);
+        var replay = ReplayScreenPrefab.Build(() => controller.CarContainer?.GetCurrCarController()?.Transform);
+        var results = ResultsPanelPrefab.Build(canvas, controller.Restart, controller.Back2Garage, controller.Quit2Menu, replay.Enter);
+        replay.ResultsCard = results.RoundEndPanel;
         controller.roundEndPanel = results.RoundEndPanel;
         controller.CrashSpeedString = results.CrashSpeedString;
         controller.CarDeformString = results.CarDeformString;

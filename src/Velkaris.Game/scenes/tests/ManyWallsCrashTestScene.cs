@@ -124,7 +124,10 @@ public static class ManyWallsCrashTestScene
         controller.emptyStar = record.EmptyStar;
         controller.fullStar = record.FullStar;
 
-        var results = ResultsPanelPrefab.Build(canvas, controller.Restart, controller.Back2Garage, controller.Quit2Menu);
+        // Every wall's shards may be loose at once, beside the car's parts and the dummy.
+        var replay = ReplayScreenPrefab.Build(() => controller.car?.Transform, bodies: 640);
+        var results = ResultsPanelPrefab.Build(canvas, controller.Restart, controller.Back2Garage, controller.Quit2Menu, replay.Enter);
+        replay.ResultsCard = results.RoundEndPanel;
         controller.roundEndPanel = results.RoundEndPanel;
         controller.CrashSpeedString = results.CrashSpeedString;
         controller.CarDeformString = results.CarDeformString;

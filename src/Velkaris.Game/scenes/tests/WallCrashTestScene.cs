@@ -106,7 +106,9 @@ public static class WallCrashTestScene
         ui.Stars = record.Stars;
         ui.emptyStar = record.EmptyStar;
         ui.fullStar = record.FullStar;
-        var results = ResultsPanelPrefab.Build(canvas, controller.Restart, controller.Quit2Garage, controller.Quit2Menu);
+        var replay = ReplayScreenPrefab.Build(() => controller.CarContainer?.GetCurrCarController()?.Transform);
+        var results = ResultsPanelPrefab.Build(canvas, controller.Restart, controller.Quit2Garage, controller.Quit2Menu, replay.Enter);
+        replay.ResultsCard = results.RoundEndPanel;
         ui.roundEndPanel = results.RoundEndPanel;
         ui.roundEndText = results.RoundEndText;
         ui.Itog = results.Itog;
