@@ -7,7 +7,7 @@ namespace Velkaris.Vehicles.Driving;
 /// <summary>Lays out a drivable car of a model: body box, body, controller and chassis. Call while a scene is being built.</summary>
 public static class CarBuilder
 {
-    public static CarController Create(CarSpec stats, string name, Vector3 position, Quaternion? rotation = null, Transform? parent = null)
+    public static CarController Create(CarData stats, string name, Vector3 position, Quaternion? rotation = null, Transform? parent = null)
     {
         var car = new GameObject(name, parent);
         car.Transform.SetPositionAndRotation(position, rotation ?? Quaternion.Identity);
@@ -20,5 +20,5 @@ public static class CarBuilder
     }
 
     /// <summary>Height of the car's origin above the road when it stands at rest on uncompressed springs, m.</summary>
-    public static float StandHeight(CarSpec stats) => stats.Wheels.Max(w => w.RestLength + w.Radius - w.Position.Y);
+    public static float StandHeight(CarData stats) => stats.Wheels.Max(w => w.RestLength + w.Radius - w.Position.Y);
 }

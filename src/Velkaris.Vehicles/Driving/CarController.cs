@@ -37,7 +37,7 @@ public sealed class CarController : Component
     private object? _driver;
 
     /// <summary>The car model; read when the controller is created.</summary>
-    public CarSpec Stats { get; set; } = StockCars.Sedan;
+    public CarData Stats { get; set; } = StockCars.Sedan;
     public Rigidbody Body { get; private set; } = null!;
     public CarBodyDamage BodyDamage { get; } = new();
     /// <summary>The meshes that dent; read when the controller is created. Null dents every mesh under the car but the wheels'.</summary>

@@ -14,7 +14,7 @@ internal sealed class RaycastChassis
 {
     private readonly Rigidbody _body;
     private readonly Transform _root;
-    private readonly CarSpec _spec;
+    private readonly CarData _car;
     private readonly WheelState[] _wheels;
     private readonly (int Left, int Right)[] _axlePairs;
     private readonly int _frontCount, _rearCount;
@@ -26,11 +26,11 @@ internal sealed class RaycastChassis
     // Share of the spin-opening yaw rate taken out per step past the drift angle.
     private const float DriftCatch = 0.25f;
 
-    public RaycastChassis(Rigidbody body, Transform root, CarSpec stats)
+    public RaycastChassis(Rigidbody body, Transform root, CarData stats)
     {
         _body = body;
         _root = root;
-        _spec = stats;
+        _car = stats;
         _wheels = stats.Wheels.Select(w => new WheelState(w)).ToArray();
         _frontCount = Math.Max(1, stats.Wheels.Count(w => w.Axle == Axle.Front));
         _rearCount = Math.Max(1, stats.Wheels.Count(w => w.Axle == Axle.Rear));
@@ -95,8 +95,8 @@ internal sealed class RaycastChassis
             }
             var rear = w.Stats.Axle == Axle.Rear;
             var axleCount = rear ? _rearCount : _frontCount;
-            var brakeForce = brakePedal * _spec.BrakeForce * (rear ? 1f - _spec.FrontBrakeShare : _spec.FrontBrakeShare) / axleCount;
-            if (handbrake && rear) brakeForce += _spec.HandbrakeForce / axleCount;
+            var brakeForce = brakePedal * _car.BrakeForce * (rear ? 1f - _car.FrontBrakeShare : _car.FrontBrakeShare) / axleCount;
+            if (handbrake && rear) brakeForce += _car.HandbrakeForce / axleCount;
             var normalImpulse = _load[i] * dt;
             var grip = rear ? preset.RearGrip : preset.FrontGrip;
             var wasSliding = w.IsSliding;
@@ -114,8 +114,8 @@ internal sealed class RaycastChassis
                 Vector3.Dot(pointVelocity, along),
                 Vector3.Dot(pointVelocity, side),
                 normalImpulse,
-                driveForce * DrivetrainSplit.ShareOf(w.Stats.Axle, drivetrain, _spec.BiasedFrontShare) / axleCount * dt,
-                brakeForce * dt + _spec.RollingResistance * normalImpulse,
+                driveForce * DrivetrainSplit.ShareOf(w.Stats.Axle, drivetrain, _car.BiasedFrontShare) / axleCount * dt,
+                brakeForce * dt + _car.RollingResistance * normalImpulse,
                 mass,
                 grip,
                 preset.SlidingGrip,
@@ -134,7 +134,7 @@ internal sealed class RaycastChassis
             if (!w.IsGrounded) continue;
             var p = w.ContactPoint;
             // Sideways grip acts above the road so that cornering leans the car less.
-            var lateralAt = p + up * _spec.LateralForceHeight;
+            var lateralAt = p + up * _car.LateralForceHeight;
             Push(w, up * (_load[i] * dt), p);
             Push(w, _longitudinal[i], p);
             Push(w, _lateral[i], lateralAt);
@@ -143,7 +143,7 @@ internal sealed class RaycastChassis
         if (GroundedWheels >= 2) Stabilise(preset, up, forwardSpeed, steerDegrees);
         if (catching && GroundedWheels >= 2) CatchDrift(up);
         var speed = velocity.Length();
-        _body.AddForce(-velocity * (_spec.DragCoefficient * speed) - up * (preset.Downforce * forwardSpeed * forwardSpeed));
+        _body.AddForce(-velocity * (_car.DragCoefficient * speed) - up * (preset.Downforce * forwardSpeed * forwardSpeed));
     }
 
     /// <summary>The nearest hit along a ray that is neither this car nor light debris.</summary>
@@ -243,9 +243,9 @@ internal sealed class RaycastChassis
     private (int, int) PairOn(Axle axle)
     {
         int left = -1, right = -1;
-        for (var i = 0; i < _spec.Wheels.Count; i++)
+        for (var i = 0; i < _car.Wheels.Count; i++)
         {
-            var w = _spec.Wheels[i];
+            var w = _car.Wheels[i];
             if (w.Axle != axle) continue;
             if (w.Position.X < 0f && left < 0) left = i;
             if (w.Position.X > 0f && right < 0) right = i;

@@ -7,7 +7,7 @@ namespace Velkaris.Vehicles.Driving;
 public static class StockCars
 {
     /// <summary>The reference car: a 1.5 t rear-driven sports sedan of about 300 hp.</summary>
-    public static readonly CarSpec Sedan = new()
+    public static readonly CarData Sedan = new()
     {
         Name = "Sedan",
         Wheels = FourWheels(halfTrack: 0.8f, frontAxle: 1.35f, rearAxle: -1.35f, mountHeight: -0.1f),
@@ -21,7 +21,7 @@ public static class StockCars
     };
 
     /// <summary>Light, quick and all-wheel driven.</summary>
-    public static readonly CarSpec Sports = Sedan with
+    public static readonly CarData Sports = Sedan with
     {
         Name = "Sports",
         Mass = 1300f,
@@ -40,7 +40,7 @@ public static class StockCars
     };
 
     /// <summary>A heavy front-driven pickup with a lazy engine.</summary>
-    public static readonly CarSpec Pickup = Sedan with
+    public static readonly CarData Pickup = Sedan with
     {
         Name = "Pickup",
         Mass = 2100f,
@@ -60,7 +60,7 @@ public static class StockCars
         DragCoefficient = 0.55f,
     };
 
-    public static IReadOnlyList<CarSpec> All { get; } = [Sedan, Sports, Pickup];
+    public static IReadOnlyList<CarData> All { get; } = [Sedan, Sports, Pickup];
 
     /// <summary>Four wheels, the front pair steering, in the order front left, front right, rear left, rear right.</summary>
     public static WheelData[] FourWheels(float halfTrack, float frontAxle, float rearAxle, float mountHeight,

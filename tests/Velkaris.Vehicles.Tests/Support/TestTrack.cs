@@ -26,7 +26,7 @@ internal sealed class TestTrack : IDisposable
     public ScriptedInput Input => (ScriptedInput)Runtime.Services.Input;
 
     /// <summary>Lays out the track; <paramref name="extra"/> adds more objects to the same scene, with the car made but not yet created.</summary>
-    public static TestTrack Flat(CarSpec? stats = null, Action<CarController>? extra = null, Vector3? start = null, bool engineRunning = true)
+    public static TestTrack Flat(CarData? stats = null, Action<CarController>? extra = null, Vector3? start = null, bool engineRunning = true)
     {
         var rt = new EngineRuntime();
         CarController car = null!;

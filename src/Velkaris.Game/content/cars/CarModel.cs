@@ -20,7 +20,7 @@ public sealed record CarModel
     /// <summary>Colour of the headlights and of any light strips.</summary>
     public Rgba LampColor { get; init; } = new(255, 246, 220);
     /// <summary>Chassis, wheels and powertrain the car drives with.</summary>
-    public required CarSpec Stats { get; init; }
+    public required CarData Stats { get; init; }
     /// <summary>The detachable parts this body has; a two-door body lists no rear doors.</summary>
     public required IReadOnlyList<CarPartInfo> Parts { get; init; }
 }

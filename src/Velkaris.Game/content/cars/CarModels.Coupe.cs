@@ -34,7 +34,7 @@ public static partial class CarModels
 
         private const float Mass = 1320f;
 
-        private static readonly CarSpec Stats = new()
+        private static readonly CarData Stats = new()
         {
             Name = "coupe",
             Mass = Mass,

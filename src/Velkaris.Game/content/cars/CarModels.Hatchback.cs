@@ -32,7 +32,7 @@ public static partial class CarModels
 
         private const float Mass = 1150f;
 
-        private static readonly CarSpec Stats = new()
+        private static readonly CarData Stats = new()
         {
             Name = "hatchback",
             Mass = Mass,

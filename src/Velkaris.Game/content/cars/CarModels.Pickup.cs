@@ -37,7 +37,7 @@ public static partial class CarModels
 
         private const float Mass = 2250f;
 
-        private static readonly CarSpec Stats = new()
+        private static readonly CarData Stats = new()
         {
             Name = "pickup",
             Mass = Mass,

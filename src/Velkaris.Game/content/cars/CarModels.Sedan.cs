@@ -29,7 +29,7 @@ public static partial class CarModels
 
         private const float Mass = 1450f;
 
-        private static readonly CarSpec Stats = new()
+        private static readonly CarData Stats = new()
         {
             Name = "sedan",
             Mass = Mass,

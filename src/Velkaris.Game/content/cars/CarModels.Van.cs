@@ -36,7 +36,7 @@ public static partial class CarModels
 
         private const float Mass = 2050f;
 
-        private static readonly CarSpec Stats = new()
+        private static readonly CarData Stats = new()
         {
             Name = "van",
             Mass = Mass,

@@ -4,7 +4,7 @@ using Velkaris.Vehicles.Powertrain;
 namespace Velkaris.Vehicles.Driving;
 
 /// <summary>A car model's chassis, wheels, powertrain and brakes.</summary>
-public sealed record CarSpec
+public sealed record CarData
 {
     public required string Name { get; init; }
     /// <summary>Kilograms.</summary>
