@@ -28,36 +28,21 @@ public static class HeadOnCarCrashTestScene
     {
         SceneManagement.UseControls(GameControls.Run);
         TrackKit.TestStraight(length: 1400f, width: RoadWidth, wallAt: 1390f);
-        var players = CarModels.All.Select(m =>
+        var players = ScenePieces.EveryModel(new Vector3(-2f, 0, PlayerZ), 0f);
+        var bots = ScenePieces.EveryModel(new Vector3(-2f, 0, BotZ), 180f, withHealth: false, fit: car =>
         {
-            var car = CarFactory.Build(m, new Vector3(-2f, 0, PlayerZ), 0f);
-            CarDamageKit.Equip(car);
-            return car;
-        }).ToArray();
-        var bots = CarModels.All.Select(m =>
-        {
-            var car = CarFactory.Build(m, new Vector3(-2f, 0, BotZ), 180f);
-            CarDamageKit.Equip(car, withHealth: false);
             car.AddComponent<CarAI>().Enabled = false;
             car.SetActive(false);
-            return car;
-        }).ToArray();
-
-        var rigObject = new GameObject("camera rig");
-        rigObject.AddComponent<Camera>().FieldOfView = 62f;
-        rigObject.AddComponent<CameraRig>();
+        });
+        ScenePieces.ChaseCamera();
         var lamps = StartLamps.Build(new Vector3(0, 0, PlayerZ + 12f), RoadWidth);
 
-        var endCam = new GameObject("end camera");
-        endCam.Transform.Position = new Vector3(10f, 3.5f, PlayerZ);
-        endCam.AddComponent<Camera>().FieldOfView = 55f;
+        var endCam = ScenePieces.SideCamera("end camera", new Vector3(10f, 3.5f, PlayerZ));
         endCam.AddComponent<CameraFollow>();
         endCam.AddComponent<CameraSlide>().SlideSpeed = 12f;
         endCam.SetActive(false);
 
-        new GameObject("customization").AddComponent<CarCustomization>();
-        var container = new GameObject("CarContainer").AddComponent<CarContainer>();
-        container.cars = players;
+        var container = ScenePieces.PlayerCars(players);
         var botContainer = new GameObject("BotCarContainer").AddComponent<BotCarContainer>();
         botContainer.cars = bots;
 
@@ -70,20 +55,17 @@ public static class HeadOnCarCrashTestScene
 
     private static void BuildCanvas(HeadOnCarCrashTestGameController controller, CountdownLamps lamps)
     {
-        var canvas = UiKit.Canvas("LevelCanvas", tag: SceneLoader.CanvasTag).Transform;
-        LevelCanvas? level = null;
+        var canvas = ScenePieces.LevelCanvasRoot();
         RecordCard? record = null;
-        var hud = LevelHudPrefab.Build(canvas, () =>
+        var (hud, level) = ScenePieces.LevelScreen(canvas, screen =>
         {
             record!.Card.SetActive(false);
             controller.GameStart();
-            level!.Controller.StartEngineCountdown();
-            level.Countdown.StartCountdown();
+            screen.Controller.StartEngineCountdown();
+            screen.Countdown.StartCountdown();
             lamps.StartCountdown();
             controller.CarContainer?.GetCurrCarController()?.StartEngine();
-        }, LevelHudPrefab.DriveHint);
-        var health = CarHealthPanel.Build(canvas);
-        level = LevelCanvasPrefab.Build(canvas, hud, health.GameObject, BotZ);
+        }, LevelHudPrefab.DriveHint, BotZ);
         controller.dashboard = hud.Dashboard;
         controller.control = level.ControlButtons;
         controller.pauseBtn = level.PauseButton;
@@ -96,8 +78,7 @@ public static class HeadOnCarCrashTestScene
         controller.fullStar = record.FullStar;
 
         var replay = ReplayScreenPrefab.Build(() => controller.CarContainer?.GetCurrCarController()?.Transform);
-        var results = ResultsPanelPrefab.Build(canvas, controller.Restart, controller.Back2Garage, controller.Quit2Menu, replay.Enter);
-        replay.ResultsCard = results.RoundEndPanel;
+        var results = ScenePieces.Results(canvas, replay, controller.Restart, controller.Back2Garage, controller.Quit2Menu);
         controller.roundEndPanel = results.RoundEndPanel;
         controller.CrashSpeedString = results.CrashSpeedString;
         controller.CarDeformString = results.CarDeformString;
@@ -106,8 +87,6 @@ public static class HeadOnCarCrashTestScene
         results.RoundEndPanel.SetActive(false);
         controller.rateUsPanel = RatingPromptPrefab.Build(canvas);
 
-        var popups = new GameObject("PopupManager", canvas).AddComponent<PopupManager>();
-        popups.GameOverPopup = GameOverPopupPrefab.Build(canvas);
-        popups.RateUsPopup = controller.rateUsPanel;
+        ScenePieces.Popups(canvas, controller.rateUsPanel);
     }
 }

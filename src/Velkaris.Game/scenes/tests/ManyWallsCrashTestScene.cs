@@ -46,26 +46,16 @@ public static class ManyWallsCrashTestScene
             wall.GameObject.AddComponent<wallCounter>();
             lastWall = wall.Transform;
         }
-        Trigger();
+        ScenePieces.TriggerAcross("preWalltrigger", TriggerZ, RoadWidth + 4f).AddComponent<preWalltrigger>();
 
-        var cars = CarModels.All.Select(m =>
-        {
-            var car = CarFactory.Build(m, new Vector3(0, 0, StartZ), 0f);
-            CarDamageKit.Equip(car);
-            car.SetActive(false);
-            return car;
-        }).ToArray();
+        var cars = ScenePieces.EveryModel(new Vector3(0, 0, StartZ), 0f, fit: car => car.SetActive(false));
 
-        var rigObject = new GameObject("camera rig");
-        rigObject.AddComponent<Camera>().FieldOfView = 62f;
-        rigObject.AddComponent<CameraRig>();
+        var rigObject = ScenePieces.ChaseCamera();
         var lamps = StartLamps.Build(new Vector3(0, 0, StartZ + 12f), RoadWidth);
 
         var endPoint = new GameObject("end camera point");
         endPoint.Transform.Position = new Vector3(9f, 4f, LastWallZ + 12f);
-        var endCam = new GameObject("end camera");
-        endCam.Transform.Position = new Vector3(9f, 4f, FirstWallZ - 25f);
-        endCam.AddComponent<Camera>().FieldOfView = 55f;
+        var endCam = ScenePieces.SideCamera("end camera", new Vector3(9f, 4f, FirstWallZ - 25f));
         endCam.AddComponent<CameraSlide>().endPos = endPoint.Transform;
         endCam.GetComponent<CameraSlide>()!.SlideSpeed = 30f;
         endCam.SetActive(false);
@@ -81,33 +71,20 @@ public static class ManyWallsCrashTestScene
         BuildCanvas(controller, lamps);
     }
 
-    private static void Trigger()
-    {
-        var trigger = new GameObject("preWalltrigger") { IsStatic = true };
-        trigger.Transform.Position = new Vector3(0, 2f, TriggerZ);
-        var box = trigger.AddComponent<BoxCollider>();
-        box.Size = new Vector3(RoadWidth + 4f, 4f, 2f);
-        box.IsTrigger = true;
-        trigger.AddComponent<preWalltrigger>();
-    }
-
     private static void BuildCanvas(ManyWallsCTGameController controller, CountdownLamps lamps)
     {
-        var canvas = UiKit.Canvas("LevelCanvas", tag: SceneLoader.CanvasTag).Transform;
+        var canvas = ScenePieces.LevelCanvasRoot();
         controller.RigCanvas = canvas.GameObject;
-        LevelCanvas? level = null;
         RecordCard? record = null;
-        var hud = LevelHudPrefab.Build(canvas, () =>
+        var (hud, level) = ScenePieces.LevelScreen(canvas, screen =>
         {
             record!.Card.SetActive(false);
             controller.GameStart();
-            level!.Controller.StartEngineCountdown();
-            level.Countdown.StartCountdown();
+            screen.Controller.StartEngineCountdown();
+            screen.Countdown.StartCountdown();
             lamps.StartCountdown();
             controller.car?.StartEngine();
-        }, LevelHudPrefab.CrashTestHint);
-        var health = CarHealthPanel.Build(canvas);
-        level = LevelCanvasPrefab.Build(canvas, hud, health.GameObject, LastWallZ);
+        }, LevelHudPrefab.CrashTestHint, LastWallZ);
         controller.dashboard = hud.Dashboard;
         controller.control = level.ControlButtons;
         controller.pauseBtn = level.PauseButton;
@@ -126,8 +103,7 @@ public static class ManyWallsCrashTestScene
 
         // Every wall's shards may be loose at once, beside the car's parts and the dummy.
         var replay = ReplayScreenPrefab.Build(() => controller.car?.Transform, bodies: 640);
-        var results = ResultsPanelPrefab.Build(canvas, controller.Restart, controller.Back2Garage, controller.Quit2Menu, replay.Enter);
-        replay.ResultsCard = results.RoundEndPanel;
+        var results = ScenePieces.Results(canvas, replay, controller.Restart, controller.Back2Garage, controller.Quit2Menu);
         controller.roundEndPanel = results.RoundEndPanel;
         controller.CrashSpeedString = results.CrashSpeedString;
         controller.CarDeformString = results.CarDeformString;
@@ -136,8 +112,6 @@ public static class ManyWallsCrashTestScene
         results.RoundEndPanel.SetActive(false);
         controller.rateUsPanel = RatingPromptPrefab.Build(canvas);
 
-        var popups = new GameObject("PopupManager", canvas).AddComponent<PopupManager>();
-        popups.GameOverPopup = GameOverPopupPrefab.Build(canvas);
-        popups.RateUsPopup = controller.rateUsPanel;
+        ScenePieces.Popups(canvas, controller.rateUsPanel);
     }
 }

@@ -30,32 +30,19 @@ public static class WallCrashTestScene
     {
         SceneManagement.UseControls(GameControls.CrashTestRun);
         TrackKit.TestStraight(length: 1200f, width: RoadWidth, wallAt: WallZ);
-        SpeedTrap(TrapZ);
+        ScenePieces.TriggerAcross("speed trap", TrapZ, RoadWidth);
         WallBeacons();
 
-        var cars = CarModels.All.Select(m =>
-        {
-            var car = CarFactory.Build(m, new Vector3(0, 0, StartZ), 0f);
-            CarDamageKit.Equip(car);
-            return car;
-        }).ToArray();
-
-        var rigObject = new GameObject("camera rig");
-        rigObject.AddComponent<Camera>().FieldOfView = 62f;
-        rigObject.AddComponent<CameraRig>();
+        var cars = ScenePieces.EveryModel(new Vector3(0, 0, StartZ), 0f);
+        ScenePieces.ChaseCamera();
         var lamps = StartLamps.Build(new Vector3(0, 0, StartZ + 12f), RoadWidth);
 
-        var dummyCamera = new GameObject("dummy camera");
-        dummyCamera.Transform.Position = new Vector3(9f, 4f, WallZ - 14f);
-        dummyCamera.AddComponent<Camera>().FieldOfView = 55f;
+        var dummyCamera = ScenePieces.SideCamera("dummy camera", new Vector3(9f, 4f, WallZ - 14f));
         var follow = dummyCamera.AddComponent<CameraFollow>();
         dummyCamera.AddComponent<CamSlide>().SlideSpeed = 45f;
         dummyCamera.SetActive(false);
 
-        // The container has the saved paint, wheels and set-up applied through it 0.1 s in.
-        new GameObject("customization").AddComponent<CarCustomization>();
-        var container = new GameObject("CarContainer").AddComponent<CarContainer>();
-        container.cars = cars;
+        var container = ScenePieces.PlayerCars(cars);
 
         var controllerObject = new GameObject("GameController") { Tag = impactBehaviour.GameControllerTag };
         var controller = controllerObject.AddComponent<CrashTestGameController>();
@@ -79,22 +66,10 @@ public static class WallCrashTestScene
             .ToArray();
     }
 
-    private static void SpeedTrap(float z)
-    {
-        var trap = new GameObject("speed trap") { IsStatic = true };
-        trap.Transform.Position = new Vector3(0, 2f, z);
-        var box = trap.AddComponent<BoxCollider>();
-        box.Size = new Vector3(RoadWidth, 4f, 2f);
-        box.IsTrigger = true;
-    }
-
     private static void BuildCanvas(CrashTestGameController controller, CountdownLamps lamps)
     {
-        var canvas = UiKit.Canvas("LevelCanvas", tag: SceneLoader.CanvasTag).Transform;
-        LevelCanvas? level = null;
-        var hud = LevelHudPrefab.Build(canvas, () => StartRun(controller, level!, lamps), LevelHudPrefab.CrashTestHint);
-        var health = CarHealthPanel.Build(canvas);
-        level = LevelCanvasPrefab.Build(canvas, hud, health.GameObject, WallZ);
+        var canvas = ScenePieces.LevelCanvasRoot();
+        var (hud, level) = ScenePieces.LevelScreen(canvas, screen => StartRun(controller, screen, lamps), LevelHudPrefab.CrashTestHint, WallZ);
         controller.dashboard = hud.Dashboard;
         controller.controls = level.ControlButtons;
         controller.pauseBtn = level.PauseButton;
@@ -107,8 +82,7 @@ public static class WallCrashTestScene
         ui.emptyStar = record.EmptyStar;
         ui.fullStar = record.FullStar;
         var replay = ReplayScreenPrefab.Build(() => controller.CarContainer?.GetCurrCarController()?.Transform);
-        var results = ResultsPanelPrefab.Build(canvas, controller.Restart, controller.Quit2Garage, controller.Quit2Menu, replay.Enter);
-        replay.ResultsCard = results.RoundEndPanel;
+        var results = ScenePieces.Results(canvas, replay, controller.Restart, controller.Quit2Garage, controller.Quit2Menu);
         ui.roundEndPanel = results.RoundEndPanel;
         ui.roundEndText = results.RoundEndText;
         ui.Itog = results.Itog;
@@ -119,9 +93,7 @@ public static class WallCrashTestScene
         ui.EndStars = results.Panel.StarsImages;
         ui.rateUsPanel = RatingPromptPrefab.Build(canvas);
 
-        var popups = new GameObject("PopupManager", canvas).AddComponent<PopupManager>();
-        popups.GameOverPopup = GameOverPopupPrefab.Build(canvas);
-        popups.RateUsPopup = ui.rateUsPanel;
+        ScenePieces.Popups(canvas, ui.rateUsPanel);
         hud.StartButton.Clicked += () => record.Card.SetActive(false);
     }
 
