@@ -1,19 +1,14 @@
 using System.Numerics;
 using Velkaris.Engine.Core;
-using Velkaris.Engine.Rendering;
 using Velkaris.Engine.Scenes;
-using Velkaris.Engine.UI;
 using Velkaris.Game.Content;
 using Velkaris.Game.Content.Cars;
 using Velkaris.Game.Content.Track;
 using Velkaris.Game.Damage;
-using Velkaris.Game.Flow;
 using Velkaris.Game.Garage;
 using Velkaris.Game.Promo;
 using Velkaris.Game.Runs;
 using Velkaris.Game.Traffic;
-using Velkaris.Vehicles.Cameras;
-using Velkaris.Vehicles.Customization;
 
 namespace Velkaris.Game.Scenes;
 
@@ -31,12 +26,7 @@ public static class FreemodeScene
         var lanes = new[] { FreeDriveMap.Lane(reverse: false).ToArray(), FreeDriveMap.Lane(reverse: true).ToArray() };
 
         var (start, heading) = FreeDriveMap.PointAt(lanes[0], PlayerStart);
-        var players = CarModels.All.Select(m =>
-        {
-            var car = CarFactory.Build(m, start, heading);
-            CarDamageKit.Equip(car);
-            return car;
-        }).ToArray();
+        var players = ScenePieces.EveryModel(start, heading);
 
         var trafficRoot = new GameObject("FreemodeBotsContainer");
         var network = trafficRoot.AddComponent<TrafficNetwork>();
@@ -46,11 +36,8 @@ public static class FreemodeScene
         trafficRoot.AddComponent<FreemodeBotsContainer>();
         ParkedTarget();
 
-        var rigObject = new GameObject("camera rig");
-        rigObject.AddComponent<Camera>().FieldOfView = 62f;
-        rigObject.AddComponent<CameraRig>();
-        new GameObject("customization").AddComponent<CarCustomization>();
-        new GameObject("CarContainer").AddComponent<CarContainer>().cars = players;
+        ScenePieces.ChaseCamera();
+        ScenePieces.PlayerCars(players);
         BuildCanvas();
     }
 
@@ -88,19 +75,15 @@ public static class FreemodeScene
 
     private static void BuildCanvas()
     {
-        var canvas = UiKit.Canvas("LevelCanvas", tag: SceneLoader.CanvasTag).Transform;
-        LevelCanvas? level = null;
+        var canvas = ScenePieces.LevelCanvasRoot();
         var engineStart = new GameObject("engine start", canvas).AddComponent<StartEngineButton>();
-        var hud = LevelHudPrefab.Build(canvas, () =>
+        ScenePieces.LevelScreen(canvas, screen =>
         {
             engineStart.StartEngineButtonClick();
-            level!.Controller.StartEngineCountdown();
-            level.Countdown.StartCountdown();
-        }, LevelHudPrefab.DriveHint);
-        var health = CarHealthPanel.Build(canvas);
-        level = LevelCanvasPrefab.Build(canvas, hud, health.GameObject, finishZ: FreeDriveMap.StraightLength, AdCountdown(canvas));
-        var popups = new GameObject("PopupManager", canvas).AddComponent<PopupManager>();
-        popups.GameOverPopup = GameOverPopupPrefab.Build(canvas);
+            screen.Controller.StartEngineCountdown();
+            screen.Countdown.StartCountdown();
+        }, LevelHudPrefab.DriveHint, finishZ: FreeDriveMap.StraightLength, AdCountdown);
+        ScenePieces.Popups(canvas);
     }
 
     /// <summary>The banner announcing the timed ad, with its timer.</summary>

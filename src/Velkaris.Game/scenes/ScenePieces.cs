@@ -2,7 +2,6 @@ using System.Numerics;
 using Velkaris.Engine.Core;
 using Velkaris.Engine.Physics;
 using Velkaris.Engine.Rendering;
-using Velkaris.Engine.Scenes;
 using Velkaris.Game.Content;
 using Velkaris.Game.Content.Cars;
 using Velkaris.Game.Damage;

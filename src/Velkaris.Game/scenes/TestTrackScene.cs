@@ -1,17 +1,9 @@
 using System.Numerics;
-using Velkaris.Engine.Core;
-using Velkaris.Engine.Rendering;
 using Velkaris.Engine.Scenes;
-using Velkaris.Engine.UI;
 using Velkaris.Game.Content;
-using Velkaris.Game.Content.Cars;
 using Velkaris.Game.Content.Track;
-using Velkaris.Game.Damage;
 using Velkaris.Game.Flow;
-using Velkaris.Game.Garage;
 using Velkaris.Game.Options;
-using Velkaris.Vehicles.Cameras;
-using Velkaris.Vehicles.Customization;
 
 namespace Velkaris.Game.Scenes;
 
@@ -27,23 +19,11 @@ public static class TestTrackScene
         SceneManagement.UseControls(GameControls.Drive);
         TrackKit.TestStraight(Length, 14f, WallZ);
         // Parts and dummy ride along; without hit points the car cannot be wrecked on a practice drive.
-        var cars = CarModels.All.Select(m =>
-        {
-            var car = CarFactory.Build(m, new Vector3(0, 0, 15f), 0f);
-            CarDamageKit.Equip(car, withHealth: false);
-            return car;
-        }).ToArray();
+        var cars = ScenePieces.EveryModel(new Vector3(0, 0, 15f), 0f, withHealth: false);
+        ScenePieces.ChaseCamera();
+        var container = ScenePieces.PlayerCars(cars);
 
-        var rig = new GameObject("camera rig");
-        rig.AddComponent<Camera>().FieldOfView = 62f;
-        rig.AddComponent<CameraRig>();
-
-        // The container has the saved paint, wheels and set-up applied through it 0.1 s in.
-        new GameObject("customization").AddComponent<CarCustomization>();
-        var container = new GameObject("CarContainer").AddComponent<CarContainer>();
-        container.cars = cars;
-
-        var canvas = UiKit.Canvas("LevelCanvas", tag: SceneLoader.CanvasTag).Transform;
+        var canvas = ScenePieces.LevelCanvasRoot();
         var hud = LevelHudPrefab.Build(canvas, () =>
         {
             container.GetCurrCarController()?.StartEngine();

@@ -1,18 +1,12 @@
 using System.Numerics;
 using Velkaris.Engine.Core;
-using Velkaris.Engine.Physics;
-using Velkaris.Engine.Rendering;
 using Velkaris.Engine.Scenes;
 using Velkaris.Game.Content;
-using Velkaris.Game.Content.Cars;
 using Velkaris.Game.Content.Track;
 using Velkaris.Game.Content.Walls;
-using Velkaris.Game.Damage;
 using Velkaris.Game.Damage.Debris;
-using Velkaris.Game.Flow;
 using Velkaris.Game.Runs;
 using Velkaris.Game.Settings;
-using Velkaris.Vehicles.Cameras;
 using Velkaris.Vehicles.Customization;
 
 namespace Velkaris.Game.Scenes;
