@@ -9,7 +9,8 @@ public sealed class WindowModeTests
     [Fact]
     public void The_window_mode_and_size_are_kept_for_the_next_launch_and_a_stored_size_out_of_range_is_not_used()
     {
-        var folder = Directory.CreateTempSubdirectory("velkaris-window-").FullName;
+        using var folderFolder = new TempFolder("velkaris-window-");
+        var folder = folderFolder.Path;
         using (var first = new EngineRuntime(new EngineServices { Prefs = new FilePreferenceStore(new DataFolder(folder), writeInBackground: false) }))
         {
             Assert.False(WindowMode.Borderless);

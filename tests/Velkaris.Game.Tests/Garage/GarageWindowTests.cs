@@ -18,7 +18,8 @@ public sealed class GarageWindowTests(ITestOutputHelper output)
     [Fact]
     public void On_foot_in_front_of_a_car_the_hall_the_car_and_its_stats_window_are_drawn()
     {
-        var folder = Directory.CreateTempSubdirectory("velkaris-garage-").FullName;
+        using var folderFolder = new PictureFolder("garage");
+        var folder = folderFolder.Path;
         using var rt = new EngineRuntime();
         rt.Scenes.LoadNow(GarageScene.Name, GarageScene.Build);
         using var window = new GameWindow(rt, new WindowOptions(Width: 1280, Height: 720, Resizable: false));
@@ -51,7 +52,8 @@ public sealed class GarageWindowTests(ITestOutputHelper output)
     [Fact]
     public void The_customization_garage_draws_the_car_in_its_new_paint_between_the_two_panels()
     {
-        var folder = Directory.CreateTempSubdirectory("velkaris-custom-").FullName;
+        using var folderFolder = new PictureFolder("custom");
+        var folder = folderFolder.Path;
         using var rt = new EngineRuntime();
         Velkaris.Engine.Services.Prefs.SetString(Velkaris.Game.State.PrefKeys.CarName, "coupe");
         rt.Scenes.LoadNow(CustomizationGarageScene.Name, CustomizationGarageScene.Build);
@@ -75,7 +77,8 @@ public sealed class GarageWindowTests(ITestOutputHelper output)
     [Fact]
     public void On_the_checkpoint_drive_the_arrow_over_the_car_points_out_of_the_door_to_the_lit_gate()
     {
-        var folder = Directory.CreateTempSubdirectory("velkaris-drive-").FullName;
+        using var folderFolder = new PictureFolder("drive");
+        var folder = folderFolder.Path;
         using var rt = new EngineRuntime();
         rt.Scenes.LoadNow(CustomizationGarageScene.Name, CustomizationGarageScene.Build);
         using var window = new GameWindow(rt, new WindowOptions(Width: 1280, Height: 720, Resizable: false));

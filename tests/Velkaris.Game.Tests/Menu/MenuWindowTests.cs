@@ -16,7 +16,8 @@ public sealed class MenuWindowTests
     public void The_catalogue_draws_its_picture_stars_and_lock_over_the_menu()
     {
         if (!DisplayProbe.HasDisplay()) return;
-        var folder = Directory.CreateTempSubdirectory("velkaris-menu-shots-").FullName;
+        using var folderFolder = new PictureFolder("menu-shots");
+        var folder = folderFolder.Path;
         using var runtime = new EngineRuntime();
         CatalogueFixture.Best(0, 198f);
         CatalogueFixture.Best(1, 9f);
@@ -48,7 +49,8 @@ public sealed class MenuWindowTests
     public void The_settings_and_the_remapping_page_draw_over_the_menu()
     {
         if (!DisplayProbe.HasDisplay()) return;
-        var folder = Directory.CreateTempSubdirectory("velkaris-settings-shots-").FullName;
+        using var folderFolder = new PictureFolder("settings-shots");
+        var folder = folderFolder.Path;
         using var runtime = new EngineRuntime();
         runtime.Scenes.LoadNow(MenuScene.Name, MenuScene.Build);
         using var window = new GameWindow(runtime);

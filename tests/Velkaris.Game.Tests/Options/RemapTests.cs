@@ -56,7 +56,8 @@ public sealed class RemapTests
     [Fact]
     public void The_rebinds_survive_a_restart()
     {
-        var folder = Directory.CreateTempSubdirectory("velkaris-remap-").FullName;
+        using var folderFolder = new TempFolder("velkaris-remap-");
+        var folder = folderFolder.Path;
         using (var first = new EngineRuntime(new EngineServices { Prefs = new FilePreferenceStore(new DataFolder(folder), writeInBackground: false) }))
         {
             Assert.Null(GameControls.DriveTable.TryRebind(DrivingActions.Throttle, ActionBinding.Of(Key.I).And(PadButton.Y)));

@@ -16,14 +16,15 @@ using Velkaris.Vehicles.Cameras;
 
 namespace Velkaris.Game.Tests.Runs;
 
-/// <summary>The head-on approach in slow motion, free drive among its traffic and a photo-mode picture, drawn in a window; the pictures are kept.</summary>
+/// <summary>The head-on approach in slow motion, free drive among its traffic and a photo-mode picture, drawn in a window (kept where VELKARIS_SHOTS points).</summary>
 [Collection(ScreenCollection.Name)]
 public sealed class ShowcaseWindowTests
 {
     [Fact]
     public void Head_on_approach_plays_in_slow_motion_under_the_end_camera()
     {
-        var folder = Directory.CreateTempSubdirectory("velkaris-head-on-").FullName;
+        using var folderFolder = new PictureFolder("head-on");
+        var folder = folderFolder.Path;
         using var runtime = new EngineRuntime();
         Prefs.SetString(PrefKeys.CarName, "sedan");
         runtime.Scenes.LoadNow(HeadOnCarCrashTestScene.Name, HeadOnCarCrashTestScene.Build);
@@ -49,7 +50,8 @@ public sealed class ShowcaseWindowTests
     [Fact]
     public void Free_drive_shows_its_traffic_and_photo_mode_saves_a_picture()
     {
-        var folder = Directory.CreateTempSubdirectory("velkaris-free-drive-").FullName;
+        using var folderFolder = new PictureFolder("free-drive");
+        var folder = folderFolder.Path;
         var input = new ScriptedInput();
         using var runtime = new EngineRuntime(new EngineServices { Input = input, DataPath = folder });
         Prefs.SetString(PrefKeys.CarName, "sedan");

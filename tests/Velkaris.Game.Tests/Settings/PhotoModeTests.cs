@@ -49,7 +49,8 @@ public sealed class PhotoModeTests
     [Fact]
     public void Photo_mode_freezes_hides_the_interface_and_flies_and_F12_saves_into_the_screenshots_folder()
     {
-        var data = Directory.CreateTempSubdirectory("velkaris-photo-").FullName;
+        using var dataFolder = new TempFolder("velkaris-photo-");
+        var data = dataFolder.Path;
         var input = new ScriptedInput();
         var renderer = new PictureTaker();
         using var runtime = new EngineRuntime(new EngineServices { Input = input, Renderer = renderer, DataPath = data });
@@ -95,7 +96,8 @@ public sealed class PhotoModeTests
     [Fact]
     public void The_screenshot_key_works_in_any_scene_and_headless_it_takes_nothing()
     {
-        var data = Directory.CreateTempSubdirectory("velkaris-shot-").FullName;
+        using var dataFolder = new TempFolder("velkaris-shot-");
+        var data = dataFolder.Path;
         var input = new ScriptedInput();
         var renderer = new PictureTaker();
         using var runtime = new EngineRuntime(new EngineServices { Input = input, Renderer = renderer, DataPath = data });
