@@ -1,0 +1,19 @@
+using Velkaris.Engine.Core;
+
+namespace Velkaris.Game.Runs;
+
+/// <summary>The head-on wall test: the record and the instructions come up a second after the scene starts.</summary>
+public sealed class HeadOnWallCrashTestGameController : ImpactSpeedTestController
+{
+    public static HeadOnWallCrashTestGameController? Instance => SceneSingleton<HeadOnWallCrashTestGameController>.Instance;
+
+    public GameObject? InstructionsPanel;
+
+    public override ImpactSpeedRules Rules => ImpactSpeedTests.HeadOnWall;
+
+    protected override void Claim() => SceneSingleton<HeadOnWallCrashTestGameController>.Claim(this);
+
+    public void Impact() => Measure();
+
+    protected override void OnRecordShown() => InstructionsPanel?.SetActive(true);
+}
