@@ -33,6 +33,8 @@ public static class GameScenes
         WallCrashTestScene.Name => WallCrashTestScene.Build,
         HeadOnCarCrashTestScene.Name => HeadOnCarCrashTestScene.Build,
         ManyWallsCrashTestScene.Name => ManyWallsCrashTestScene.Build,
+        RampCrashTestScene.Name => RampCrashTestScene.Build,
+        GlassWallCrashTestScene.Name => GlassWallCrashTestScene.Build,
         FreemodeScene.Name => FreemodeScene.Build,
         ManekenChooseScene.Name => ManekenChooseScene.Build,
         GarageScene.Name or GarageScene.SecondName => GarageScene.Build,
