@@ -42,7 +42,7 @@ public sealed class AppOptionsTests
         { ["--scene", "nowhere"], "--scene 'nowhere' is not a scene; the scenes are: boot, menu," },
         { ["--autoplay", "menu"], "--autoplay 'menu' is not a crash test; the crash tests that can be played are: WallCrashTest" },
         { ["--autoplay", "NoSuchScene"], "--autoplay 'NoSuchScene' is not a crash test" },
-        { ["--autoplay", "RampCrashTest"], "--autoplay 'RampCrashTest' is a crash test that is not built yet" },
+        { ["--autoplay", "HeadOnCrashTest"], "--autoplay 'HeadOnCrashTest' is a crash test that is not built yet" },
         { ["--car", "nosuchcar"], "--car 'nosuchcar' is not a car; the cars are: hatchback, sedan, pickup, coupe, suv, van, hidden" },
         { ["--car", "Van"], "--car 'Van' is not a car" },
         { ["--speed", "0"], "--speed needs a speed in km/h from 1 to 400" },

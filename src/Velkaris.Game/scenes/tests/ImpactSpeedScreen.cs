@@ -50,7 +50,7 @@ internal static class ImpactSpeedScreen
 
     private static GameObject MissionLine(Transform canvas, string mission)
     {
-        var back = UiKit.Box(canvas, "mission", new Vector2(0f, 0f), new Vector2(250, 150), new Vector2(460, 48), Palette.Panel, cornerRadius: 14f);
+        var back = UiKit.Box(canvas, "mission", new Vector2(0f, 0f), new Vector2(250, 185), new Vector2(460, 48), Palette.Panel, cornerRadius: 14f);
         UiKit.Label(back.Transform, "mission text", mission, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(440, 40), 22, Palette.Text, TextAlign.Center, bold: true);
         return back.GameObject;
     }
