@@ -8,6 +8,7 @@ using Velkaris.Game.Damage;
 using Velkaris.Game.Flow;
 using Velkaris.Game.Garage;
 using Velkaris.Game.Runs;
+using Velkaris.Game.Settings;
 using Velkaris.Vehicles.Cameras;
 using Velkaris.Vehicles.Customization;
 
@@ -43,6 +44,16 @@ internal static class ScenePieces
         return camera;
     }
 
+    /// <summary>A hidden side camera that looks at its target and glides along the road after it once a crash starts the slide.</summary>
+    public static CameraFollow SlidingFollowCamera(string name, Vector3 at, float slideSpeed)
+    {
+        var camera = SideCamera(name, at);
+        var follow = camera.AddComponent<CameraFollow>();
+        camera.AddComponent<CamSlide>().SlideSpeed = slideSpeed;
+        camera.SetActive(false);
+        return follow;
+    }
+
     public static CarContainer PlayerCars(GameObject[] cars)
     {
         // The container has the saved paint, wheels and set-up applied through it 0.1 s in.
@@ -52,11 +63,11 @@ internal static class ScenePieces
         return container;
     }
 
-    /// <summary>A static trigger across the road at <paramref name="z"/>, 4 m high and 2 m deep.</summary>
-    public static GameObject TriggerAcross(string name, float z, float width)
+    /// <summary>A static trigger across the road at <paramref name="z"/>, 4 m high from <paramref name="floor"/> and 2 m deep.</summary>
+    public static GameObject TriggerAcross(string name, float z, float width, float floor = 0f)
     {
         var trigger = new GameObject(name) { IsStatic = true };
-        trigger.Transform.Position = new Vector3(0, 2f, z);
+        trigger.Transform.Position = new Vector3(0, floor + 2f, z);
         var box = trigger.AddComponent<BoxCollider>();
         box.Size = new Vector3(width, 4f, 2f);
         box.IsTrigger = true;

@@ -1,11 +1,9 @@
-using Velkaris.Engine.Audio;
 using Velkaris.Engine.Core;
 using Velkaris.Engine.Input;
 using Velkaris.Engine.Physics.Fracture;
 using Velkaris.Engine.Services;
 using Velkaris.Engine.Time;
 using Velkaris.Game.Autoplay;
-using Velkaris.Game.Damage;
 using Velkaris.Game.Damage.Debris;
 using Velkaris.Game.Garage;
 using Velkaris.Game.Runs;
@@ -13,7 +11,6 @@ using Velkaris.Game.Scenes;
 using Velkaris.Game.State;
 using Velkaris.Game.Settings;
 using Velkaris.Vehicles.Cameras;
-using Velkaris.Vehicles.Driving;
 
 namespace Velkaris.Game.Tests.Runs;
 

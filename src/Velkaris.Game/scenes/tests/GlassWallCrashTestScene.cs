@@ -7,7 +7,6 @@ using Velkaris.Game.Content.Track;
 using Velkaris.Game.Content.Walls;
 using Velkaris.Game.Damage.Debris;
 using Velkaris.Game.Runs;
-using Velkaris.Game.Settings;
 
 namespace Velkaris.Game.Scenes;
 
@@ -47,14 +46,9 @@ public static class GlassWallCrashTestScene
         ScenePieces.ChaseCamera();
         var lamps = StartLamps.Build(new Vector3(0, 0, StartZ + 12f), RoadWidth);
 
-        var jumpCamera = ScenePieces.SideCamera("jump camera", new Vector3(13f, 4.5f, LipZ - 8f));
-        var follow = jumpCamera.AddComponent<CameraFollow>();
-        jumpCamera.AddComponent<CamSlide>().SlideSpeed = 30f;
-        jumpCamera.SetActive(false);
-
-        var lip = ScenePieces.TriggerAcross("trampolinetrigger", LipZ - 1.5f, Trampoline.Width);
-        lip.Transform.Position += new Vector3(0f, Trampoline.LipHeight, 0f);
-        lip.AddComponent<trampolinetrigger>().CamFol = follow;
+        var follow = ScenePieces.SlidingFollowCamera("jump camera", new Vector3(13f, 4.5f, LipZ - 8f), slideSpeed: 30f);
+        ScenePieces.TriggerAcross("trampolinetrigger", LipZ - 1.5f, Trampoline.Width, floor: Trampoline.LipHeight)
+            .AddComponent<trampolinetrigger>().CamFol = follow;
 
         var controller = new GameObject("GameController").AddComponent<glassWallGameController>();
         controller.CarContainer = ScenePieces.PlayerCars(cars);

@@ -5,7 +5,6 @@ using Velkaris.Engine.Scenes;
 using Velkaris.Game.Content;
 using Velkaris.Game.Content.Track;
 using Velkaris.Game.Runs;
-using Velkaris.Game.Settings;
 
 namespace Velkaris.Game.Scenes;
 
@@ -41,17 +40,12 @@ public static class RampCrashTestScene
         var lamps = StartLamps.Build(new Vector3(0, 0, StartZ + 12f), RoadWidth);
 
         // One camera watches the flight and, once the dummy is thrown, the dummy.
-        var flightCamera = ScenePieces.SideCamera("ramp camera", new Vector3(16f, 5f, LipZ - 18f));
-        var follow = flightCamera.AddComponent<CameraFollow>();
-        flightCamera.AddComponent<CamSlide>().SlideSpeed = 45f;
-        flightCamera.SetActive(false);
+        var follow = ScenePieces.SlidingFollowCamera("ramp camera", new Vector3(16f, 5f, LipZ - 18f), slideSpeed: 45f);
 
         ScenePieces.TriggerAcross("top view", RampFootZ - TopViewLeadIn, RoadWidth).AddComponent<topCamTrigger>().triggerType = topCamTrigger.StartEnd.start;
         ScenePieces.TriggerAcross("chase view", WallZ + RunOff - 10f, RoadWidth).AddComponent<topCamTrigger>().triggerType = topCamTrigger.StartEnd.end;
-        ScenePieces.TriggerAcross("ramp foot", RampFootZ + 1f, RampWidth).AddComponent<rampTrigger>().cam = flightCamera.GetComponent<Camera>();
-        var lip = ScenePieces.TriggerAcross("ImpactTrigger", LipZ - 1.5f, RampWidth);
-        lip.Transform.Position += new Vector3(0f, Ramp.LipHeight, 0f);
-        lip.AddComponent<ImpactTrigger>();
+        ScenePieces.TriggerAcross("ramp foot", RampFootZ + 1f, RampWidth).AddComponent<rampTrigger>().cam = follow.GetComponent<Camera>();
+        ScenePieces.TriggerAcross("ImpactTrigger", LipZ - 1.5f, RampWidth, floor: Ramp.LipHeight).AddComponent<ImpactTrigger>();
 
         var controller = new GameObject("GameController").AddComponent<RampCrashTestGameController>();
         controller.CarContainer = ScenePieces.PlayerCars(cars);
