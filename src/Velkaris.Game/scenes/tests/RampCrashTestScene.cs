@@ -22,7 +22,7 @@ public static class RampCrashTestScene
     public const float RunOff = 60f;
     private const float RoadWidth = 14f;
     private const float RampWidth = 10f;
-    private const float TopViewLeadIn = 45f;
+    private const float TopViewLeadIn = 15f;
 
     public static readonly LaunchRamp Ramp = new(Length: 44f, LipDegrees: 10f, Width: RampWidth);
     public static float LipZ => RampFootZ + Ramp.Length;
