@@ -18,6 +18,9 @@ namespace Velkaris.Game.Scenes;
 /// <summary>The pieces the driving scenes place alike, so each layout reads as its list of placements.</summary>
 internal static class ScenePieces
 {
+    /// <summary>The test fleet's silver: a target never wears the player's colour.</summary>
+    private static readonly Rgba TargetPaint = new(182, 186, 194);
+
     /// <summary>One car of every model at the same spot, fitted to break; <paramref name="fit"/> finishes each.</summary>
     public static GameObject[] EveryModel(Vector3 at, float heading, bool withHealth = true, Action<GameObject>? fit = null) =>
         CarModels.All.Select(m =>
@@ -65,7 +68,7 @@ internal static class ScenePieces
     public static GameObject TargetCar(string model, Vector3 at, float heading)
     {
         var info = CarModels.ByName(model) ?? throw new ArgumentException($"no car model named '{model}'", nameof(model));
-        var car = CarFactory.Build(info, at, heading);
+        var car = CarFactory.Build(info with { Paint = TargetPaint }, at, heading);
         CarDamageKit.Equip(car, info.Parts, withHealth: false);
         // Renamed after fitting (the parts are looked up by model name) so no lookup by name takes it for the player's car.
         car.Name = "target " + model;

@@ -55,6 +55,7 @@ public abstract class ImpactSpeedTestController : Component, IRunOutcome
     public abstract ImpactSpeedRules Rules { get; }
 
     public bool ResultsShown => _resultsShown;
+    public bool CountdownBegun { get; private set; }
     public float ResultSpeed => jumpSpeed;
 
     private LevelInfo Level => Rules.Level;
@@ -88,6 +89,7 @@ public abstract class ImpactSpeedTestController : Component, IRunOutcome
     /// <summary>The start control: the driving interface, the car held through the countdown.</summary>
     public void BeginCountDown()
     {
+        CountdownBegun = true;
         dashboard?.SetActive(true);
         controls?.SetActive(true);
         SetCarHeld(true);

@@ -60,7 +60,7 @@ internal static class ImpactRunScreen
     /// <summary>A card of instructions under the record, for the tests that explain themselves.</summary>
     public static Func<Transform, GameObject> Instructions(string text) => canvas =>
     {
-        var card = UiKit.Box(canvas, "instructions", new Vector2(0.5f, 0f), new Vector2(0, 190), new Vector2(520, 64), Palette.Panel, cornerRadius: 14f);
+        var card = UiKit.Box(canvas, "instructions", new Vector2(0.5f, 0f), new Vector2(0, 222), new Vector2(520, 64), Palette.Panel, cornerRadius: 14f);
         UiKit.Label(card.Transform, "instructions text", text, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(500, 56), 20, Palette.Text);
         return card.GameObject;
     };
@@ -68,7 +68,7 @@ internal static class ImpactRunScreen
     // The level's task, on a strip at the top until the speed is taken.
     private static GameObject MissionLine(Transform canvas, string mission)
     {
-        var back = UiKit.Box(canvas, "MissionBack", new Vector2(0.5f, 0f), new Vector2(0, 14), new Vector2(560, 40), Palette.Panel, cornerRadius: 10f);
+        var back = UiKit.Box(canvas, "MissionBack", new Vector2(0.5f, 0f), new Vector2(0, 152), new Vector2(560, 40), Palette.Panel, cornerRadius: 10f);
         UiKit.Label(back.Transform, "Mission", mission.ToUpperInvariant(), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(540, 32), 18, Palette.Accent, bold: true);
         return back.GameObject;
     }
