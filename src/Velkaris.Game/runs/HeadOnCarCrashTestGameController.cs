@@ -57,7 +57,7 @@ public sealed class HeadOnCarCrashTestGameController : Component, IRunOutcome
     private bool _resultsShown;
 
     /// <summary>Where the deformation and survival figures draw their randomness; tests fix it.</summary>
-    public Random Random { get; set; } = new();
+    public Random Random { get; set; } = RunFigures.SeededFor(Level);
 
     public bool ResultsShown => _resultsShown;
     public float ResultSpeed => crashSpeed;
