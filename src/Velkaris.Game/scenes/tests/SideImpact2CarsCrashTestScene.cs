@@ -1,3 +1,4 @@
+using System.Numerics;
 using Velkaris.Engine.Core;
 using Velkaris.Game.Runs;
 
@@ -7,9 +8,14 @@ namespace Velkaris.Game.Scenes;
 public static class SideImpact2CarsCrashTestScene
 {
     public const string Name = SceneNames.SideImpact2CarsCrashTest;
-    public const float FirstTargetZ = 700f;
+    public const float FirstTargetZ = SideImpactCrashTestScene.TargetZ;
     public const float SecondTargetZ = FirstTargetZ + 3.2f;
 
-    public static void Build() => SideImpactTrack.Build(FirstTargetZ, [("hatchback", FirstTargetZ, 90f), ("suv", SecondTargetZ, 270f)],
+    public static void Build() => ImpactTestStraight.Build(SideImpactCrashTestScene.BarrierZ, FirstTargetZ - SideImpactCrashTestScene.TrapAhead, trap =>
+        {
+            trap.AddComponent<ImpactTrigger>();
+            ScenePieces.TargetCar("hatchback", new Vector3(0f, 0f, FirstTargetZ), 90f);
+            ScenePieces.TargetCar("suv", new Vector3(0f, 0f, SecondTargetZ), 270f);
+        }, FirstTargetZ,
         () => new GameObject("GameController").AddComponent<SideImpact2CarsGameController>());
 }
