@@ -258,6 +258,23 @@ public sealed class ImpactSpeedRunTests
     }
 
     [Fact]
+    public void At_the_measure_the_ramp_leaves_the_chase_rig_for_its_follow_camera_sliding_after_the_car()
+    {
+        using var run = new Run(SceneNames.RampCrashTest);
+        var rig = CameraRig.Current!;
+        run.Launch(22f);
+
+        Assert.True(run.Runtime.RunUntil(() => run.Measured, 5.0));
+
+        Assert.Equal(CameraView.Top, rig.Mode);
+        Assert.False(rig.GameObject.ActiveSelf);
+        Assert.True(run.FollowCamera.ActiveSelf);
+        Assert.Same(run.Car.Transform, run.FollowCamera.GetComponent<CameraFollow>()!.target);
+        Assert.True(CamSlide.Instance!.sliding);
+        Assert.Same(run.Car.Transform, CamSlide.Instance.endPos);
+    }
+
+    [Fact]
     public void The_deformation_and_survival_figures_repeat_for_the_same_run()
     {
         string Figures()

@@ -15,5 +15,9 @@ public sealed class HeadOnWallCrashTestGameController : ImpactSpeedTestControlle
 
     public void Impact() => Measure();
 
-    protected override void OnRecordShown() => InstructionsPanel?.SetActive(true);
+    // A player who started within the first second is past reading them.
+    protected override void OnRecordShown()
+    {
+        if (!CountdownBegun) InstructionsPanel?.SetActive(true);
+    }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Velkaris.Engine.Core;
 using Velkaris.Engine.Physics;
 using Velkaris.Engine.Rendering;
@@ -55,6 +54,7 @@ public abstract class ImpactSpeedTestController : Component, IRunOutcome
     public abstract ImpactSpeedRules Rules { get; }
 
     public bool ResultsShown => _resultsShown;
+    public bool CountdownBegun { get; private set; }
     public float ResultSpeed => jumpSpeed;
 
     private LevelInfo Level => Rules.Level;
@@ -88,6 +88,7 @@ public abstract class ImpactSpeedTestController : Component, IRunOutcome
     /// <summary>The start control: the driving interface, the car held through the countdown.</summary>
     public void BeginCountDown()
     {
+        CountdownBegun = true;
         dashboard?.SetActive(true);
         controls?.SetActive(true);
         SetCarHeld(true);
@@ -117,17 +118,8 @@ public abstract class ImpactSpeedTestController : Component, IRunOutcome
         var whole = (int)jumpSpeed;
         GameEndPanel.Instance?.SetStars(whole < Rules.AllStarsFrom ? whole / Level.ResultsPanelDivisor : State.Stars.Max);
         GameEndPanel.Instance?.PrintCurrentAndBestResult(whole, (int)BestResult.StoredFloat(Level.BestResultKey), Level.Mark, Level.Unit);
-        var deform = Math.Clamp(jumpSpeed + RunFigures.Uniform(Random, 0.7f * jumpSpeed), 0f, 100f);
-        var chance = 100f - Math.Clamp(jumpSpeed + RunFigures.Uniform(Random, 0.5f * jumpSpeed), 0f, 100f);
-        RunFigures.Append(CrashSpeedString, whole + Level.Unit);
-        RunFigures.Append(CarDeformString, deform.ToString("G7", CultureInfo.CurrentCulture) + "%");
-        RunFigures.Append(ChanceToSurviveString, chance.ToString("G7", CultureInfo.CurrentCulture) + "%");
-        if (roundEndPanel is not null)
-        {
-            roundEndPanel.SetActive(true);
-            roundEndPanel.GetComponent<Animator>()?.SetTrigger("gameEnd");
-        }
-        Prefs.SetInt(PrefKeys.SessionLevelsCompleted, Prefs.GetInt(PrefKeys.SessionLevelsCompleted) + 1);
+        RunFigures.AppendCrashFigures(Random, jumpSpeed, Level.Unit, CrashSpeedString, CarDeformString, ChanceToSurviveString);
+        RunFigures.ShowResultsCard(roundEndPanel);
     }
 
     public void Restart() => SceneLoader.Instance?.LoadLevelByName(null);

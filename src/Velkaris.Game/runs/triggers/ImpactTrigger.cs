@@ -8,8 +8,8 @@ namespace Velkaris.Game.Runs;
 /// <summary>The measuring volume of the ramp and side-impact tests: the player's car's first entry takes the speed and ends the run 7 real seconds later.</summary>
 public sealed class ImpactTrigger : Component
 {
-    /// <summary>Also the wait in a scene that has no impact-speed controller: the car's control still goes.</summary>
-    public static readonly ResultsWait EndWait = new(7f, RealTime: true);
+    /// <summary>The wait in a scene without one of the three controllers: the car's control still goes at the end.</summary>
+    public static readonly ResultsWait UnclaimedWait = new(7f, RealTime: true);
 
     public bool triggered;
 
@@ -17,9 +17,10 @@ public sealed class ImpactTrigger : Component
     {
         if (triggered || !PlayerCar.Owns(other)) return;
         Log.Info("triggered");
-        SceneController()?.Measure();
+        var controller = SceneController();
+        controller?.Measure();
         triggered = true;
-        StartSequence(ImpactRunEnd.After(EndWait, SceneController));
+        StartSequence(ImpactRunEnd.After(controller?.Rules.ResultsWait ?? UnclaimedWait, SceneController));
     }
 
     private static ImpactSpeedTestController? SceneController() => SceneManagement.Active.Name switch

@@ -46,14 +46,14 @@ public static class GlassWallCrashTestScene
         ScenePieces.ChaseCamera();
         var lamps = StartLamps.Build(new Vector3(0, 0, StartZ + 12f), RoadWidth);
 
-        var follow = ScenePieces.SlidingFollowCamera("jump camera", new Vector3(13f, 4.5f, LipZ - 8f), slideSpeed: 30f);
+        var follow = ScenePieces.DummyCamera(new Vector3(13f, 4.5f, LipZ - 8f), slideSpeed: 30f, name: "jump camera");
         ScenePieces.TriggerAcross("trampolinetrigger", LipZ - 1.5f, Trampoline.Width, floor: Trampoline.LipHeight)
             .AddComponent<trampolinetrigger>().CamFol = follow;
 
         var controller = new GameObject("GameController").AddComponent<glassWallGameController>();
         controller.CarContainer = ScenePieces.PlayerCars(cars);
         // Every pane's shards may be loose at once, beside the car's parts.
-        ImpactSpeedScreen.Build(controller, lamps, LevelHudPrefab.DriveHint, LipZ, "Jump through the glass walls", bodies: 640);
+        ImpactRunScreen.Build(controller, lamps, LipZ, controlsHint: LevelHudPrefab.DriveHint, replayBodies: 640);
     }
 
     /// <summary>The static world and the panes, whose loose shards go under the returned debris root.</summary>

@@ -40,7 +40,7 @@ public static class RampCrashTestScene
         var lamps = StartLamps.Build(new Vector3(0, 0, StartZ + 12f), RoadWidth);
 
         // One camera watches the flight and, once the dummy is thrown, the dummy.
-        var follow = ScenePieces.SlidingFollowCamera("ramp camera", new Vector3(16f, 5f, LipZ - 18f), slideSpeed: 45f);
+        var follow = ScenePieces.DummyCamera(new Vector3(16f, 5f, LipZ - 18f), name: "ramp camera");
 
         ScenePieces.TriggerAcross("top view", RampFootZ - TopViewLeadIn, RoadWidth).AddComponent<topCamTrigger>().triggerType = topCamTrigger.StartEnd.start;
         ScenePieces.TriggerAcross("chase view", WallZ + RunOff - 10f, RoadWidth).AddComponent<topCamTrigger>().triggerType = topCamTrigger.StartEnd.end;
@@ -51,7 +51,7 @@ public static class RampCrashTestScene
         controller.CarContainer = ScenePieces.PlayerCars(cars);
         controller.CameraFollow = follow;
         controller.CamFol = follow;
-        ImpactSpeedScreen.Build(controller, lamps, LevelHudPrefab.CrashTestHint, LipZ, "Hit the ramp as fast as you can");
+        ImpactRunScreen.Build(controller, lamps, LipZ);
     }
 
     /// <summary>The static world: the straight, the ramp, the landing zone's barrier and the higher one ending the run-off.</summary>
