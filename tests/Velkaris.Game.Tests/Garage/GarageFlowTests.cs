@@ -40,10 +40,11 @@ public sealed class GarageFlowTests
         rt.RunFrames(2);
         Assert.True(GarageController.Instance.GetInButton!.Click());
         Assert.True(rt.RunUntil(() => Reached(customization), 120));
-        rt.RunFrames(3);
+        rt.RunSeconds(MenuManager.StartUpSeconds + 0.1);
         Assert.Equal("pickup", GarageControllerCustom.Instance!.currCar!.Name);
 
         Assert.True(GameObject.Find("drive button")!.GetComponent<Button>()!.Click());
+        rt.RunSeconds(MenuManager.DriveDelaySeconds + 0.1);
         var car = GarageControllerCustom.Instance.CurrentController!;
         var drive = CPController.Instance!;
         foreach (var checkpoint in drive.CheckPoints)
@@ -52,7 +53,9 @@ public sealed class GarageFlowTests
             car.Body.Position = checkpoint.Position + Vector3.UnitY;
             rt.RunFrames(4);
         }
-        Assert.True(rt.RunUntil(() => GameObject.FindObjectOfType<levelSelect>()?.GameObject.ActiveInHierarchy == true, 200), "the drive ends in the catalogue");
+        Assert.True(rt.RunUntil(() => MenuManager.Instance!.currentMenu == Menus.ModeChoose, 200), "the drive ends in the choice of a mode");
+        Assert.True(GameObject.Find("crash tests mode button")!.GetComponent<Button>()!.Click());
+        Assert.True(GameObject.FindObjectOfType<levelSelect>()!.GameObject.ActiveInHierarchy);
         Assert.True(GameObject.Find("start button")!.GetComponent<Button>()!.Click());
         Assert.True(rt.RunUntil(() => Reached(WallCrashTestScene.Name), 200));
         Assert.Equal("pickup", Prefs.GetString(PrefKeys.CarName));
