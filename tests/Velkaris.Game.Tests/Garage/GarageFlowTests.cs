@@ -1,13 +1,17 @@
 using System.Numerics;
 using Velkaris.Engine.Core;
+using Velkaris.Engine.Input;
 using Velkaris.Engine.Services;
 using Velkaris.Engine.UI;
+using Velkaris.Game.Autoplay;
 using Velkaris.Game.Menu;
 using Velkaris.Game.Flow;
 using Velkaris.Game.Garage;
 using Velkaris.Game.Runs;
 using Velkaris.Game.Scenes;
 using Velkaris.Game.State;
+using Velkaris.Vehicles.Handling;
+using Velkaris.Vehicles.Powertrain;
 using Velkaris.Vehicles.Walking;
 
 namespace Velkaris.Game.Tests.Garage;
@@ -17,7 +21,7 @@ public sealed class GarageFlowTests
     [Theory]
     [InlineData(GarageScene.Name, CustomizationGarageScene.Name)]
     [InlineData(GarageScene.SecondName, CustomizationGarageScene.SecondName)]
-    public void Getting_into_a_car_on_foot_opens_the_customization_garage_with_that_car_and_its_drive_reaches_the_last_checkpoint(string onFoot, string customization)
+    public void A_newcomer_walks_to_a_car_customizes_it_drives_out_plays_the_wall_test_and_comes_back_through_the_garage_to_the_menu_with_every_choice_kept(string onFoot, string customization)
     {
         using var rt = new EngineRuntime();
         GameScenes.Register(rt.Scenes);
@@ -43,6 +47,21 @@ public sealed class GarageFlowTests
         rt.RunSeconds(MenuManager.StartUpSeconds + 0.1);
         Assert.Equal("pickup", GarageControllerCustom.Instance!.currCar!.Name);
 
+        // The newcomer's choices: a paint, drift handling and all-wheel drive.
+        Assert.True(GameObject.Find("paint button")!.GetComponent<Button>()!.Click());
+        var picker = GameObject.FindObjectOfType<ColorPickerBySliders>()!;
+        (picker.redSlider!.Value, picker.greenSlider!.Value, picker.blueSlider!.Value) = (0.9f, 0.2f, 0.6f);
+        rt.RunFrames(2);
+        var paint = GarageControllerCustom.Instance.currCar.GetComponent<CarBodyMaterials>()!.BodyMaterial!.Color;
+        MenuManager.Instance!.BackButton();
+        Assert.True(GameObject.Find("options button")!.GetComponent<Button>()!.Click());
+        Slider("handling slider").Value = 2f;
+        MenuManager.Instance.BackButton();
+        Assert.True(GameObject.Find("wheels button")!.GetComponent<Button>()!.Click());
+        Slider("drive slider").Value = 3f;
+        MenuManager.Instance.BackButton();
+        rt.RunSeconds(MenuManager.MoveSeconds + 0.1);
+
         Assert.True(GameObject.Find("drive button")!.GetComponent<Button>()!.Click());
         rt.RunSeconds(MenuManager.DriveDelaySeconds + 0.1);
         var car = GarageControllerCustom.Instance.CurrentController!;
@@ -59,6 +78,32 @@ public sealed class GarageFlowTests
         Assert.True(GameObject.Find("start button")!.GetComponent<Button>()!.Click());
         Assert.True(rt.RunUntil(() => Reached(WallCrashTestScene.Name), 200));
         Assert.Equal("pickup", Prefs.GetString(PrefKeys.CarName));
+
+        var autoplay = new GameObject("autoplay").AddComponent<AutoplayDriver>();
+        autoplay.Scene = WallCrashTestScene.Name;
+        autoplay.Input = (ScriptedInput)rt.Services.Input;
+        Assert.True(rt.RunUntil(() => autoplay.Report is not null, 200), "the wall test never reached its results");
+        Assert.True(autoplay.Succeeded);
+        Assert.True(GameObject.Find("garage button")!.GetComponent<Button>()!.Click());
+        Assert.True(rt.RunUntil(() => Reached(CustomizationGarageScene.Name), 120));
+        rt.RunSeconds(MenuManager.StartUpSeconds + 0.1);
+
+        // Back in the garage every choice is where the newcomer left it.
+        var shown = GarageControllerCustom.Instance!.CurrentController!;
+        Assert.Equal("pickup", shown.Name);
+        Assert.Equal(paint, shown.GetComponent<CarBodyMaterials>()!.BodyMaterial!.Color);
+        Assert.Equal(Drivetrain.AllWheel, shown.Drivetrain);
+        Assert.Equal(HandlingPresetKind.Drift, HandlingPresets.Current);
+        Assert.Equal(2f, Slider("handling slider").Value);
+        Assert.Equal(3f, Slider("drive slider").Value);
+
+        Assert.True(GameObject.Find("back button")!.GetComponent<Button>()!.Click());
+        Assert.True(rt.RunUntil(() => Reached(GarageScene.Name), 120));
+        Assert.True(GameObject.Find("exit button")!.GetComponent<Button>()!.Click());
+        Assert.True(rt.RunUntil(() => Reached(MenuScene.Name), 120));
+        Assert.Equal("pickup", Prefs.GetString(PrefKeys.CarName));
         Assert.All(visited, scene => Assert.True(GameScenes.IsBuilt(scene), $"the way went through the placeholder {scene}"));
     }
+
+    private static Slider Slider(string name) => GameObject.Find(name)!.GetComponent<Slider>()!;
 }
