@@ -123,6 +123,8 @@ public sealed class MenuManager : Component
         uie.ChooseMode?.SetActive(false);
         uie.levelSelect?.SetActive(true);
         uie.bottomBar?.SetActive(false);
+        // The catalogue has a back of its own, acting on this screen; two would only confuse.
+        uie.back?.SetActive(false);
         currentMenu = Menus.LevelSelect;
     }
 
@@ -187,6 +189,7 @@ public sealed class MenuManager : Component
             case Menus.LevelSelect:
                 uie.ChooseMode?.SetActive(true);
                 uie.levelSelect?.SetActive(false);
+                uie.back?.SetActive(true);
                 currentMenu = Menus.ModeChoose;
                 break;
             case Menus.NetworkSingle or Menus.Network_:

@@ -51,7 +51,7 @@ public static class CustomizationGarageScene
         CameraPoses();
         var drive = CheckpointDrive();
         var screens = GarageScreens.Build(customization, garage);
-        screens.DriveStarting += () => HandOver(screens);
+        screens.DriveStarting += HandOver;
         drive.ChooseMode += () =>
         {
             if (GarageControllerCustom.Instance?.CurrentController is { } car) car.CanControl = false;
@@ -111,9 +111,8 @@ public static class CustomizationGarageScene
     }
 
     /// <summary>The delay after DRIVE is over: the player takes the wheel, the arrow shows the way.</summary>
-    private static void HandOver(MenuManager screens)
+    private static void HandOver()
     {
-        screens.uie.back?.SetActive(false);
         var car = GarageControllerCustom.Instance?.CurrentController;
         if (car is null) return;
         var rig = CameraRig.Current;

@@ -72,7 +72,8 @@ public static class GarageScene
 
         var player = new GameObject(PlayerName);
         player.Transform.Position = PlayerStart;
-        DummyModel.Standing(DummyLooks.All[0], player.Transform, "figure");
+        var joints = DummyModel.Jointed(DummyLooks.All[0], player.Transform, "figure");
+        joints[DummySkeleton.Hips].Parent!.GameObject.AddComponent<DummyGait>().joints = joints;
         var walker = player.AddComponent<WalkingPlayer>();
 
         var controller = new GameObject("GarageController").AddComponent<GarageController>();
