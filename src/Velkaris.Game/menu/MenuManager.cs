@@ -55,6 +55,8 @@ public sealed class MenuManager : Component
 
     /// <summary>Raised when the drive's delay is over, before the first checkpoint shows: the scene hands the car to the player.</summary>
     public event Action? DriveStarting;
+    /// <summary>Raised when back leads from the mode choice to the list again, for the scene to bring a driven car back in.</summary>
+    public event Action? ReturnedFromModes;
 
     protected override void OnCreate()
     {
@@ -210,6 +212,7 @@ public sealed class MenuManager : Component
                 uie.back?.SetActive(true);
                 uie.ChooseMode?.SetActive(false);
                 currentMenu = Menus.CustomizeSelection;
+                ReturnedFromModes?.Invoke();
                 break;
             default:
                 // Within the first half second nothing can have been changed, but the car's setup is stored all the same.

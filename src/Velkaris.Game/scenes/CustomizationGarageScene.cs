@@ -51,7 +51,13 @@ public static class CustomizationGarageScene
         CameraPoses();
         var drive = CheckpointDrive();
         var screens = GarageScreens.Build(customization, garage);
-        screens.DriveStarting += HandOver;
+        (Vector3 Position, Quaternion Rotation)? driveStart = null;
+        screens.DriveStarting += () => driveStart = HandOver();
+        screens.ReturnedFromModes += () =>
+        {
+            if (driveStart is { } start) BackOnTheStand(customization, drive, start);
+            driveStart = null;
+        };
         drive.ChooseMode += () =>
         {
             if (GarageControllerCustom.Instance?.CurrentController is { } car) car.CanControl = false;
@@ -110,19 +116,42 @@ public static class CustomizationGarageScene
         return checkpoint.Transform;
     }
 
-    /// <summary>The delay after DRIVE is over: the player takes the wheel, the arrow shows the way.</summary>
-    private static void HandOver()
+    /// <summary>The delay after DRIVE is over: the player takes the wheel, the arrow shows the way. Gives the car's pose on its stand.</summary>
+    private static (Vector3, Quaternion)? HandOver()
     {
         var car = GarageControllerCustom.Instance?.CurrentController;
-        if (car is null) return;
+        if (car is null) return null;
+        var stand = (car.Body.Position, car.Body.Rotation);
         var rig = CameraRig.Current;
         car.GetComponent<CarCameraSettings>()?.ApplyTo(rig);
         rig?.SetMode(CameraView.Chase);
         car.StartEngine();
         var arrow = GameObject.FindObjectOfType<ArrowScript>(includeInactive: true);
-        if (arrow is null) return;
-        arrow.GetComponent<FollowTarget>()!.target = car.Transform;
-        arrow.GameObject.SetActive(true);
+        if (arrow is not null)
+        {
+            arrow.GetComponent<FollowTarget>()!.target = car.Transform;
+            arrow.GameObject.SetActive(true);
+        }
+        return stand;
+    }
+
+    /// <summary>Back from the modes after a drive: the car returns to its stand under the turning camera, the drive's marks put away.</summary>
+    private static void BackOnTheStand(CarCustomization customization, CPController drive, (Vector3 Position, Quaternion Rotation) stand)
+    {
+        if (GarageControllerCustom.Instance?.CurrentController is { } car)
+        {
+            car.Body.Position = stand.Position;
+            car.Body.Rotation = stand.Rotation;
+            car.Body.Velocity = Vector3.Zero;
+            car.Body.AngularVelocity = Vector3.Zero;
+        }
+        customization.CustomizationMode = true;
+        drive.currCP?.GameObject.SetActive(false);
+        drive.MissionTextBack?.SetActive(false);
+        GameObject.FindObjectOfType<ArrowScript>()?.GameObject.SetActive(false);
+        if (CameraRig.Current is not { } rig) return;
+        rig.SetMode(CameraView.AutoRotate);
+        rig.ResetCamera();
     }
 
     private static void CameraPoses()

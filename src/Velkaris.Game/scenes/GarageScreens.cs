@@ -34,7 +34,7 @@ public static class GarageScreens
         Paths(menu.paths);
         var uie = menu.uie;
 
-        var title = UiKit.Label(canvas, "title", "PREPARE YOUR CAR", new Vector2(0.5f, 0f), new Vector2(0, 46), new Vector2(700, 56), 44, Palette.Text, bold: true).GameObject;
+        var title = UiKit.Label(canvas, "garage title", "PREPARE YOUR CAR", new Vector2(0.5f, 0f), new Vector2(0, 46), new Vector2(700, 56), 44, Palette.Text, bold: true).GameObject;
         uie.back = UiKit.Button(canvas, "back button", "BACK", new Vector2(0f, 1f), new Vector2(130, -60), new Vector2(200, 64), menu.BackButton).GameObject;
         // Out on the drive the mission banner takes the title's place.
         menu.DriveStarting += () =>
@@ -42,6 +42,7 @@ public static class GarageScreens
             title.SetActive(false);
             uie.back.SetActive(false);
         };
+        menu.ReturnedFromModes += () => title.SetActive(true);
         uie.bottomBar = BottomBar(canvas, menu);
         uie.customTypes = CustomTypes(canvas, menu);
         uie.tirePanel = TirePanel(canvas);

@@ -162,6 +162,34 @@ public sealed class MenuManagerTests
         Assert.True(s.Left(SceneNames.Hangar));
     }
 
+    [Fact]
+    public void Back_from_the_modes_after_a_drive_brings_the_car_back_to_its_stand_ready_to_be_customized_and_driven_again()
+    {
+        using var s = new Screens();
+        var stand = s.Car.Body.Position;
+        s.Click("drive button");
+        s.Runtime.RunSeconds(MenuManager.DriveDelaySeconds + 0.1);
+        Assert.True(s.Car.CanControl);
+        s.Car.Body.Position = CPController.Instance!.CheckPoints[^1].Position + Vector3.UnitY;
+        s.Runtime.RunFrames(4);
+        s.Menu.ChooseMode();
+        Assert.Null(GameObject.Find("garage title"));
+
+        s.Menu.BackButton();
+        s.Runtime.RunFrames(2);
+        Assert.Equal(Menus.CustomizeSelection, s.Menu.currentMenu);
+        Assert.True(Vector3.Distance(stand, s.Car.Body.Position) < 0.3f, $"the car stayed at {s.Car.Body.Position}");
+        Assert.False(s.Car.CanControl);
+        Assert.Equal(CameraView.AutoRotate, CameraRig.Current!.Mode);
+        Assert.Null(GameObject.FindObjectOfType<Velkaris.Game.Settings.ArrowScript>());
+        Assert.NotNull(GameObject.Find("garage title"));
+
+        s.Click("drive button");
+        s.Runtime.RunSeconds(MenuManager.DriveDelaySeconds + 0.1);
+        Assert.Same(CPController.Instance.CheckPoints[0], CPController.Instance.currCP);
+        Assert.True(s.Car.CanControl);
+    }
+
     public static TheoryData<string> Exits => new() { "back", "back at once", "free drive", "catalogue start", "drive then catalogue start" };
 
     [Theory]
