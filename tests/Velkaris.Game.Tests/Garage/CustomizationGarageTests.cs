@@ -118,6 +118,12 @@ public sealed class CustomizationGarageTests
         shown.ShowValue(1.5f);
         Assert.Equal("1.5 cm", c.Text("ride height value").text);
 
+        // The centimetre gauge follows the ride height slider a frame later and takes no presses of its own.
+        c.Slider("ride height slider").Value = -0.12f;
+        c.Runtime.RunFrames(1);
+        Assert.Equal(-12f, c.Slider("ride height gauge").Value, 3);
+        Assert.False(c.Slider("ride height gauge").Interactable);
+
         var gear = c.Text("gearbox value").GameObject.GetComponent<SliderTextShowText>()!;
         gear.ShowValue(2.7f);
         Assert.Equal("MANUAL", c.Text("gearbox value").text);
