@@ -115,9 +115,17 @@ internal sealed class NewcomerPath
         MenuManager.Instance!.BackButton();
         Click("options button");
         Slider("handling slider").Value = 2f;
+        Wait(MenuManager.MoveSeconds + 0.1);
+        _picture("customization-options");
         MenuManager.Instance.BackButton();
         Click("wheels button");
         Slider("drive slider").Value = 3f;
+        Wait(MenuManager.MoveSeconds + 0.1);
+        _picture("customization-wheels");
+        MenuManager.Instance.BackButton();
+        Click("suspension button");
+        Wait(MenuManager.MoveSeconds + 0.1);
+        _picture("customization-suspension");
         MenuManager.Instance.BackButton();
         Wait(MenuManager.MoveSeconds + 0.1);
     }
