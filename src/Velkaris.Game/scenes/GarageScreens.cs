@@ -44,9 +44,9 @@ public static class GarageScreens
         };
         menu.ReturnedFromModes += () => title.SetActive(true);
         uie.bottomBar = BottomBar(canvas, menu);
-        uie.customTypes = CustomTypes(canvas, menu);
         uie.tirePanel = TirePanel(canvas);
-        uie.paintPanel = PaintPanel(canvas, menu);
+        (uie.paintPanel, var paintBody) = PaintPanel(canvas, menu, customization);
+        uie.customTypes = CustomTypes(canvas, menu, paintBody);
         uie.susPanel = SuspensionPanel(canvas, customization, garage);
         uie.options = OptionsPanel(canvas, customization, garage);
         uie.ChooseMode = ModeChoice(canvas, menu);
@@ -77,14 +77,18 @@ public static class GarageScreens
         return bar;
     }
 
-    private static GameObject CustomTypes(Transform canvas, MenuManager menu)
+    private static GameObject CustomTypes(Transform canvas, MenuManager menu, Action paintBody)
     {
         var list = UiKit.Box(canvas, "customTypes", Left, ListOff, new Vector2(300, 380), Palette.Panel.WithAlpha(225), cornerRadius: 18f);
         UiKit.Label(list.Transform, "customize caption", "CUSTOMIZE", new Vector2(0.5f, 0f), new Vector2(0, 34), new Vector2(260, 36), 28, Palette.Accent, bold: true);
         var choices = new (string Name, string Caption, Action Open)[]
         {
             ("wheels button", "WHEELS", menu.TirePanelButton),
-            ("paint button", "PAINT", menu.PaintPanelButton),
+            ("paint button", "PAINT", () =>
+            {
+                paintBody();
+                menu.PaintPanelButton();
+            }),
             ("suspension button", "SUSPENSION", menu.SusPanelButton),
             ("options button", "OPTIONS", menu.Options),
         };
@@ -111,23 +115,40 @@ public static class GarageScreens
         return panel.GameObject;
     }
 
-    private static GameObject PaintPanel(Transform canvas, MenuManager menu)
+    /// <summary>The paint panel, and what puts its sliders back on the body colour (the panel opens on it).</summary>
+    private static (GameObject Panel, Action SelectBody) PaintPanel(Transform canvas, MenuManager menu, CarCustomization customization)
     {
         var panel = SidePanel(canvas, "paintPanel", "PAINT", 360);
         var picker = panel.GameObject.AddComponent<ColorPickerBySliders>();
         picker.redSlider = ChannelSlider(panel, "red", 100, new Rgba(230, 60, 60));
         picker.greenSlider = ChannelSlider(panel, "green", 160, new Rgba(60, 200, 80));
         picker.blueSlider = ChannelSlider(panel, "blue", 220, new Rgba(70, 120, 240));
-        panel.GameObject.AddComponent<CarBodyColor>().ColorPicker = picker;
+        var bodyColor = panel.GameObject.AddComponent<CarBodyColor>();
+        bodyColor.ColorPicker = picker;
+        var smokeColor = panel.GameObject.AddComponent<CarSmokeColor>();
+        smokeColor.ColorPicker = picker;
+        smokeColor.customization = customization;
+        smokeColor.Enabled = false;
 
         var modes = panel.GameObject.AddComponent<PaintModeButtons>();
+        // One set of sliders, lent to the body or to the smoke: only one of them follows it at a time.
+        void SelectBody()
+        {
+            if (!smokeColor.Enabled) return;
+            smokeColor.Enabled = false;
+            bodyColor.ShowInPicker();
+            bodyColor.Enabled = true;
+            modes.SelectBodyColor();
+        }
         var body = UiKit.Button(panel, "body colour button", "BODY", new Vector2(0.5f, 0f), new Vector2(-72, 300), new Vector2(128, 52), () =>
         {
-            modes.SelectBodyColor();
+            SelectBody();
             menu.BodyColor();
         });
         var smoke = UiKit.Button(panel, "smoke colour button", "SMOKE", new Vector2(0.5f, 0f), new Vector2(72, 300), new Vector2(128, 52), () =>
         {
+            bodyColor.Enabled = false;
+            smokeColor.Enabled = true;
             modes.SelectSmokeColor();
             menu.SmokeColor(true);
         });
@@ -135,7 +156,7 @@ public static class GarageScreens
         modes.SmokeColor = smoke.GetComponent<Image>();
         // The mode buttons are lit green or white: dark captions read on both.
         foreach (var caption in new[] { body, smoke }.Select(b => b.GetComponentsInChildren<Text>()[0])) caption.Color = Palette.Backdrop;
-        return panel.GameObject;
+        return (panel.GameObject, SelectBody);
     }
 
     private static Slider ChannelSlider(Transform panel, string channel, float y, Rgba fill)
