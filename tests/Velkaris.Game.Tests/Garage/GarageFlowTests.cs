@@ -30,6 +30,9 @@ public sealed class GarageFlowTests
 
         path.LeaveToMenu();
         Assert.Equal("pickup", Prefs.GetString(PrefKeys.CarName));
+        var showcase = GameObject.FindObjectOfType<CarBodyMaterials>()!;
+        Assert.Equal("pickup", showcase.Name);
+        Assert.Equal(path.Paint, showcase.BodyMaterial!.Color);
         Assert.All(path.Visited, scene => Assert.True(GameScenes.IsBuilt(scene), $"the way went through the placeholder {scene}"));
     }
 }

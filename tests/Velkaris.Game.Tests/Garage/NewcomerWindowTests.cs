@@ -2,6 +2,7 @@ using Raylib_cs;
 using Velkaris.Engine.Core;
 using Velkaris.Engine.Hosting;
 using Velkaris.Engine.Rendering;
+using Velkaris.Engine.Time;
 using Velkaris.Engine.UI.Drawing;
 using Velkaris.Game.Scenes;
 using Velkaris.Game.Tests.Content;
@@ -40,6 +41,8 @@ public sealed class NewcomerWindowTests(ITestOutputHelper output)
             pictures[name] = path;
         }
 
+        // The clock moves by whole frame times anyway; waiting out the frame cap would only make the test slower.
+        FrameRateLimit.Choose(FrameRateLimit.Uncapped);
         var newcomer = new NewcomerPath(rt, RunUntil, Picture);
         newcomer.Play(GarageScene.Name);
         newcomer.LeaveToMenu();
@@ -51,7 +54,8 @@ public sealed class NewcomerWindowTests(ITestOutputHelper output)
         // The new paint is a strong magenta; the car in the middle shows it, before the run and after it.
         Assert.True(PaintedShare(pictures["customization-paint"], newcomer.Paint) > 0.01, "no new paint on the car in the customization screen");
         Assert.True(PaintedShare(pictures["garage-again"], newcomer.Paint) > 0.01, "no new paint on the car back in the garage");
-        Assert.True(PaintedShare(pictures["menu"], newcomer.Paint) < 0.001, "the menu should show no magenta");
+        Assert.True(PaintedShare(pictures["menu"], newcomer.Paint) < 0.001, "before any choice the menu's car should not be magenta");
+        Assert.True(PaintedShare(pictures["menu-again"], newcomer.Paint) > 0.01, "the menu's car should wear the new paint");
     }
 
     private static void AssertPixel(string path, int x, int y, Func<Color, bool> expected, string what)
