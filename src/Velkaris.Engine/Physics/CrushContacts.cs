@@ -325,7 +325,7 @@ internal sealed class CrushContacts(ContactReporter reporter)
     }
 
     private static float Resistance(CrushZone zone, float pressed) =>
-        zone.Crush >= zone.Depth ? float.PositiveInfinity : zone.Law.ForceAt(MathF.Min(zone.Depth, zone.Crush + pressed), zone.Depth);
+        zone.Crush >= zone.Reach ? float.PositiveInfinity : zone.Law.ForceAt(MathF.Min(zone.Reach, zone.Crush + pressed), zone.Depth);
 
     private static float ClosingSpeed(Pair pair)
     {

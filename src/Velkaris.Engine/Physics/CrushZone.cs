@@ -6,7 +6,7 @@ namespace Velkaris.Engine.Physics;
 /// <summary>
 /// A box of its body that yields plastically when pressed through its outer face: it takes no rigid
 /// contact there, the resisting force follows its <see cref="Law"/> as the crush grows, the crush stays,
-/// and once <see cref="Depth"/> is used up it stops the hit dead. Contacts from other directions (the
+/// and once <see cref="Reach"/> is used up it stops the hit dead. Contacts from other directions (the
 /// road under it) are rigid as usual. The box keeps its size: the crush is bookkept, not rebuilt.
 /// </summary>
 public sealed class CrushZone : Collider
@@ -45,6 +45,9 @@ public sealed class CrushZone : Collider
         }
     }
 
+    /// <summary>How far the zone can be crushed at all, m: its depth and its law's stage behind it.</summary>
+    public float Reach => _depth + _law.StageDepth;
+
     public CrushLaw Law
     {
         get => _law;
@@ -58,7 +61,7 @@ public sealed class CrushZone : Collider
     /// <summary>Height in its body's object space at which the zone's force meets the body (its load path); null takes the contact's.</summary>
     public float? LoadHeight { get; set; }
 
-    /// <summary>How far the zone is crushed, m, 0..<see cref="Depth"/>.</summary>
+    /// <summary>How far the zone is crushed, m, 0..<see cref="Reach"/>.</summary>
     public float Crush { get; private set; }
     /// <summary>Energy the zone took up plastically, J.</summary>
     public float AbsorbedEnergy { get; private set; }
@@ -74,7 +77,7 @@ public sealed class CrushZone : Collider
 
     internal void Yield(float crush, float force, Vector3 localPoint)
     {
-        var grown = MathF.Min(crush, _depth);
+        var grown = MathF.Min(crush, Reach);
         if (grown > Crush) AbsorbedEnergy += 0.5f * (force + _law.ForceAt(Crush, _depth)) * (grown - Crush);
         Crush = MathF.Max(Crush, grown);
         LastHitPoint = localPoint;

@@ -12,7 +12,7 @@ namespace Velkaris.Vehicles.Damage;
 /// </summary>
 public sealed class CarCrush : Component
 {
-    /// <summary>A zone's box reaches this far behind its depth, so the zone is used up before the cabin's box touches.</summary>
+    /// <summary>A zone's box reaches this far behind its reach, so the zone is used up before the cabin's box touches.</summary>
     public const float Margin = 0.2f;
     /// <summary>Crush that changes the drawn body, m.</summary>
     private const float ShownStep = 0.005f;
@@ -41,11 +41,11 @@ public sealed class CarCrush : Component
     /// </summary>
     public static CarCrush Fit(GameObject car, Vector3 size, Vector3 center, CrushData data)
     {
-        var front = data.FrontDepth + Margin;
-        var rear = data.RearDepth + Margin;
+        var front = data.FrontReach + Margin;
+        var rear = data.RearReach + Margin;
         var side = data.SideDepth + Margin;
         if (front + rear >= size.Z - 0.2f || 2f * side >= size.X - 0.2f)
-            throw new ArgumentException($"Crush depths {data.FrontDepth}/{data.RearDepth}/{data.SideDepth} m leave no cabin in a {size} body.", nameof(data));
+            throw new ArgumentException($"Crush reaches {data.FrontReach}/{data.RearReach}/{data.SideDepth} m leave no cabin in a {size} body.", nameof(data));
         var coreLength = size.Z - front - rear;
         var coreZ = center.Z - size.Z * 0.5f + rear + coreLength * 0.5f;
         var core = car.AddComponent<BoxCollider>();
@@ -58,8 +58,8 @@ public sealed class CarCrush : Component
         var law = data.Law;
         crush.Front = Zone(car, new Vector3(size.X, size.Y, front), center with { Z = center.Z + (size.Z - front) * 0.5f }, Vector3.UnitZ, data.FrontDepth, law, data.LoadHeight);
         crush.Rear = Zone(car, new Vector3(size.X, size.Y, rear), center with { Z = center.Z - (size.Z - rear) * 0.5f }, -Vector3.UnitZ, data.RearDepth, law, data.LoadHeight);
-        crush.Left = Zone(car, new Vector3(side, size.Y, coreLength), new Vector3(center.X - (size.X - side) * 0.5f, center.Y, coreZ), -Vector3.UnitX, data.SideDepth, law, null);
-        crush.Right = Zone(car, new Vector3(side, size.Y, coreLength), new Vector3(center.X + (size.X - side) * 0.5f, center.Y, coreZ), Vector3.UnitX, data.SideDepth, law, null);
+        crush.Left = Zone(car, new Vector3(side, size.Y, coreLength), new Vector3(center.X - (size.X - side) * 0.5f, center.Y, coreZ), -Vector3.UnitX, data.SideDepth, data.SideLaw, null);
+        crush.Right = Zone(car, new Vector3(side, size.Y, coreLength), new Vector3(center.X + (size.X - side) * 0.5f, center.Y, coreZ), Vector3.UnitX, data.SideDepth, data.SideLaw, null);
         crush._zones = [crush.Front, crush.Rear, crush.Left, crush.Right];
         return crush;
     }

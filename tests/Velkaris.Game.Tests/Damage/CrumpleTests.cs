@@ -67,20 +67,19 @@ public sealed class CrumpleTests
     }
 
     [Fact]
-    public void Crush_grows_with_speed_until_the_zone_is_used_up_then_the_stop_is_short_and_the_rear_lifts()
+    public void Crush_grows_with_speed_until_the_zone_is_used_up_then_the_firewall_stops_the_car_hard_but_not_in_one_sample()
     {
         var model = CarModels.Sedan;
-        var depth = model.Stats.Crush.FrontDepth;
-        var hits = new[] { 30f, 56f, 80f, 150f, 250f, 350f }.Select(kmh => (kmh, hit: Crash(model, kmh))).ToArray();
-        var growing = hits.TakeWhile(h => h.kmh <= 150f).ToArray();
+        var data = model.Stats.Crush;
+        var hits = new[] { 30f, 56f, 80f, 150f, 200f, 250f, 350f }.Select(kmh => (kmh, hit: Crash(model, kmh))).ToArray();
+        var growing = hits.TakeWhile(h => h.kmh <= 200f).ToArray();
         for (var i = 1; i < growing.Length; i++)
             Assert.True(growing[i].hit.Report.CrushM > growing[i - 1].hit.Report.CrushM,
                 $"crush by speed: {string.Join(", ", hits.Select(h => $"{h.kmh}: {h.hit.Report.CrushM:F2}"))}");
         Assert.InRange(hits[0].hit.Report.CrushM, 0.05f, 0.4f);
         foreach (var (kmh, hit) in hits.Where(h => h.kmh >= 150f))
         {
-            // At the very top the cabin's own box may meet the wall a little before the zone is quite used up.
-            Assert.InRange(hit.Report.CrushM, depth - 0.1f, depth);
+            Assert.InRange(hit.Report.CrushM, data.FrontDepth, data.FrontReach);
             Assert.True(hit.Report.Pulse.PeakG > 100f, $"{kmh} km/h peaked at {hit.Report.Pulse.PeakG} g");
             Assert.True(hit.PeakPitch > 3f, $"{kmh} km/h: the rear rose {hit.PeakPitch}°");
             var position = hit.Position;
@@ -88,6 +87,10 @@ public sealed class CrumpleTests
             Assert.True(position.Z < WallZ, $"{kmh} km/h passed the wall: z {position.Z}");
             Assert.InRange(hit.Rebound, 0f, 0.15f);
         }
+        // At 200 km/h the firewall takes what the rails left over some 20 ms, not one substep's stop dead.
+        var fast = hits.Single(h => h.kmh == 200f).hit.Report.Pulse;
+        Assert.InRange(fast.PeakG, 150f, 320f);
+        Assert.True(fast.Seat.Count(g => g > 100f) >= 3, $"the 200 km/h pulse: {string.Join(", ", fast.Seat.Select(g => $"{g:F0}"))}");
     }
 
     [Fact]

@@ -97,8 +97,8 @@ public static class CarFactory
         // The glasshouse stays over the rigid cabin, clear of the crush zones.
         var middle = (s.WindscreenBase + s.RearWindowBase) * 0.5f;
         var half = (s.WindscreenBase - s.RearWindowBase) * 0.4f;
-        var front = MathF.Min(middle + half, s.Length * 0.5f - 0.06f - crush.FrontDepth - CarCrush.Margin);
-        var rear = MathF.Max(middle - half, -s.Length * 0.5f + 0.06f + crush.RearDepth + CarCrush.Margin);
+        var front = MathF.Min(middle + half, s.Length * 0.5f - 0.06f - crush.FrontReach - CarCrush.Margin);
+        var rear = MathF.Max(middle - half, -s.Length * 0.5f + 0.06f + crush.RearReach + CarCrush.Margin);
         cabin.Size = new Vector3(s.Width - 2f * s.Tumblehome - 0.1f, s.RoofHeight - belt, MathF.Max(0.2f, front - rear));
         cabin.Center = new Vector3(0f, (s.RoofHeight + belt) * 0.5f, (front + rear) * 0.5f);
     }

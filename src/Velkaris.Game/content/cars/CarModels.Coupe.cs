@@ -40,7 +40,7 @@ public static partial class CarModels
             Mass = Mass,
             BodySize = new Vector3(Shape.Width, Shape.RoofHeight - Shape.GroundClearance, Shape.Length),
             CenterOfMass = new Vector3(0f, 0.42f, 0f),
-            Crush = new CrushData { FrontDepth = 1.2f, RearDepth = 0.8f, SideDepth = 0.25f, Force = 135_000f, HardenedForce = 600_000f, LoadHeight = 0.27f },
+            Crush = new CrushData { FrontDepth = 1.2f, RearDepth = 0.8f, SideDepth = 0.25f, Force = 135_000f, HardenedForce = 600_000f, FirewallForce = 3_500_000f, LoadHeight = 0.27f },
             Wheels = CarTuning.Suspension(Wheels, Mass),
             Drivetrain = Drivetrain.RearWheel,
             Engine = new EngineData

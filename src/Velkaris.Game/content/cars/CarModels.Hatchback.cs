@@ -38,7 +38,7 @@ public static partial class CarModels
             Mass = Mass,
             BodySize = new Vector3(Shape.Width, Shape.RoofHeight - Shape.GroundClearance, Shape.Length),
             CenterOfMass = new Vector3(0f, 0.48f, 0f),
-            Crush = new CrushData { FrontDepth = 1.0f, RearDepth = 0.8f, SideDepth = 0.3f, Force = 130_000f, HardenedForce = 580_000f, LoadHeight = 0.33f },
+            Crush = new CrushData { FrontDepth = 1.0f, RearDepth = 0.8f, SideDepth = 0.3f, Force = 130_000f, HardenedForce = 580_000f, FirewallForce = 3_050_000f, LoadHeight = 0.33f },
             Wheels = CarTuning.Suspension(Wheels, Mass),
             Drivetrain = Drivetrain.FrontWheel,
             Engine = new EngineData

@@ -42,7 +42,7 @@ public static partial class CarModels
             Mass = Mass,
             BodySize = new Vector3(Shape.Width, Shape.RoofHeight - Shape.GroundClearance, Shape.Length),
             CenterOfMass = new Vector3(0f, 0.4f, 0f),
-            Crush = new CrushData { FrontDepth = 1.0f, RearDepth = 0.8f, SideDepth = 0.25f, Force = 125_000f, HardenedForce = 560_000f, LoadHeight = 0.25f },
+            Crush = new CrushData { FrontDepth = 1.0f, RearDepth = 0.8f, SideDepth = 0.25f, Force = 125_000f, HardenedForce = 560_000f, FirewallForce = 2_850_000f, LoadHeight = 0.25f },
             Wheels = CarTuning.Suspension(Wheels, Mass),
             Drivetrain = Drivetrain.AllWheel,
             Engine = new EngineData

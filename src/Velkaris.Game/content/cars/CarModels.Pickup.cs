@@ -43,7 +43,7 @@ public static partial class CarModels
             Mass = Mass,
             BodySize = new Vector3(Shape.Width, Shape.RoofHeight - Shape.GroundClearance, Shape.Length),
             CenterOfMass = new Vector3(0f, 0.62f, 0f),
-            Crush = new CrushData { FrontDepth = 1.3f, RearDepth = 1.0f, SideDepth = 0.35f, Force = 280_000f, HardenedForce = 1_250_000f, LoadHeight = 0.47f },
+            Crush = new CrushData { FrontDepth = 1.3f, RearDepth = 1.0f, SideDepth = 0.35f, Force = 280_000f, HardenedForce = 1_250_000f, FirewallForce = 5_950_000f, LoadHeight = 0.47f },
             Wheels = CarTuning.Suspension(Wheels, Mass),
             Drivetrain = Drivetrain.Biased,
             Engine = new EngineData

@@ -35,7 +35,7 @@ public static partial class CarModels
             Mass = Mass,
             BodySize = new Vector3(Shape.Width, Shape.RoofHeight - Shape.GroundClearance, Shape.Length),
             CenterOfMass = new Vector3(0f, 0.5f, 0f),
-            Crush = new CrushData { FrontDepth = 1.1f, RearDepth = 0.9f, SideDepth = 0.3f, Force = 170_000f, HardenedForce = 740_000f, LoadHeight = 0.35f },
+            Crush = new CrushData { FrontDepth = 1.1f, RearDepth = 0.9f, SideDepth = 0.3f, Force = 170_000f, HardenedForce = 740_000f, FirewallForce = 3_850_000f, LoadHeight = 0.35f },
             Wheels = CarTuning.Suspension(Wheels, Mass),
             Drivetrain = Drivetrain.RearWheel,
             Engine = new EngineData

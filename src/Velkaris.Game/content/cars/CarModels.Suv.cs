@@ -42,7 +42,7 @@ public static partial class CarModels
             Mass = Mass,
             BodySize = new Vector3(Shape.Width, Shape.RoofHeight - Shape.GroundClearance, Shape.Length),
             CenterOfMass = new Vector3(0f, 0.62f, 0f),
-            Crush = new CrushData { FrontDepth = 1.2f, RearDepth = 0.9f, SideDepth = 0.35f, Force = 230_000f, HardenedForce = 1_000_000f, LoadHeight = 0.47f },
+            Crush = new CrushData { FrontDepth = 1.2f, RearDepth = 0.9f, SideDepth = 0.35f, Force = 230_000f, HardenedForce = 1_000_000f, FirewallForce = 5_150_000f, LoadHeight = 0.47f },
             Wheels = CarTuning.Suspension(Wheels, Mass),
             Drivetrain = Drivetrain.AllWheel,
             Engine = new EngineData

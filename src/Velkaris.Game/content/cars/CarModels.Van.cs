@@ -42,7 +42,7 @@ public static partial class CarModels
             Mass = Mass,
             BodySize = new Vector3(Shape.Width, Shape.RoofHeight - Shape.GroundClearance, Shape.Length),
             CenterOfMass = new Vector3(0f, 0.68f, 0f),
-            Crush = new CrushData { FrontDepth = 1.0f, RearDepth = 1.0f, SideDepth = 0.35f, Force = 300_000f, HardenedForce = 850_000f, LoadHeight = 0.53f },
+            Crush = new CrushData { FrontDepth = 1.0f, RearDepth = 1.0f, SideDepth = 0.35f, Force = 300_000f, HardenedForce = 850_000f, FirewallForce = 5_400_000f, LoadHeight = 0.53f },
             Wheels = CarTuning.Suspension(Wheels, Mass),
             Drivetrain = Drivetrain.FrontWheel,
             Engine = new EngineData
