@@ -12,8 +12,9 @@ namespace Velkaris.Game.Damage;
 /// The crash recorder of a crash-ready car: the seat's acceleration every physics substep, and the
 /// dummy's head's once it is thrown, from what each substep's contacts did (gravity left out; the wheels
 /// and game code push between substeps and are not counted), kept in fixed arrays (nothing allocated per
-/// substep). The first jolt over <see cref="TriggerG"/> opens the crash; a second later, or when asked,
-/// its pulse is closed and its figures and verdict are fixed.
+/// substep). A jolt over <see cref="TriggerG"/> opens a crash that is followed for a second; of every
+/// crash of the run the one with the largest delta-v is the run's (a ramp's landing is not the barrier hit that follows it).
+/// When the run ends its figures and verdict are fixed and kept as one line.
 /// </summary>
 public sealed class CrashTelemetry : Component
 {
@@ -39,8 +40,10 @@ public sealed class CrashTelemetry : Component
     private int _count;
     private int _crashAt = -1;
     private float _dt;
+    private bool _closed;
+    private string _scene = "";
 
-    /// <summary>The figures of the first crash once it is closed; null before.</summary>
+    /// <summary>The figures of the hardest crash followed to its end so far; null before.</summary>
     public CrashReport? Report { get; private set; }
 
     protected override void OnStart()
@@ -50,6 +53,7 @@ public sealed class CrashTelemetry : Component
         _crush = GetComponent<CarCrush>();
         _dummy = GetComponent<CarManeken>();
         _world = PhysicsWorld.Of(EngineRuntime.Current);
+        _scene = EngineRuntime.Current.Scenes.Active.Name;
         _world.SubstepStarting += Start;
         _world.Substepped += Sample;
     }
@@ -59,17 +63,27 @@ public sealed class CrashTelemetry : Component
         if (_world is null) return;
         _world.SubstepStarting -= Start;
         _world.Substepped -= Sample;
+        // A run left without its results still keeps its crash, as last judged: the car is being taken apart.
+        Fix(judge: false);
     }
 
-    protected override void OnUpdate()
+    /// <summary>The run ended: fixes the hardest crash (one still being followed counts as it stands) and keeps its line; null when there was none.</summary>
+    public CrashReport? Close() => Fix(judge: true);
+
+    private CrashReport? Fix(bool judge)
     {
-        if (Report is null && _crashAt >= 0 && (_count - _crashAt) * _dt >= RecordSeconds) Close();
+        if (_closed) return Report;
+        _closed = true;
+        if (judge && _crashAt >= 0) EndCrash();
+        if (Report is null) return null;
+        // Containment is judged at the end: a dummy may be thrown well after the jolt that was the crash.
+        if (judge) Report = Report with { CrushM = _crush?.DeepestCrush ?? 0f, DummyEjected = DummyContainment.HasLeft(GameObject) };
+        Records.Append(FileName, Report.ToJsonLine(GameObject.Name, _scene));
+        return Report;
     }
 
-    /// <summary>Closes the crash now (the run ended); null when there was none.</summary>
-    public CrashReport? Close()
+    private void EndCrash()
     {
-        if (Report is not null || _crashAt < 0) return Report;
         var start = Math.Max(0, _crashAt - Lead);
         var length = Math.Min(_count, _seatG.Length) - start;
         var seat = new float[length];
@@ -81,22 +95,24 @@ public sealed class CrashTelemetry : Component
             if (seat[i] >= CrashPulse.PulseThresholdG) end = start + i;
         var deltaV = (_seatVelocity[end] - _seatVelocity[start]).Length();
         var pulse = new CrashPulse(_dt, seat, head, deltaV);
+        _crashAt = -1;
+        _count = 0;
+        // The hardest by the speed it took out of the car: a landing can peak as high as a barrier hit.
+        if (Report is not null && pulse.DeltaV <= Report.Pulse.DeltaV) return;
         // Containment fails when the dummy is out of the car, not when its ragdoll is merely switched on.
         Report = new CrashReport(pulse, _crush?.DeepestCrush ?? 0f, DummyContainment.HasLeft(GameObject));
-        Records.Append(FileName, Report.ToJsonLine(GameObject.Name, EngineRuntime.Current.Scenes.Active.Name));
-        return Report;
     }
 
     private void Start(float dt)
     {
-        if (Report is not null) return;
+        if (_closed) return;
         _lastSeat = SeatVelocity();
         _lastHead = HeadVelocity() ?? _lastSeat;
     }
 
     private void Sample(float dt)
     {
-        if (Report is not null) return;
+        if (_closed) return;
         if (_seatG.Length == 0)
         {
             // Sized once for the world's substep: a second's crash and the lead before it.
@@ -118,11 +134,14 @@ public sealed class CrashTelemetry : Component
             if (seatG >= TriggerG) _crashAt = _count - 1;
             return;
         }
-        if (_count >= _seatG.Length) return;
-        _seatG[_count] = seatG;
-        _headG[_count] = headG;
-        _seatVelocity[_count] = seat;
-        _count++;
+        if (_count < _seatG.Length)
+        {
+            _seatG[_count] = seatG;
+            _headG[_count] = headG;
+            _seatVelocity[_count] = seat;
+            _count++;
+        }
+        if ((_count - _crashAt) * _dt >= RecordSeconds || _count >= _seatG.Length) EndCrash();
     }
 
     private Vector3 SeatVelocity() => _car.GetPointVelocity(_car.Position + Vector3.Transform(_seatLocal, _car.Rotation));

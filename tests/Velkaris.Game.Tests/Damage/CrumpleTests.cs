@@ -45,6 +45,7 @@ public sealed class CrumpleTests
             return telemetry.Report is not null;
         }, 4), "the recorder closed the crash");
         rt.RunSeconds(0.2);
+        telemetry.Close();
         return new Hit(telemetry.Report!, sparked, sparksFromWall, car.GetComponent<CarCrush>()!.Front.Crush, car.Transform.Position, rebound / (kmh / 3.6f), pitch, shell.Positions.Max(p => p.Z), noseBefore,
             sound.Heard, records.Lines);
     }
@@ -114,6 +115,30 @@ public sealed class CrumpleTests
         Assert.Equal(hard.Report.Pulse.Hic15, root.GetProperty("hic15").GetSingle(), 0.01f);
         Assert.Equal(hard.Report.CrushM, root.GetProperty("crushM").GetSingle(), 0.01f);
         Assert.Equal(hard.Report.Pulse.Seat.Count, root.GetProperty("seatG").GetArrayLength());
+    }
+
+    [Fact]
+    public void A_hard_landing_before_the_wall_is_not_taken_for_the_crash_and_the_run_keeps_one_line()
+    {
+        var records = new MemoryRecordLines();
+        using var rt = new EngineRuntime(new EngineServices { Records = records });
+        CarController car = null!;
+        rt.Scenes.LoadNow("ramp", () => (car, _) = CrashTrack.Lay(WallZ, carZ: WallZ - 20f, carY: 6f));
+        var telemetry = car.GetComponent<CrashTelemetry>()!;
+        // Dropped from 6 m the seat peaks harder than at the 56 km/h wall, but loses far less speed.
+        Assert.True(rt.RunUntil(() => telemetry.Report is not null, 3), "the landing jolted the seat like a crash");
+        var landing = telemetry.Report!;
+        CrashTrack.Launch(car, 56f);
+        Assert.True(rt.RunUntil(() =>
+        {
+            car.FuelInput = 0f;
+            return car.GetComponent<CarCrush>()!.Front.Crush > 0.1f;
+        }, 3), "the car reached the wall");
+        rt.RunSeconds(1.2);
+        var crash = telemetry.Close()!;
+        Assert.True(crash.Pulse.DeltaV > 56f / 3.6f, $"the kept crash's delta-v {crash.Pulse.DeltaV} m/s (the landing's {landing.Pulse.DeltaV})");
+        Assert.InRange(crash.CrushM, 0.4f, 0.8f);
+        Assert.Equal(CrashTelemetry.FileName, Assert.Single(records.Lines).File);
     }
 
     private sealed class VolumeRecorder : RecordingSoundPlayer
