@@ -8,10 +8,10 @@ public static class CarPartLayout
     private const float DoorSwing = 70f;
     private const float HoodSwing = 65f;
     private const float BumperDrop = 45f;
-    // A swinging part's hinge holds it against the crash pulse: a bumper (8 kg) tears near 180 g and a
+    // A swinging part's hinge holds it against the crash pulse: a bumper (8 kg) tears near 250 g and a
     // bonnet (14 kg) near 240 g, the firewall's jolt once the front is crushed through at about 100 km/h
     // and up; a door near 50 g of a side hit.
-    private const float BumperBreak = 14_000f;
+    private const float BumperBreak = 20_000f;
     private const float HoodBreak = 33_000f;
     private const float DoorBreak = 25_000f;
 
