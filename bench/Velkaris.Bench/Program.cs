@@ -14,6 +14,7 @@ var suites = new Dictionary<string, Action<string[]>>(StringComparer.OrdinalIgno
     ["vehicles"] = Velkaris.Bench.Vehicles.VehicleBench.Run,
     ["crashes"] = Velkaris.Bench.Game.RandomCrashBench.Run,
     ["replay"] = Velkaris.Bench.Game.ReplayRecorderBench.Run,
+    ["reloads"] = Velkaris.Bench.Game.SceneReloadBench.Run,
 };
 
 if (args.Length == 0 || !suites.TryGetValue(args[0], out var run))
