@@ -17,7 +17,12 @@ namespace Velkaris.Game.Autoplay;
 /// </summary>
 public sealed class AutoplayDriver : Component, IAutoplay
 {
-    private const float TimeLimitSeconds = 150f;
+    /// <summary>Past the level clock's 150 s, the countdown before it and the wreck's popup delay: a run still going then is stuck.</summary>
+    private const float TimeLimitSeconds = 200f;
+    /// <summary>Real time on the frame clock, for a run whose world stays frozen without showing anything.</summary>
+    private const float UnscaledLimitSeconds = 600f;
+    /// <summary>How long the failed popup stays up before it is taken as the run's end: a results panel that follows it wins.</summary>
+    private const float FailedGraceSeconds = 3f;
     private const float SteerPerMetre = 0.35f;
     private const float SteerPerDegree = 0.06f;
     /// <summary>Throttle per km/h below the held speed.</summary>
@@ -30,7 +35,8 @@ public sealed class AutoplayDriver : Component, IAutoplay
     public AutoplayReport? Report { get; private set; }
     public event Action<AutoplayReport>? Finished;
     public event Action<object>? Ended;
-    public bool Succeeded => Report?.ResultsShown == true;
+    /// <summary>The run ended on its results: the panel, or the failed popup of a wrecked car or a level clock run out.</summary>
+    public bool Succeeded => Report is { } r && (r.ResultsShown || r.FailedShown);
     /// <summary>Real seconds since the start of the run at which the dummy was let go; negative until then.</summary>
     public double DummyThrownAt { get; private set; } = -1;
     public double RealSeconds => _real.Elapsed.TotalSeconds;
@@ -38,6 +44,8 @@ public sealed class AutoplayDriver : Component, IAutoplay
 
     private readonly Stopwatch _real = new();
     private double _startedAt = -1;
+    private double _startedAtUnscaled = -1;
+    private double _failedAt = -1;
     private double _wallsReachedAt = -1;
     private bool _pressedStart;
     private IRunOutcome? _outcome;
@@ -51,6 +59,7 @@ public sealed class AutoplayDriver : Component, IAutoplay
         if (_startedAt < 0)
         {
             _startedAt = Clock.Time;
+            _startedAtUnscaled = Clock.UnscaledTime;
             _real.Start();
         }
         if (!_pressedStart) _pressedStart = PressStart();
@@ -59,7 +68,9 @@ public sealed class AutoplayDriver : Component, IAutoplay
         if (_wallsReachedAt < 0 && ManyWallsCTGameController.Instance?.triggered == true) _wallsReachedAt = RealSeconds;
         _outcome ??= GameObject.FindObjectOfType<IRunOutcome>();
         var shown = _outcome?.ResultsShown == true;
-        if (shown || Clock.Time - _startedAt > TimeLimitSeconds) Finish(car, shown);
+        if (_failedAt < 0 && FailedPopupShown()) _failedAt = Clock.Time;
+        var failed = _failedAt >= 0 && Clock.Time - _failedAt >= FailedGraceSeconds;
+        if (shown || failed || Clock.Time - _startedAt > TimeLimitSeconds || Clock.UnscaledTime - _startedAtUnscaled > UnscaledLimitSeconds) Finish(car, shown);
     }
 
     private static bool PressStart()
@@ -77,6 +88,9 @@ public sealed class AutoplayDriver : Component, IAutoplay
         Input.SetAxis("Horizontal", steer);
         Input.SetAxis("Vertical", SpeedLimit is { } target ? Math.Clamp((target - speed) * HoldGain, 0f, 1f) : 1f);
     }
+
+    private static bool FailedPopupShown() =>
+        PopupManager.Instance?.GameOverPopup is { } popup && popup.GameObject.ActiveInHierarchy && popup.FailedText?.ActiveSelf == true;
 
     private static bool IsThrown(GameObject car) => car.GetComponent<CarManeken>()?.EjectManeken is { } ragdoll && ragdoll.Transform.Parent is null;
 
@@ -101,6 +115,7 @@ public sealed class AutoplayDriver : Component, IAutoplay
             (float)(Clock.Time - _startedAt),
             (float)_real.Elapsed.TotalSeconds,
             shown,
+            !shown && FailedPopupShown(),
             crash?.Pulse.PeakG ?? 0f,
             crash?.CrushM ?? 0f,
             crash?.Pulse.PulseMs ?? 0f,

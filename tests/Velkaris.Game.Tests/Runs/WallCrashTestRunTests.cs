@@ -40,6 +40,18 @@ public sealed class WallCrashTestRunTests
         Assert.Equal(2, prefs.GetInt(PrefKeys.SessionLevelsCompleted));
     }
 
+    [Fact]
+    public void A_crawl_that_never_reaches_the_wall_ends_on_the_failed_popup_when_the_level_clock_runs_out()
+    {
+        var prefs = new MemoryPreferenceStore();
+        var run = Play(prefs, speedLimit: 1f);
+        Assert.False(run.Report.ResultsShown);
+        Assert.True(run.Report.FailedShown);
+        Assert.InRange(run.Report.GameSeconds, 150f, 170f);
+        Assert.Equal("no crash", run.Report.Verdict);
+        Assert.Equal(0, prefs.GetInt(PrefKeys.CrashTestWallMaxSpeed));
+    }
+
     private static Run Play(IPreferenceStore prefs, float? speedLimit)
     {
         var input = new ScriptedInput();
