@@ -30,7 +30,7 @@ public sealed class AutoplayDriver : Component, IAutoplay
 
     public string Scene { get; set; } = "";
     public ScriptedInput Input { get; set; } = null!;
-    /// <summary>Drives up to this speed, km/h, and holds it to the impact; flat out when not set.</summary>
+    /// <summary>Drives up to this speed, km/h, and holds it to the impact, towed up to it if the car is too slow; flat out when not set.</summary>
     public float? SpeedLimit { get; set; }
     public AutoplayReport? Report { get; private set; }
     public event Action<AutoplayReport>? Finished;
@@ -40,13 +40,15 @@ public sealed class AutoplayDriver : Component, IAutoplay
     /// <summary>Real seconds since the start of the run at which the dummy was let go; negative until then.</summary>
     public double DummyThrownAt { get; private set; } = -1;
     public double RealSeconds => _real.Elapsed.TotalSeconds;
-    public double ImpactAt => DummyThrownAt >= 0 ? DummyThrownAt : _wallsReachedAt;
+    /// <summary>A run scored by one speed starts its show when the speed is taken (the flight, the glass); the others when the crash does.</summary>
+    public double ImpactAt => _measuredAt >= 0 ? _measuredAt : DummyThrownAt >= 0 ? DummyThrownAt : _wallsReachedAt;
 
     private readonly Stopwatch _real = new();
     private double _startedAt = -1;
     private double _startedAtUnscaled = -1;
     private double _failedAt = -1;
     private double _wallsReachedAt = -1;
+    private double _measuredAt = -1;
     private bool _pressedStart;
     private IRunOutcome? _outcome;
 
@@ -67,6 +69,7 @@ public sealed class AutoplayDriver : Component, IAutoplay
         if (DummyThrownAt < 0 && IsThrown(car)) DummyThrownAt = RealSeconds;
         if (_wallsReachedAt < 0 && ManyWallsCTGameController.Instance?.triggered == true) _wallsReachedAt = RealSeconds;
         _outcome ??= GameObject.FindObjectOfType<IRunOutcome>();
+        if (_measuredAt < 0 && _outcome is ImpactSpeedTestController { jumpSpeed: > 0f }) _measuredAt = RealSeconds;
         var shown = _outcome?.ResultsShown == true;
         if (_failedAt < 0 && FailedPopupShown()) _failedAt = Clock.Time;
         var failed = _failedAt >= 0 && Clock.Time - _failedAt >= FailedGraceSeconds;
@@ -85,6 +88,8 @@ public sealed class AutoplayDriver : Component, IAutoplay
         var heading = pose.EulerAngles.Y > 180f ? pose.EulerAngles.Y - 360f : pose.EulerAngles.Y;
         var steer = Math.Clamp(-pose.Position.X * SteerPerMetre - heading * SteerPerDegree, -1f, 1f);
         var speed = car.GetComponent<CarController>()?.Speed ?? 0f;
+        // The line is hooked on once the car rolls under its own power, so the countdown is not cut short.
+        if (SpeedLimit is { } towTo && speed > 1f && car.GetComponent<TowLine>() is null) car.AddComponent<TowLine>().TargetKmh = towTo;
         Input.SetAxis("Horizontal", steer);
         Input.SetAxis("Vertical", SpeedLimit is { } target ? Math.Clamp((target - speed) * HoldGain, 0f, 1f) : 1f);
     }

@@ -33,6 +33,8 @@ public static class GameScenes
         WallCrashTestScene.Name => WallCrashTestScene.Build,
         HeadOnCarCrashTestScene.Name => HeadOnCarCrashTestScene.Build,
         ManyWallsCrashTestScene.Name => ManyWallsCrashTestScene.Build,
+        RampCrashTestScene.Name => RampCrashTestScene.Build,
+        GlassWallCrashTestScene.Name => GlassWallCrashTestScene.Build,
         HeadOnCrashTestScene.Name => HeadOnCrashTestScene.Build,
         SideImpactCrashTestScene.Name => SideImpactCrashTestScene.Build,
         SideImpact2CarsCrashTestScene.Name => SideImpact2CarsCrashTestScene.Build,

@@ -52,9 +52,9 @@ internal static class ScenePieces
     /// The camera the thrown dummy is watched from: beside the road at <paramref name="at"/>, hidden
     /// until the ejection, then gliding after the dummy while it looks at it.
     /// </summary>
-    public static CameraFollow DummyCamera(Vector3 at, float slideSpeed = 45f)
+    public static CameraFollow DummyCamera(Vector3 at, float slideSpeed = 45f, string name = "dummy camera")
     {
-        var camera = SideCamera("dummy camera", at);
+        var camera = SideCamera(name, at);
         var follow = camera.AddComponent<CameraFollow>();
         camera.AddComponent<CamSlide>().SlideSpeed = slideSpeed;
         camera.SetActive(false);
@@ -86,11 +86,11 @@ internal static class ScenePieces
         return container;
     }
 
-    /// <summary>A static trigger across the road at <paramref name="z"/>, 4 m high and 2 m deep.</summary>
-    public static GameObject TriggerAcross(string name, float z, float width)
+    /// <summary>A static trigger across the road at <paramref name="z"/>, 4 m high from <paramref name="floor"/> and 2 m deep.</summary>
+    public static GameObject TriggerAcross(string name, float z, float width, float floor = 0f)
     {
         var trigger = new GameObject(name) { IsStatic = true };
-        trigger.Transform.Position = new Vector3(0, 2f, z);
+        trigger.Transform.Position = new Vector3(0, floor + 2f, z);
         var box = trigger.AddComponent<BoxCollider>();
         box.Size = new Vector3(width, 4f, 2f);
         box.IsTrigger = true;

@@ -11,7 +11,10 @@ internal static class ImpactRunScreen
 {
     /// <param name="finishZ">Where the distance slider counts down to: the test's measuring point.</param>
     /// <param name="instructions">Built on the canvas when given, hidden; the controller shows it and the start button hides it.</param>
-    public static void Build(ImpactSpeedTestController controller, CountdownLamps lamps, float finishZ, Func<Transform, GameObject>? instructions = null)
+    /// <param name="controlsHint">The hint line; the one of the tests that throw the dummy when not given.</param>
+    /// <param name="replayBodies">Bodies the instant replay records: loose debris counts.</param>
+    public static void Build(ImpactSpeedTestController controller, CountdownLamps lamps, float finishZ, Func<Transform, GameObject>? instructions = null,
+        string? controlsHint = null, int replayBodies = 256)
     {
         var canvas = ScenePieces.LevelCanvasRoot();
         RecordCard? record = null;
@@ -25,7 +28,7 @@ internal static class ImpactRunScreen
             screen.Controller.StartEngineCountdown();
             screen.Countdown.StartCountdown();
             lamps.StartCountdown();
-        }, LevelHudPrefab.CrashTestHint, finishZ);
+        }, controlsHint ?? LevelHudPrefab.CrashTestHint, finishZ);
         controller.dashboard = hud.Dashboard;
         controller.controls = level.ControlButtons;
         controller.pauseBtn = level.PauseButton;
@@ -44,7 +47,7 @@ internal static class ImpactRunScreen
         }
         if (controller is HeadOnWallCrashTestGameController headOn) headOn.InstructionsPanel = shownInstructions;
 
-        var replay = ReplayScreenPrefab.Build(() => controller.CarContainer?.GetCurrCarController()?.Transform);
+        var replay = ReplayScreenPrefab.Build(() => controller.CarContainer?.GetCurrCarController()?.Transform, replayBodies);
         var results = ScenePieces.Results(canvas, replay, controller.Restart, controller.Quit2Garage, controller.Quit2Menu);
         controller.roundEndPanel = results.RoundEndPanel;
         controller.CrashSpeedString = results.CrashSpeedString;
