@@ -21,8 +21,6 @@ public sealed class AutoplayDriver : Component, IAutoplay
     private const float TimeLimitSeconds = 200f;
     /// <summary>Real time on the frame clock, for a run whose world stays frozen without showing anything.</summary>
     private const float UnscaledLimitSeconds = 600f;
-    /// <summary>How long the failed popup stays up before it is taken as the run's end: a results panel that follows it wins.</summary>
-    private const float FailedGraceSeconds = 3f;
     private const float SteerPerMetre = 0.35f;
     private const float SteerPerDegree = 0.06f;
     /// <summary>Throttle per km/h below the held speed.</summary>
@@ -46,7 +44,6 @@ public sealed class AutoplayDriver : Component, IAutoplay
     private readonly Stopwatch _real = new();
     private double _startedAt = -1;
     private double _startedAtUnscaled = -1;
-    private double _failedAt = -1;
     private double _wallsReachedAt = -1;
     private double _measuredAt = -1;
     private bool _pressedStart;
@@ -71,9 +68,8 @@ public sealed class AutoplayDriver : Component, IAutoplay
         _outcome ??= GameObject.FindObjectOfType<IRunOutcome>();
         if (_measuredAt < 0 && _outcome is ImpactSpeedTestController { jumpSpeed: > 0f }) _measuredAt = RealSeconds;
         var shown = _outcome?.ResultsShown == true;
-        if (_failedAt < 0 && FailedPopupShown()) _failedAt = Clock.Time;
-        var failed = _failedAt >= 0 && Clock.Time - _failedAt >= FailedGraceSeconds;
-        if (shown || failed || Clock.Time - _startedAt > TimeLimitSeconds || Clock.UnscaledTime - _startedAtUnscaled > UnscaledLimitSeconds) Finish(car, shown);
+        // The failed popup is no end by itself: a car wrecked by its hits (many walls) still gets its results panel.
+        if (shown || Clock.Time - _startedAt > TimeLimitSeconds || Clock.UnscaledTime - _startedAtUnscaled > UnscaledLimitSeconds) Finish(car, shown);
     }
 
     private static bool PressStart()

@@ -47,7 +47,6 @@ public sealed class WallCrashTestRunTests
         var run = Play(prefs, speedLimit: 1f);
         Assert.False(run.Report.ResultsShown);
         Assert.True(run.Report.FailedShown);
-        Assert.InRange(run.Report.GameSeconds, 150f, 170f);
         Assert.Equal("no crash", run.Report.Verdict);
         Assert.Equal(0, prefs.GetInt(PrefKeys.CrashTestWallMaxSpeed));
     }
@@ -75,7 +74,7 @@ public sealed class WallCrashTestRunTests
             panelWasShown = panel?.ActiveSelf == true;
             if (driver.DummyThrownAt >= 0 && !panelWasShown) scales.Add(Clock.Scale);
             return driver.Report is not null;
-        }, 200), "the run never reached its results");
+        }, 300), "the run never reached its results");
         // A few more frames: the camera keeps arriving, the results must not be shown again.
         rt.RunSeconds(1);
         var front = GameObject.FindObjectsOfType<DisassemblePart>(includeInactive: true)
