@@ -103,10 +103,8 @@ internal static class CommandLineOptions
 
     private static string PlayableCrashTest(string value)
     {
-        var playable = LevelRegistry.Levels.Select(l => l.Scene).Where(GameScenes.IsBuilt).ToList();
-        if (playable.Contains(value)) return value;
-        var why = LevelRegistry.IsCrashTest(value) ? "is a crash test that is not built yet" : "is not a crash test";
-        throw new ArgumentException($"'{value}' {why}; the crash tests that can be played are: {string.Join(", ", playable)}");
+        if (LevelRegistry.IsCrashTest(value)) return value;
+        throw new ArgumentException($"'{value}' is not a crash test; the crash tests are: {string.Join(", ", LevelRegistry.Levels.Select(l => l.Scene))}");
     }
 
     private static int QualityLevel(string value) =>

@@ -39,13 +39,15 @@ public sealed class AutoplayDriver : Component, IAutoplay
     /// <summary>Real seconds since the start of the run at which the dummy was let go; negative until then.</summary>
     public double DummyThrownAt { get; private set; } = -1;
     public double RealSeconds => _real.Elapsed.TotalSeconds;
-    public double ImpactAt => DummyThrownAt >= 0 ? DummyThrownAt : _wallsReachedAt;
+    /// <summary>A run scored by one speed starts its show when the speed is taken (the flight, the glass); the others when the crash does.</summary>
+    public double ImpactAt => _measuredAt >= 0 ? _measuredAt : DummyThrownAt >= 0 ? DummyThrownAt : _wallsReachedAt;
 
     private readonly Stopwatch _real = new();
     private double _startedAt = -1;
     private double _wallsReachedAt = -1;
     private double _nextLookup;
     private Button? _startButton;
+    private double _measuredAt = -1;
     private bool _pressedStart;
     private IRunOutcome? _outcome;
 
@@ -68,6 +70,7 @@ public sealed class AutoplayDriver : Component, IAutoplay
         if (DummyThrownAt < 0 && IsThrown(car)) DummyThrownAt = RealSeconds;
         if (_wallsReachedAt < 0 && ManyWallsCTGameController.Instance?.triggered == true) _wallsReachedAt = RealSeconds;
         if (_outcome is null && lookUp) _outcome = GameObject.FindObjectOfType<IRunOutcome>();
+        if (_measuredAt < 0 && _outcome is ImpactSpeedTestController { jumpSpeed: > 0f }) _measuredAt = RealSeconds;
         var shown = _outcome?.ResultsShown == true;
         if (shown || Clock.Time - _startedAt > TimeLimitSeconds) Finish(car, shown);
     }

@@ -19,12 +19,24 @@ public static class ThrownClear
         return PastWall(at) && !InsideCar(car, at);
     }
 
+    // Every test drives toward +z; a wall may be a car parked across the road, so its far face is taken in world z.
     private static bool PastWall(Vector3 at)
     {
         foreach (var wall in GameObject.FindGameObjectsWithTag(DummyThrow.WallTag))
             foreach (var box in wall.GetComponents<BoxCollider>())
-                if (box.Transform.InverseTransformPoint(at).Z > box.Center.Z + box.Size.Z * 0.5f) return true;
+                if (at.Z > FarZ(box)) return true;
         return false;
+    }
+
+    private static float FarZ(BoxCollider box)
+    {
+        var far = float.MinValue;
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var sign = new Vector3((corner & 1) == 0 ? -0.5f : 0.5f, (corner & 2) == 0 ? -0.5f : 0.5f, (corner & 4) == 0 ? -0.5f : 0.5f);
+            far = MathF.Max(far, box.Transform.TransformPoint(box.Center + sign * box.Size).Z);
+        }
+        return far;
     }
 
     private static bool InsideCar(GameObject car, Vector3 at)

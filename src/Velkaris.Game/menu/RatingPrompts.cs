@@ -56,9 +56,12 @@ public sealed class rateUsMenuCheck : Component
     }
 }
 
-/// <summary>The exit-to-garage button: from the first garage back to the menu, from anywhere else to the second garage.</summary>
+/// <summary>
+/// The exit-to-garage button: from a garage walked on foot back to the menu, from anywhere else to the
+/// second garage. The second garage goes to the menu too: sending it to itself would only reload it.
+/// </summary>
 public sealed class ViydiPlz : Component
 {
     public void VihodVGarazh() =>
-        SceneLoader.Instance?.LoadLevelByName(Engine.Scenes.SceneManagement.Active.Name == Menu.GarageScene ? SceneNames.Menu : SceneNames.Hangar1);
+        SceneLoader.Instance?.LoadLevelByName(Engine.Scenes.SceneManagement.Active.Name is Menu.GarageScene or SceneNames.Hangar1 ? SceneNames.Menu : SceneNames.Hangar1);
 }

@@ -77,7 +77,7 @@ public sealed class levelSelect : Component
             return;
         }
         AdPlacements.ShowInterstitial(null);
-        if (LevelOf(levelID) is { } level) SceneLoader.Instance?.LoadLevelByName(level.Scene);
+        if (LevelOf(levelID) is { } level) Open(level.Scene);
     }
 
     /// <summary>The next test from a test scene; the lock checked is the one of the test about to open.</summary>
@@ -176,7 +176,13 @@ public sealed class levelSelect : Component
 
     private void LoadLevelWithAd()
     {
-        var scene = LevelOf(levelID) is { Level: > 0 } level ? level.Scene : LevelRegistry.Levels[0].Scene;
+        Open(LevelOf(levelID) is { Level: > 0 } level ? level.Scene : LevelRegistry.Levels[0].Scene);
+    }
+
+    /// <summary>From the garage's screens the shown car's customization is stored before the test opens.</summary>
+    private static void Open(string scene)
+    {
+        MenuManager.Instance?.SaveCustomization();
         SceneLoader.Instance?.LoadLevelByName(scene);
     }
 

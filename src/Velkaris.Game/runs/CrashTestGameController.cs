@@ -33,7 +33,7 @@ public sealed class CrashTestGameController : Component, IRunResults, IRunOutcom
     private bool _resultsShown;
 
     /// <summary>Where the deformation and survival figures draw their randomness; tests fix it.</summary>
-    public Random Random { get; set; } = new();
+    public Random Random { get; set; } = RunFigures.SeededFor(LevelRegistry.ForScene(SceneNames.WallCrashTest));
 
     public bool ResultsShown => _resultsShown;
     public float ResultSpeed => speed;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Velkaris.Engine.Core;
 using Velkaris.Engine.Physics;
 using Velkaris.Engine.Services;
@@ -58,7 +57,7 @@ public sealed class HeadOnCarCrashTestGameController : Component, IRunOutcome
     private bool _resultsShown;
 
     /// <summary>Where the deformation and survival figures draw their randomness; tests fix it.</summary>
-    public Random Random { get; set; } = new();
+    public Random Random { get; set; } = RunFigures.SeededFor(Level);
 
     public bool ResultsShown => _resultsShown;
     public float ResultSpeed => crashSpeed;
@@ -137,17 +136,8 @@ public sealed class HeadOnCarCrashTestGameController : Component, IRunOutcome
         var whole = (int)crashSpeed;
         GameEndPanel.Instance?.SetStars(whole < StarsFromSpeed ? whole / Level.ResultsPanelDivisor : State.Stars.Max);
         GameEndPanel.Instance?.PrintCurrentAndBestResult(whole, (int)Prefs.GetFloat(Level.BestResultKey, 0f), Level.Mark, Level.Unit);
-        var deform = Math.Clamp(crashSpeed + Uniform(0.7f * crashSpeed), 0f, 100f);
-        var chance = 100f - Math.Clamp(crashSpeed + Uniform(0.5f * crashSpeed), 0f, 100f);
-        RunFigures.Append(CrashSpeedString, whole + Level.Unit);
-        RunFigures.Append(CarDeformString, deform.ToString("G7", CultureInfo.CurrentCulture) + "%");
-        RunFigures.Append(ChanceToSurviveString, chance.ToString("G7", CultureInfo.CurrentCulture) + "%");
-        if (roundEndPanel is not null)
-        {
-            roundEndPanel.SetActive(true);
-            roundEndPanel.GetComponent<Animator>()?.SetTrigger("gameEnd");
-        }
-        Prefs.SetInt(PrefKeys.SessionLevelsCompleted, Prefs.GetInt(PrefKeys.SessionLevelsCompleted) + 1);
+        RunFigures.AppendCrashFigures(Random, crashSpeed, Level.Unit, CrashSpeedString, CarDeformString, ChanceToSurviveString);
+        RunFigures.ShowResultsCard(roundEndPanel);
     }
 
     public void Restart() => SceneLoader.Instance?.LoadLevelByName(null);
@@ -185,6 +175,4 @@ public sealed class HeadOnCarCrashTestGameController : Component, IRunOutcome
         var body = CarContainer?.currCar?.GetComponent<Rigidbody>();
         if (body is not null) body.IsKinematic = held;
     }
-
-    private float Uniform(float halfWidth) => RunFigures.Uniform(Random, halfWidth);
 }

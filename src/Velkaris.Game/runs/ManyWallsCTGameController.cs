@@ -1,4 +1,3 @@
-using System.Globalization;
 using Velkaris.Engine.Core;
 using Velkaris.Engine.Physics;
 using Velkaris.Engine.Rendering;
@@ -29,6 +28,8 @@ public sealed class ManyWallsCTGameController : Component, IRunOutcome, IRunResu
     public const int ThreeStarsMark = 13;
     private const int StarsDivisor = 4;
     private const int AllStarsFrom = 16;
+    // The level is scored in walls; its crash line still reads in km/h.
+    private const string SpeedUnit = "km/h";
     private static readonly LevelInfo Level = LevelRegistry.ForScene(SceneName);
 
     public static ManyWallsCTGameController? Instance => SceneSingleton<ManyWallsCTGameController>.Instance;
@@ -64,7 +65,7 @@ public sealed class ManyWallsCTGameController : Component, IRunOutcome, IRunResu
     public float crashSpeed;
 
     /// <summary>Where the deformation and survival figures draw their randomness; tests fix it.</summary>
-    public Random Random { get; set; } = new();
+    public Random Random { get; set; } = RunFigures.SeededFor(Level);
 
     public bool ResultsShown => statsShown;
     public float ResultSpeed => crashSpeed;
@@ -151,17 +152,8 @@ public sealed class ManyWallsCTGameController : Component, IRunOutcome, IRunResu
         BestResult.RaiseInt(PrefKeys.WallsCrashed, CrashedWallsCount);
         GameEndPanel.Instance?.SetStars(CrashedWallsCount < AllStarsFrom ? CrashedWallsCount / StarsDivisor : State.Stars.Max);
         GameEndPanel.Instance?.PrintCurrentAndBestResult(CrashedWallsCount, BestResult.StoredInt(PrefKeys.WallsCrashed), ThreeStarsMark, Level.Unit);
-        var deform = Math.Clamp(crashSpeed + RunFigures.Uniform(Random, 0.7f * crashSpeed), 0f, 100f);
-        var chance = 100f - Math.Clamp(crashSpeed + RunFigures.Uniform(Random, 0.5f * crashSpeed), 0f, 100f);
-        RunFigures.Append(CrashSpeedString, (int)crashSpeed + "km/h");
-        RunFigures.Append(CarDeformString, deform.ToString("G7", CultureInfo.CurrentCulture) + "%");
-        RunFigures.Append(ChanceToSurviveString, chance.ToString("G7", CultureInfo.CurrentCulture) + "%");
-        if (roundEndPanel is not null)
-        {
-            roundEndPanel.SetActive(true);
-            roundEndPanel.GetComponent<Animator>()?.SetTrigger("gameEnd");
-        }
-        Prefs.SetInt(PrefKeys.SessionLevelsCompleted, Prefs.GetInt(PrefKeys.SessionLevelsCompleted) + 1);
+        RunFigures.AppendCrashFigures(Random, crashSpeed, SpeedUnit, CrashSpeedString, CarDeformString, ChanceToSurviveString);
+        RunFigures.ShowResultsCard(roundEndPanel);
     }
 
     public void Restart() => Leave(null);

@@ -8,7 +8,7 @@ using Velkaris.Game.Content;
 using Velkaris.Game.Content.Cars;
 using Velkaris.Game.Content.Track;
 using Velkaris.Game.Runs;
-using Velkaris.Game.Flow;
+using Velkaris.Game.Menu;
 using Velkaris.Game.Garage;
 using Velkaris.Game.Settings;
 using Velkaris.Vehicles.Cameras;
@@ -50,13 +50,18 @@ public static class CustomizationGarageScene
         garage.cars = cars;
         CameraPoses();
         var drive = CheckpointDrive();
-        Canvas(customization, garage, () => StartDrive(customization, drive));
-        // Its own canvas: the garage's is hidden during the drive, and the catalogue opens at its end.
-        var catalogue = LevelCataloguePrefab.Build(UiKit.Canvas("CatalogueCanvas", tag: SceneLoader.CanvasTag).Transform);
+        var screens = GarageScreens.Build(customization, garage);
+        (Vector3 Position, Quaternion Rotation)? driveStart = null;
+        screens.DriveStarting += () => driveStart = HandOver();
+        screens.ReturnedFromModes += () =>
+        {
+            if (driveStart is { } start) BackOnTheStand(customization, drive, start);
+            driveStart = null;
+        };
         drive.ChooseMode += () =>
         {
             if (GarageControllerCustom.Instance?.CurrentController is { } car) car.CanControl = false;
-            catalogue.GameObject.SetActive(true);
+            screens.ChooseMode();
         };
     }
 
@@ -111,12 +116,12 @@ public static class CustomizationGarageScene
         return checkpoint.Transform;
     }
 
-    private static void StartDrive(CarCustomization customization, CPController drive)
+    /// <summary>The delay after DRIVE is over: the player takes the wheel, the arrow shows the way. Gives the car's pose on its stand.</summary>
+    private static (Vector3, Quaternion)? HandOver()
     {
-        customization.Save();
-        customization.CustomizationMode = false;
         var car = GarageControllerCustom.Instance?.CurrentController;
-        if (car is null) return;
+        if (car is null) return null;
+        var stand = (car.Body.Position, car.Body.Rotation);
         var rig = CameraRig.Current;
         car.GetComponent<CarCameraSettings>()?.ApplyTo(rig);
         rig?.SetMode(CameraView.Chase);
@@ -127,8 +132,26 @@ public static class CustomizationGarageScene
             arrow.GetComponent<FollowTarget>()!.target = car.Transform;
             arrow.GameObject.SetActive(true);
         }
-        GameObject.Find("GarageCanvas")?.SetActive(false);
-        drive.StartCP();
+        return stand;
+    }
+
+    /// <summary>Back from the modes after a drive: the car returns to its stand under the turning camera, the drive's marks put away.</summary>
+    private static void BackOnTheStand(CarCustomization customization, CPController drive, (Vector3 Position, Quaternion Rotation) stand)
+    {
+        if (GarageControllerCustom.Instance?.CurrentController is { } car)
+        {
+            car.Body.Position = stand.Position;
+            car.Body.Rotation = stand.Rotation;
+            car.Body.Velocity = Vector3.Zero;
+            car.Body.AngularVelocity = Vector3.Zero;
+        }
+        customization.CustomizationMode = true;
+        drive.currCP?.GameObject.SetActive(false);
+        drive.MissionTextBack?.SetActive(false);
+        GameObject.FindObjectOfType<ArrowScript>()?.GameObject.SetActive(false);
+        if (CameraRig.Current is not { } rig) return;
+        rig.SetMode(CameraView.AutoRotate);
+        rig.ResetCamera();
     }
 
     private static void CameraPoses()
@@ -145,115 +168,5 @@ public static class CustomizationGarageScene
         var pose = new GameObject(name);
         pose.Transform.SetPositionAndRotation(at, MathUtil.LookRotation(Stand + Vector3.UnitY * 0.7f - at, Vector3.UnitY));
         return pose.Transform;
-    }
-
-    private static void Canvas(CarCustomization customization, GarageControllerCustom garage, Action drive)
-    {
-        var canvas = UiKit.Canvas("GarageCanvas", tag: SceneLoader.CanvasTag).Transform;
-        UiKit.Label(canvas, "title", "PREPARE YOUR CAR", new Vector2(0.5f, 0f), new Vector2(0, 46), new Vector2(700, 56), 44, Palette.Text, bold: true);
-        PaintPanel(canvas);
-        SetupPanel(canvas, customization, garage);
-        var bottom = new Vector2(0.5f, 1f);
-        UiKit.Button(canvas, "back button", "BACK", bottom, new Vector2(-150, -60), new Vector2(220, 64), () =>
-        {
-            customization.Save();
-            SceneLoader.Instance?.LoadPreviousScene();
-        });
-        UiKit.Button(canvas, "drive button", "DRIVE", bottom, new Vector2(150, -60), new Vector2(220, 64), drive, primary: true);
-    }
-
-    private static void PaintPanel(Transform canvas)
-    {
-        var panel = UiKit.Box(canvas, "paint panel", new Vector2(0f, 0.5f), new Vector2(190, 0), new Vector2(340, 360), Palette.Panel.WithAlpha(225), cornerRadius: 18f).Transform;
-        UiKit.Label(panel, "paint caption", "PAINT", new Vector2(0.5f, 0f), new Vector2(0, 30), new Vector2(300, 36), 28, Palette.Accent, bold: true);
-        var picker = panel.GameObject.AddComponent<ColorPickerBySliders>();
-        picker.redSlider = ChannelSlider(panel, "red", 100, new Rgba(230, 60, 60));
-        picker.greenSlider = ChannelSlider(panel, "green", 160, new Rgba(60, 200, 80));
-        picker.blueSlider = ChannelSlider(panel, "blue", 220, new Rgba(70, 120, 240));
-        panel.GameObject.AddComponent<CarBodyColor>().ColorPicker = picker;
-
-        var modes = panel.GameObject.AddComponent<PaintModeButtons>();
-        var body = UiKit.Button(panel, "body colour button", "BODY", new Vector2(0.5f, 0f), new Vector2(-72, 300), new Vector2(128, 52), () => modes.SelectBodyColor());
-        var smoke = UiKit.Button(panel, "smoke colour button", "SMOKE", new Vector2(0.5f, 0f), new Vector2(72, 300), new Vector2(128, 52), () => modes.SelectSmokeColor());
-        modes.BodyColor = body.GetComponent<Image>();
-        modes.SmokeColor = smoke.GetComponent<Image>();
-        // The mode buttons are lit green or white: dark captions read on both.
-        foreach (var caption in new[] { body, smoke }.Select(b => b.GetComponentsInChildren<Text>()[0])) caption.Color = Palette.Backdrop;
-        body.Clicked += () => CameraRig.Current?.SetMode(CameraView.Body);
-        smoke.Clicked += () => CameraRig.Current?.SetMode(CameraView.Smoke);
-    }
-
-    private static Slider ChannelSlider(Transform panel, string channel, float y, Rgba fill)
-    {
-        UiKit.Label(panel, channel + " caption", channel.ToUpperInvariant(), new Vector2(0f, 0f), new Vector2(60, y), new Vector2(90, 30), 18, Palette.TextDim, TextAlign.Left);
-        var slider = SliderAt(panel, channel + " slider", new Vector2(200, y), 0f, 1f, wholeNumbers: false);
-        slider.FillColor = fill;
-        return slider;
-    }
-
-    private static void SetupPanel(Transform canvas, CarCustomization customization, GarageControllerCustom garage)
-    {
-        var panel = UiKit.Box(canvas, "set-up panel", new Vector2(1f, 0.5f), new Vector2(-190, 0), new Vector2(340, 420), Palette.Panel.WithAlpha(225), cornerRadius: 18f).Transform;
-        UiKit.Label(panel, "set-up caption", "SET-UP", new Vector2(0.5f, 0f), new Vector2(0, 30), new Vector2(300, 36), 28, Palette.Accent, bold: true);
-
-        var (handling, handlingLabel) = Setting(panel, "HANDLING", 90, SliderTextShowText.Type.DrivingType);
-        var behaviour = panel.GameObject.AddComponent<CarBehaviourSlider>();
-        behaviour.carBehaviourSlider = handling;
-        handling.ValueChanged += behaviour.SetBehaviourTypeBySlider;
-        behaviour.Positioned += handlingLabel.ShowValue;
-
-        var (drive, driveLabel) = Setting(panel, "DRIVE", 170, SliderTextShowText.Type.DriveType);
-        var drivetrain = panel.GameObject.AddComponent<CarDriveTrainSlider>();
-        drivetrain.DriveTrainSlider = drive;
-        drive.ValueChanged += drivetrain.SetDriveTrainModeBySlider;
-        drivetrain.Positioned += driveLabel.ShowValue;
-
-        var (gearbox, gearboxLabel) = Setting(panel, "GEARBOX", 250, SliderTextShowText.Type.Gear, positions: 2);
-        gearbox.ValueChanged += customization.SetTransmissionBySlider;
-        gearbox.ValueChanged += _ => CameraRig.Current?.SetMode(CameraView.Drive);
-
-        UiKit.Label(panel, "ride height caption", "RIDE HEIGHT", new Vector2(0f, 0f), new Vector2(100, 320), new Vector2(170, 26), 18, Palette.TextDim, TextAlign.Left);
-        var readout = UiKit.Label(panel, "ride height value", "0 cm", new Vector2(1f, 0f), new Vector2(-70, 320), new Vector2(110, 26), 18, Palette.Text, TextAlign.Right);
-        var shown = readout.GameObject.AddComponent<SliderTextShow>();
-        shown.add = " cm";
-        var height = SliderAt(panel, "ride height slider", new Vector2(170, 356), -CarSetup.MaxRideHeightChange, CarSetup.MaxRideHeightChange, wholeNumbers: false);
-        height.ValueChanged += shown.ShowValueMultipliedBy100;
-        height.ValueChanged += value => customization.SetRideHeight(customization.CurrentCar, value);
-        height.ValueChanged += _ => CameraRig.Current?.SetMode(CameraView.Wheel);
-
-        // The gearbox and the ride height start where the car's saved setup put them, without touching the car.
-        garage.CarShown += car =>
-        {
-            gearbox.SetValueWithoutNotify(car.Transmission == TransmissionMode.Manual ? 2f : 1f);
-            gearboxLabel.ShowValue(gearbox.Value);
-            height.SetValueWithoutNotify(car.RideHeight);
-            shown.ShowValueMultipliedBy100(car.RideHeight);
-        };
-    }
-
-    /// <summary>A three- (or two-) position slider with its caption and the name of its setting beside it.</summary>
-    private static (Slider Slider, SliderTextShowText Label) Setting(Transform panel, string caption, float y, SliderTextShowText.Type type, int positions = 3)
-    {
-        UiKit.Label(panel, caption.ToLowerInvariant() + " caption", caption, new Vector2(0f, 0f), new Vector2(100, y), new Vector2(170, 26), 18, Palette.TextDim, TextAlign.Left);
-        var name = UiKit.Label(panel, caption.ToLowerInvariant() + " value", "", new Vector2(1f, 0f), new Vector2(-70, y), new Vector2(110, 26), 18, Palette.Text, TextAlign.Right, bold: true);
-        var label = name.GameObject.AddComponent<SliderTextShowText>();
-        label.type = type;
-        var slider = SliderAt(panel, caption.ToLowerInvariant() + " slider", new Vector2(170, y + 36), 1f, positions, wholeNumbers: true);
-        slider.ValueChanged += label.ShowValue;
-        return (slider, label);
-    }
-
-    private static Slider SliderAt(Transform panel, string name, Vector2 at, float min, float max, bool wholeNumbers)
-    {
-        var obj = new GameObject(name, panel);
-        UiKit.Place(obj, new Vector2(0f, 0f), at, new Vector2(280, 26));
-        var slider = obj.AddComponent<Slider>();
-        slider.MinValue = min;
-        slider.MaxValue = max;
-        slider.WholeNumbers = wholeNumbers;
-        slider.SetValueWithoutNotify(wholeNumbers ? min : (min + max) / 2f);
-        slider.TrackColor = Palette.BarTrack;
-        slider.FillColor = Palette.Accent;
-        return slider;
     }
 }

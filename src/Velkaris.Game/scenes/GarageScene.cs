@@ -10,6 +10,7 @@ using Velkaris.Game.Content.Dummies;
 using Velkaris.Game.Content.Track;
 using Velkaris.Game.Flow;
 using Velkaris.Game.Garage;
+using Velkaris.Game.Menu;
 using Velkaris.Vehicles.Cameras;
 using Velkaris.Vehicles.Walking;
 
@@ -71,7 +72,8 @@ public static class GarageScene
 
         var player = new GameObject(PlayerName);
         player.Transform.Position = PlayerStart;
-        DummyModel.Standing(DummyLooks.All[0], player.Transform, "figure");
+        var joints = DummyModel.Jointed(DummyLooks.All[0], player.Transform, "figure");
+        joints[DummySkeleton.Hips].Parent!.GameObject.AddComponent<DummyGait>().joints = joints;
         var walker = player.AddComponent<WalkingPlayer>();
 
         var controller = new GameObject("GarageController").AddComponent<GarageController>();
@@ -205,6 +207,10 @@ public static class GarageScene
         var getOut = UiKit.Button(t, "get out button", "GET OUT", bottom, new Vector2(0, -120), new Vector2(240, 72), controller.PlayerGetOut);
         getOut.GameObject.SetActive(false);
         controller.GetOutButton = getOut;
+
+        ViydiPlz? exit = null;
+        exit = UiKit.Button(t, "exit button", "MENU", new Vector2(0f, 0f), new Vector2(100, 50), new Vector2(160, 56), () => exit?.VihodVGarazh())
+            .GameObject.AddComponent<ViydiPlz>();
 
         var hints = UiKit.Label(t, "on-foot controls", "W / S  walk     A / D  turn     SHIFT  run     F  get in", new Vector2(0.5f, 1f), new Vector2(0, -24), new Vector2(900, 30), 20, Palette.TextDim);
         controller.TPSControls = hints.GameObject;

@@ -8,6 +8,7 @@ using Velkaris.Game.Content;
 using Velkaris.Game.Content.Cars;
 using Velkaris.Game.Content.Track;
 using Velkaris.Game.Content.Dummies;
+using Velkaris.Vehicles.Customization;
 
 namespace Velkaris.Game.Scenes;
 
@@ -59,6 +60,10 @@ public static class MenuBackdrop
         var car = CarFactory.Build(model, at, -35f);
         car.GetComponent<Rigidbody>()!.IsKinematic = true;
         DummyKit.Seat(car, car.Transform.Find(CarPoses.SeatName)!);
+        // On show in the paint and wheels the player gave it in the garage.
+        if (!CarSetupStore.TryLoad(car.Name, out var setup) || car.GetComponent<CarLook>() is not { } look) return;
+        look.PaintColor = setup.Paint;
+        look.WheelSet = setup.WheelSet;
     }
 
     private static void WorkLight(Vector3 position, Rgba color)

@@ -8,14 +8,19 @@ using Velkaris.Game.Damage;
 using Velkaris.Game.Flow;
 using Velkaris.Game.Garage;
 using Velkaris.Game.Runs;
+using Velkaris.Game.Settings;
 using Velkaris.Vehicles.Cameras;
 using Velkaris.Vehicles.Customization;
+using Velkaris.Vehicles.Driving;
 
 namespace Velkaris.Game.Scenes;
 
 /// <summary>The pieces the driving scenes place alike, so each layout reads as its list of placements.</summary>
 internal static class ScenePieces
 {
+    /// <summary>The test fleet's silver: a target never wears the player's colour.</summary>
+    private static readonly Rgba TargetPaint = new(182, 186, 194);
+
     /// <summary>One car of every model at the same spot, fitted to break; <paramref name="fit"/> finishes each.</summary>
     public static GameObject[] EveryModel(Vector3 at, float heading, bool withHealth = true, Action<GameObject>? fit = null) =>
         CarModels.All.Select(m =>
@@ -43,6 +48,35 @@ internal static class ScenePieces
         return camera;
     }
 
+    /// <summary>
+    /// The camera the thrown dummy is watched from: beside the road at <paramref name="at"/>, hidden
+    /// until the ejection, then gliding after the dummy while it looks at it.
+    /// </summary>
+    public static CameraFollow DummyCamera(Vector3 at, float slideSpeed = 45f, string name = "dummy camera")
+    {
+        var camera = SideCamera(name, at);
+        var follow = camera.AddComponent<CameraFollow>();
+        camera.AddComponent<CamSlide>().SlideSpeed = slideSpeed;
+        camera.SetActive(false);
+        return follow;
+    }
+
+    /// <summary>
+    /// A parked car of <paramref name="model"/>, fitted to crumple and to shed parts, brakes on. It counts
+    /// as a wall for the player's dummy, which is thrown out when the car hits it.
+    /// </summary>
+    public static GameObject TargetCar(string model, Vector3 at, float heading)
+    {
+        var info = CarModels.ByName(model) ?? throw new ArgumentException($"no car model named '{model}'", nameof(model));
+        var car = CarFactory.Build(info with { Paint = TargetPaint }, at, heading);
+        CarDamageKit.Equip(car, info.Parts, withHealth: false);
+        // Renamed after fitting (the parts are looked up by model name) so no lookup by name takes it for the player's car.
+        car.Name = "target " + model;
+        car.Tag = DummyThrow.WallTag;
+        car.GetComponent<CarController>()!.SetInput(new CarInput(Throttle: 0f, Brake: 1f, Steer: 0f, Handbrake: true, Nitrous: false));
+        return car;
+    }
+
     public static CarContainer PlayerCars(GameObject[] cars)
     {
         // The container has the saved paint, wheels and set-up applied through it 0.1 s in.
@@ -52,11 +86,11 @@ internal static class ScenePieces
         return container;
     }
 
-    /// <summary>A static trigger across the road at <paramref name="z"/>, 4 m high and 2 m deep.</summary>
-    public static GameObject TriggerAcross(string name, float z, float width)
+    /// <summary>A static trigger across the road at <paramref name="z"/>, 4 m high from <paramref name="floor"/> and 2 m deep.</summary>
+    public static GameObject TriggerAcross(string name, float z, float width, float floor = 0f)
     {
         var trigger = new GameObject(name) { IsStatic = true };
-        trigger.Transform.Position = new Vector3(0, 2f, z);
+        trigger.Transform.Position = new Vector3(0, floor + 2f, z);
         var box = trigger.AddComponent<BoxCollider>();
         box.Size = new Vector3(width, 4f, 2f);
         box.IsTrigger = true;

@@ -118,6 +118,12 @@ public sealed class CustomizationGarageTests
         shown.ShowValue(1.5f);
         Assert.Equal("1.5 cm", c.Text("ride height value").text);
 
+        // The centimetre gauge follows the ride height slider a frame later and takes no presses of its own.
+        c.Slider("ride height slider").Value = -0.12f;
+        c.Runtime.RunFrames(1);
+        Assert.Equal(-12f, c.Slider("ride height gauge").Value, 3);
+        Assert.False(c.Slider("ride height gauge").Interactable);
+
         var gear = c.Text("gearbox value").GameObject.GetComponent<SliderTextShowText>()!;
         gear.ShowValue(2.7f);
         Assert.Equal("MANUAL", c.Text("gearbox value").text);
@@ -157,6 +163,37 @@ public sealed class CustomizationGarageTests
         Assert.True(rt.RunUntil(() => rt.Scenes.Active.Name == GarageScene.Name && !SceneLoader.Instance!.Busy, 60));
         GoTo(rt, CustomizationGarageScene.Name);
         Assert.Equal(new Rgba(0, 255, original.B, 255), GarageControllerCustom.Instance!.currCar!.GetComponent<CarBodyMaterials>()!.BodyMaterial!.Color);
+    }
+
+    [Fact]
+    public void The_smoke_mode_lends_the_sliders_to_the_tyre_smoke_leaving_the_body_as_it_was_and_body_mode_takes_them_back()
+    {
+        using var c = new Custom("coupe");
+        var car = c.Garage.CurrentController!;
+        var look = car.GetComponent<Velkaris.Vehicles.Customization.CarLook>()!;
+        var body = c.Garage.currCar!.GetComponent<CarBodyMaterials>()!.BodyMaterial!;
+        var red = c.Slider("red slider");
+        red.Value = 0.2f;
+        c.Runtime.RunFrames(2);
+        var paint = body.Color;
+        var smokeBefore = look.SmokeColor;
+
+        Assert.True(GameObject.Find("smoke colour button")!.GetComponent<Button>()!.Click());
+        Assert.Equal(smokeBefore.R / 255f, red.Value, 2);
+        Assert.True(look.SmokePreview);
+        red.Value = 1f;
+        c.Slider("green slider").Value = 0f;
+        c.Slider("blue slider").Value = 0f;
+        c.Runtime.RunFrames(2);
+        Assert.Equal(new Rgba(255, 0, 0, smokeBefore.A), look.SmokeColor);
+        Assert.Equal(paint, body.Color);
+
+        Assert.True(GameObject.Find("body colour button")!.GetComponent<Button>()!.Click());
+        Assert.False(look.SmokePreview);
+        Assert.Equal(0.2f, red.Value, 2);
+        c.Runtime.RunFrames(2);
+        Assert.Equal(paint, body.Color);
+        Assert.Equal(new Rgba(255, 0, 0, smokeBefore.A), look.SmokeColor);
     }
 
     private static void GoTo(EngineRuntime rt, string scene)

@@ -5,6 +5,7 @@ using Velkaris.Engine.Hosting;
 using Velkaris.Engine.Rendering;
 using Velkaris.Engine.UI.Drawing;
 using Velkaris.Game.Garage;
+using Velkaris.Game.Runs;
 using Velkaris.Game.Scenes;
 using Velkaris.Game.Tests.Content;
 using Velkaris.Vehicles.Walking;
@@ -84,8 +85,10 @@ public sealed class GarageWindowTests(ITestOutputHelper output)
         using var window = new GameWindow(rt, new WindowOptions(Width: 1280, Height: 720, Resizable: false));
         using var overlay = new CanvasOverlay();
         Overlays.Add(overlay);
-        window.Run(2);
+        // One frame a call: each advances the clock by the fixed frame time, so the screens' delays pass alike on any machine.
+        for (var i = 0; i < 60 && GameObject.Find("drive button") is null; i++) window.Run(1);
         Assert.True(GameObject.Find("drive button")!.GetComponent<Velkaris.Engine.UI.Button>()!.Click());
+        for (var i = 0; i < 120 && CPController.Instance!.currCP is null; i++) window.Run(1);
 
         var path = Path.Combine(folder, "checkpoint-drive.png");
         window.Run(45, path);

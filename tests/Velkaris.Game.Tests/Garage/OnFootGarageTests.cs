@@ -1,6 +1,7 @@
 using System.Numerics;
 using Velkaris.Engine.Core;
 using Velkaris.Engine.Input;
+using Velkaris.Game.Content.Dummies;
 using Velkaris.Engine.Services;
 using Velkaris.Engine.UI;
 using Velkaris.Game.Flow;
@@ -211,5 +212,44 @@ public sealed class OnFootGarageTests
         var stats = g.Car("sedan").GetComponent<CarStats>()!;
         foreach (var bad in new[] { -0.01f, 1.01f, float.NaN })
             Assert.Throws<ArgumentOutOfRangeException>(() => stats.TopSpeedValue = bad);
+    }
+
+    [Fact]
+    public void The_figure_swings_its_legs_in_turn_wider_and_quicker_running_than_walking_and_stands_still_again()
+    {
+        using var g = new Garage();
+        var gait = GameObject.FindObjectOfType<DummyGait>()!;
+        var thigh = gait.joints[DummySkeleton.ThighLeft];
+        static float Degrees(Quaternion q) => 2f * MathF.Acos(Math.Clamp(MathF.Abs(q.W), 0f, 1f)) / MathUtil.Deg2Rad;
+        (float Widest, int Swaps) Stride(double seconds)
+        {
+            var widest = 0f;
+            var swaps = 0;
+            var forward = true;
+            for (var t = 0; t < seconds * 30; t++)
+            {
+                g.Runtime.RunFrames(1);
+                widest = MathF.Max(widest, Degrees(thigh.LocalRotation));
+                // Forward of the hip the thigh's axis leans to +z.
+                var nowForward = Vector3.Transform(-Vector3.UnitY, thigh.LocalRotation).Z > 0f;
+                if (nowForward != forward && Degrees(thigh.LocalRotation) > 5f) (swaps, forward) = (swaps + 1, nowForward);
+            }
+            return (widest, swaps);
+        }
+
+        Assert.True(Degrees(thigh.LocalRotation) < 1f, "the figure should stand before it walks");
+        g.Input.Hold(Key.W);
+        var walk = Stride(2);
+        g.Input.Hold(Key.LeftShift);
+        var run = Stride(2);
+        g.Input.Release(Key.W);
+        g.Input.Release(Key.LeftShift);
+        g.Runtime.RunSeconds(1);
+
+        Assert.InRange(walk.Widest, 15f, 35f);
+        Assert.True(walk.Swaps >= 3, $"walking, the thigh changed sides {walk.Swaps} times in 2 s");
+        Assert.True(run.Widest > walk.Widest + 10f, $"running swing {run.Widest:0}° against walking {walk.Widest:0}°");
+        Assert.True(run.Swaps > walk.Swaps, $"running strides {run.Swaps} against walking {walk.Swaps}");
+        Assert.True(Degrees(thigh.LocalRotation) < 2f, "standing again, the thigh should settle");
     }
 }

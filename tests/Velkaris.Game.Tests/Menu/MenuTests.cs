@@ -72,7 +72,7 @@ public sealed class MenuTests
     }
 
     [Fact]
-    public void Drive_goes_to_the_garage_and_the_exit_button_goes_from_the_garage_to_the_menu_and_elsewhere_to_the_second_garage()
+    public void Drive_goes_to_the_garage_and_the_exit_button_goes_from_either_garage_on_foot_to_the_menu_and_elsewhere_to_the_second_garage()
     {
         using var f = new CatalogueFixture();
         GameObject.Find("drive button")!.GetComponent<Button>()!.Click();
@@ -85,6 +85,9 @@ public sealed class MenuTests
         new GameObject("exit").AddComponent<ViydiPlz>().VihodVGarazh();
         f.Settle();
         Assert.Equal("angar 1", f.Active);
+        new GameObject("exit").AddComponent<ViydiPlz>().VihodVGarazh();
+        f.Settle();
+        Assert.Equal("menu", f.Active);
     }
 
     [Fact]

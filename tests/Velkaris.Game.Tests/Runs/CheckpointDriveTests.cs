@@ -4,6 +4,7 @@ using Velkaris.Engine.Physics;
 using Velkaris.Engine.Services;
 using Velkaris.Engine.UI;
 using Velkaris.Game.Garage;
+using Velkaris.Game.Menu;
 using Velkaris.Game.Runs;
 using Velkaris.Game.Scenes;
 using Velkaris.Game.Settings;
@@ -21,7 +22,7 @@ public sealed class CheckpointDriveTests
         using var rt = new EngineRuntime();
         Prefs.SetString(PrefKeys.CarName, "sedan");
         rt.Scenes.LoadNow(CustomizationGarageScene.Name, CustomizationGarageScene.Build);
-        rt.RunFrames(3);
+        rt.RunSeconds(MenuManager.StartUpSeconds + 0.1);
         var drive = CPController.Instance!;
         var handedOver = 0;
         drive.ChooseMode += () => handedOver++;
@@ -31,6 +32,10 @@ public sealed class CheckpointDriveTests
 
         Assert.True(GameObject.Find("drive button")!.GetComponent<Button>()!.Click());
         var car = GarageControllerCustom.Instance!.CurrentController!;
+        rt.RunSeconds(MenuManager.DriveDelaySeconds - 0.1);
+        Assert.Null(drive.currCP);
+        Assert.False(car.CanControl);
+        rt.RunSeconds(0.2);
         Assert.Same(drive.CheckPoints[0], drive.currCP);
         Assert.True(drive.currCP!.GameObject.ActiveSelf);
         Assert.Equal(CPController.ExitGarageText, drive.missionText!.text);

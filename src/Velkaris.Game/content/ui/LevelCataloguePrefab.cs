@@ -28,7 +28,12 @@ public static class LevelCataloguePrefab
         UiKit.Label(p, "title", "CRASH TESTS", TopLeft, new Vector2(300, 48), new Vector2(520, 56), 44, Palette.Text, TextAlign.Left, bold: true);
         UiKit.Icon(p, "total star", SpriteFactory.Star(64), new Vector2(1f, 0f), new Vector2(-190, 48), new Vector2(40, 40), Palette.Accent);
         catalogue.starsGlobalProgress = UiKit.Label(p, "stars total", "", new Vector2(1f, 0f), new Vector2(-100, 48), new Vector2(130, 44), 32, Palette.Text, TextAlign.Left, bold: true);
-        UiKit.Button(p, "close button", "BACK", new Vector2(0f, 1f), new Vector2(130, -60), new Vector2(170, 60), () => panel.GameObject.SetActive(false));
+        // Inside the garage's screens back is theirs to act on; on the menu it only closes the catalogue.
+        UiKit.Button(p, "close button", "BACK", new Vector2(0f, 1f), new Vector2(130, -60), new Vector2(170, 60), () =>
+        {
+            if (MenuManager.Instance is { } screens) screens.BackButton();
+            else panel.GameObject.SetActive(false);
+        });
 
         var picture = UiKit.Box(p, "level picture", TopLeft, new Vector2(300, 250), new Vector2(448, 252), Rgba.White, cornerRadius: 14f);
         picture.RaycastTarget = false;

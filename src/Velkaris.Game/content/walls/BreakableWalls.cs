@@ -15,7 +15,6 @@ namespace Velkaris.Game.Content.Walls;
 public sealed class BreakableWalls
 {
     public const string FractureClip = "WallFracture";
-    private const int ShardCount = 36;
 
     private static readonly Material Block = Material.Matte(new Rgba(178, 84, 62));
     private static readonly Material Glass = new() { Name = "glass", Color = new Rgba(190, 225, 240, 110), Gloss = 0.9f };
@@ -24,12 +23,13 @@ public sealed class BreakableWalls
     private readonly Lazy<IReadOnlyList<PieceShape>> _shards;
     private readonly Lazy<Mesh> _wholeWall, _wholePane;
 
-    public BreakableWalls(WallTuning? wall = null, WallTuning? pane = null, int seed = 1)
+    /// <param name="shards">Pieces of each pane; a larger pane wants more to break as finely.</param>
+    public BreakableWalls(WallTuning? wall = null, WallTuning? pane = null, int seed = 1, int shards = 36)
     {
         Wall = wall ?? WallTuning.BlockWall;
         Pane = pane ?? WallTuning.GlassPane;
         _blocks = new(() => BrickPattern.Build(Wall.Size, Wall.Block));
-        _shards = new(() => ShardPattern.Build(Pane.Size, ShardCount, seed));
+        _shards = new(() => ShardPattern.Build(Pane.Size, shards, seed));
         _wholeWall = new(() => MeshBuilder.Box(Wall.Size));
         _wholePane = new(() => MeshBuilder.Box(Pane.Size));
     }

@@ -24,6 +24,14 @@ public sealed class CarBodyColor : Component
         ColorPicker?.SetSliderColors(originalCarColor.X, originalCarColor.Y, originalCarColor.Z, originalCarColor.W);
     }
 
+    /// <summary>Puts the body's present colour back on the sliders, after they were lent to another colour.</summary>
+    public void ShowInPicker()
+    {
+        if (CarBodyMaterial is null || ColorPicker is null) return;
+        var c = CarBodyMaterial.Color;
+        ColorPicker.SetSliderColors(c.R / 255f, c.G / 255f, c.B / 255f, 1f);
+    }
+
     protected override void OnUpdate()
     {
         if (CarBodyMaterial is null || ColorPicker is null) return;

@@ -28,10 +28,7 @@ public static class WallCrashTestScene
         ScenePieces.ChaseCamera();
         var lamps = StartLamps.Build(new Vector3(0, 0, StartZ + 12f), RoadWidth);
 
-        var dummyCamera = ScenePieces.SideCamera("dummy camera", new Vector3(9f, 4f, WallZ - 14f));
-        var follow = dummyCamera.AddComponent<CameraFollow>();
-        dummyCamera.AddComponent<CamSlide>().SlideSpeed = 45f;
-        dummyCamera.SetActive(false);
+        var follow = ScenePieces.DummyCamera(new Vector3(9f, 4f, WallZ - 14f));
 
         var container = ScenePieces.PlayerCars(cars);
 
@@ -40,7 +37,7 @@ public static class WallCrashTestScene
         controller.CarContainer = container;
         controller.wallPos = WallZ;
         controller.CameraFollow = follow;
-        controller.CamTransform = dummyCamera.Transform;
+        controller.CamTransform = follow.Transform;
 
         BuildCanvas(controller, lamps);
     }
