@@ -30,7 +30,7 @@ public sealed class AutoplayDriver : Component, IAutoplay
 
     public string Scene { get; set; } = "";
     public ScriptedInput Input { get; set; } = null!;
-    /// <summary>Drives up to this speed, km/h, and holds it to the impact; flat out when not set.</summary>
+    /// <summary>Drives up to this speed, km/h, and holds it to the impact, towed up to it if the car is too slow; flat out when not set.</summary>
     public float? SpeedLimit { get; set; }
     public AutoplayReport? Report { get; private set; }
     public event Action<AutoplayReport>? Finished;
@@ -81,6 +81,8 @@ public sealed class AutoplayDriver : Component, IAutoplay
         var heading = pose.EulerAngles.Y > 180f ? pose.EulerAngles.Y - 360f : pose.EulerAngles.Y;
         var steer = Math.Clamp(-pose.Position.X * SteerPerMetre - heading * SteerPerDegree, -1f, 1f);
         var speed = car.GetComponent<CarController>()?.Speed ?? 0f;
+        // The line is hooked on once the car rolls under its own power, so the countdown is not cut short.
+        if (SpeedLimit is { } towTo && speed > 1f && car.GetComponent<TowLine>() is null) car.AddComponent<TowLine>().TargetKmh = towTo;
         Input.SetAxis("Horizontal", steer);
         Input.SetAxis("Vertical", SpeedLimit is { } target ? Math.Clamp((target - speed) * HoldGain, 0f, 1f) : 1f);
     }
