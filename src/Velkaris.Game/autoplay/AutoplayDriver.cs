@@ -25,6 +25,11 @@ public sealed class AutoplayDriver : Component, IAutoplay
     private const float SteerPerDegree = 0.06f;
     /// <summary>Throttle per km/h below the held speed.</summary>
     private const float HoldGain = 0.25f;
+    /// <summary>
+    /// Searching the scene allocates, so the start button and the run's outcome, which scenes build
+    /// with themselves, are looked for this often and only over the first seconds of the run.
+    /// </summary>
+    private const double LookupSeconds = 0.25, LookupWindowSeconds = 5.0;
 
     public string Scene { get; set; } = "";
     public ScriptedInput Input { get; set; } = null!;
@@ -45,6 +50,8 @@ public sealed class AutoplayDriver : Component, IAutoplay
     private double _startedAt = -1;
     private double _startedAtUnscaled = -1;
     private double _wallsReachedAt = -1;
+    private double _nextLookup;
+    private Button? _startButton;
     private double _measuredAt = -1;
     private bool _pressedStart;
     private IRunOutcome? _outcome;
@@ -61,21 +68,18 @@ public sealed class AutoplayDriver : Component, IAutoplay
             _startedAtUnscaled = Clock.UnscaledTime;
             _real.Start();
         }
-        if (!_pressedStart) _pressedStart = PressStart();
+        var lookUp = Clock.Time >= _nextLookup && Clock.Time - _startedAt <= LookupWindowSeconds;
+        if (lookUp) _nextLookup = Clock.Time + LookupSeconds;
+        if (!_pressedStart && _startButton is null && lookUp) _startButton = GameObject.Find("start button")?.GetComponent<Button>();
+        if (!_pressedStart && _startButton is not null) _pressedStart = _startButton.Click();
         Drive(car);
         if (DummyThrownAt < 0 && IsThrown(car)) DummyThrownAt = RealSeconds;
         if (_wallsReachedAt < 0 && ManyWallsCTGameController.Instance?.triggered == true) _wallsReachedAt = RealSeconds;
-        _outcome ??= GameObject.FindObjectOfType<IRunOutcome>();
+        if (_outcome is null && lookUp) _outcome = GameObject.FindObjectOfType<IRunOutcome>();
         if (_measuredAt < 0 && _outcome is ImpactSpeedTestController { jumpSpeed: > 0f }) _measuredAt = RealSeconds;
         var shown = _outcome?.ResultsShown == true;
         // The failed popup is no end by itself: a car wrecked by its hits (many walls) still gets its results panel.
         if (shown || Clock.Time - _startedAt > TimeLimitSeconds || Clock.UnscaledTime - _startedAtUnscaled > UnscaledLimitSeconds) Finish(car, shown);
-    }
-
-    private static bool PressStart()
-    {
-        var start = GameObject.Find("start button")?.GetComponent<Button>();
-        return start is not null && start.Click();
     }
 
     private void Drive(GameObject car)
