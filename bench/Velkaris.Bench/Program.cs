@@ -8,12 +8,14 @@ var suites = new Dictionary<string, Action<string[]>>(StringComparer.OrdinalIgno
     ["render"] = Velkaris.Bench.Render.RenderBench.Run,
     ["switch"] = Velkaris.Bench.Render.SwitchBench.Run,
     ["shots"] = Velkaris.Bench.Render.QualityShots.Run,
+    ["manywalls"] = Velkaris.Bench.Render.ManyWallsBench.Run,
     ["freedrive"] = Velkaris.Bench.Game.FreeDriveBench.Run,
     ["physics"] = Velkaris.Bench.Physics.PhysicsBenchmarks.Run,
     ["fracture"] = Velkaris.Bench.Physics.FractureBench.Run,
     ["vehicles"] = Velkaris.Bench.Vehicles.VehicleBench.Run,
     ["crashes"] = Velkaris.Bench.Game.RandomCrashBench.Run,
     ["replay"] = Velkaris.Bench.Game.ReplayRecorderBench.Run,
+    ["reloads"] = Velkaris.Bench.Game.SceneReloadBench.Run,
 };
 
 if (args.Length == 0 || !suites.TryGetValue(args[0], out var run))

@@ -28,6 +28,8 @@ public sealed class FolderRecordLines(DataFolder folder) : IRecordLines
         var path = folder.PathOf(fileName);
         try
         {
+            // Opening a named pipe to append would wait for a reader forever.
+            if (StoredFile.Probe(path) == StoredFileKind.Other) throw new IOException("it is not a regular file");
             // One write call per line, so lines from a second instance never interleave mid-line.
             using var file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
             file.Write(Encoding.UTF8.GetBytes(line + "\n"));

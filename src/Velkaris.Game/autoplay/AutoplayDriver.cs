@@ -17,11 +17,19 @@ namespace Velkaris.Game.Autoplay;
 /// </summary>
 public sealed class AutoplayDriver : Component, IAutoplay
 {
-    private const float TimeLimitSeconds = 150f;
+    /// <summary>Past the level clock's 150 s, the countdown before it and the wreck's popup delay: a run still going then is stuck.</summary>
+    private const float TimeLimitSeconds = 200f;
+    /// <summary>Real time on the frame clock, for a run whose world stays frozen without showing anything.</summary>
+    private const float UnscaledLimitSeconds = 600f;
     private const float SteerPerMetre = 0.35f;
     private const float SteerPerDegree = 0.06f;
     /// <summary>Throttle per km/h below the held speed.</summary>
     private const float HoldGain = 0.25f;
+    /// <summary>
+    /// Searching the scene allocates, so the start button and the run's outcome, which scenes build
+    /// with themselves, are looked for this often and only over the first seconds of the run.
+    /// </summary>
+    private const double LookupSeconds = 0.25, LookupWindowSeconds = 5.0;
 
     public string Scene { get; set; } = "";
     public ScriptedInput Input { get; set; } = null!;
@@ -30,7 +38,8 @@ public sealed class AutoplayDriver : Component, IAutoplay
     public AutoplayReport? Report { get; private set; }
     public event Action<AutoplayReport>? Finished;
     public event Action<object>? Ended;
-    public bool Succeeded => Report?.ResultsShown == true;
+    /// <summary>The run ended on its results: the panel, or the failed popup of a wrecked car or a level clock run out.</summary>
+    public bool Succeeded => Report is { } r && (r.ResultsShown || r.FailedShown);
     /// <summary>Real seconds since the start of the run at which the dummy was let go; negative until then.</summary>
     public double DummyThrownAt { get; private set; } = -1;
     public double RealSeconds => _real.Elapsed.TotalSeconds;
@@ -39,7 +48,10 @@ public sealed class AutoplayDriver : Component, IAutoplay
 
     private readonly Stopwatch _real = new();
     private double _startedAt = -1;
+    private double _startedAtUnscaled = -1;
     private double _wallsReachedAt = -1;
+    private double _nextLookup;
+    private Button? _startButton;
     private double _measuredAt = -1;
     private bool _pressedStart;
     private IRunOutcome? _outcome;
@@ -53,22 +65,21 @@ public sealed class AutoplayDriver : Component, IAutoplay
         if (_startedAt < 0)
         {
             _startedAt = Clock.Time;
+            _startedAtUnscaled = Clock.UnscaledTime;
             _real.Start();
         }
-        if (!_pressedStart) _pressedStart = PressStart();
+        var lookUp = Clock.Time >= _nextLookup && Clock.Time - _startedAt <= LookupWindowSeconds;
+        if (lookUp) _nextLookup = Clock.Time + LookupSeconds;
+        if (!_pressedStart && _startButton is null && lookUp) _startButton = GameObject.Find("start button")?.GetComponent<Button>();
+        if (!_pressedStart && _startButton is not null) _pressedStart = _startButton.Click();
         Drive(car);
         if (DummyThrownAt < 0 && IsThrown(car)) DummyThrownAt = RealSeconds;
         if (_wallsReachedAt < 0 && ManyWallsCTGameController.Instance?.triggered == true) _wallsReachedAt = RealSeconds;
-        _outcome ??= GameObject.FindObjectOfType<IRunOutcome>();
+        if (_outcome is null && lookUp) _outcome = GameObject.FindObjectOfType<IRunOutcome>();
         if (_measuredAt < 0 && _outcome is ImpactSpeedTestController { jumpSpeed: > 0f }) _measuredAt = RealSeconds;
         var shown = _outcome?.ResultsShown == true;
-        if (shown || Clock.Time - _startedAt > TimeLimitSeconds) Finish(car, shown);
-    }
-
-    private static bool PressStart()
-    {
-        var start = GameObject.Find("start button")?.GetComponent<Button>();
-        return start is not null && start.Click();
+        // The failed popup is no end by itself: a car wrecked by its hits (many walls) still gets its results panel.
+        if (shown || Clock.Time - _startedAt > TimeLimitSeconds || Clock.UnscaledTime - _startedAtUnscaled > UnscaledLimitSeconds) Finish(car, shown);
     }
 
     private void Drive(GameObject car)
@@ -82,6 +93,9 @@ public sealed class AutoplayDriver : Component, IAutoplay
         Input.SetAxis("Horizontal", steer);
         Input.SetAxis("Vertical", SpeedLimit is { } target ? Math.Clamp((target - speed) * HoldGain, 0f, 1f) : 1f);
     }
+
+    private static bool FailedPopupShown() =>
+        PopupManager.Instance?.GameOverPopup is { } popup && popup.GameObject.ActiveInHierarchy && popup.FailedText?.ActiveSelf == true;
 
     private static bool IsThrown(GameObject car) => car.GetComponent<CarManeken>()?.EjectManeken is { } ragdoll && ragdoll.Transform.Parent is null;
 
@@ -106,6 +120,7 @@ public sealed class AutoplayDriver : Component, IAutoplay
             (float)(Clock.Time - _startedAt),
             (float)_real.Elapsed.TotalSeconds,
             shown,
+            !shown && FailedPopupShown(),
             crash?.Pulse.PeakG ?? 0f,
             crash?.CrushM ?? 0f,
             crash?.Pulse.PulseMs ?? 0f,

@@ -1,6 +1,6 @@
 namespace Velkaris.Game.Autoplay;
 
-/// <summary>The one JSON line an autoplay run prints; the dummy counts as thrown when its hips ended clear of the car and past the wall.</summary>
+/// <summary>The one JSON line an autoplay run prints; the dummy counts as thrown when its hips ended clear of the car and past the wall; the failed popup counts only where no results panel came.</summary>
 public sealed record AutoplayReport(
     string Scene,
     string Car,
@@ -13,6 +13,7 @@ public sealed record AutoplayReport(
     float GameSeconds,
     float RealSeconds,
     bool ResultsShown,
+    bool FailedShown,
     float PeakG,
     float CrushM,
     float PulseMs,

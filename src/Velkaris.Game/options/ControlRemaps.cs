@@ -77,7 +77,14 @@ public static class ControlRemaps
         }
         try
         {
-            return JsonSerializer.Deserialize<Dictionary<string, Dictionary<string, StoredBinding>>>(text) ?? new();
+            var all = JsonSerializer.Deserialize<Dictionary<string, Dictionary<string, StoredBinding>>>(text) ?? new();
+            // JSON null lands in these non-nullable slots: a hand-edited table of null means nothing.
+            foreach (var (table, _) in all.Where(t => t.Value is null).ToArray())
+            {
+                Log.Warn($"[ControlRemaps] the stored bindings of '{table}' are empty and are not used.");
+                all.Remove(table);
+            }
+            return all;
         }
         catch (JsonException e)
         {
@@ -89,8 +96,9 @@ public static class ControlRemaps
     private static void Write(Dictionary<string, Dictionary<string, StoredBinding>> all) =>
         Prefs.SetString(PrefKey, JsonSerializer.Serialize(all));
 
-    private static ActionBinding? ToBinding(StoredBinding stored)
+    private static ActionBinding? ToBinding(StoredBinding? stored)
     {
+        if (stored is null) return null;
         var keys = new List<Key>();
         foreach (var name in stored.Keys ?? [])
         {

@@ -75,6 +75,8 @@ public sealed class RemapTests
     [InlineData("{\"Practice drive\":{\"Throttle\":{\"Keys\":[\"7\"],\"Buttons\":[]}}}")]
     [InlineData("{\"Practice drive\":{\"Throttle\":{\"Keys\":[\"Space\"],\"Buttons\":[]}}}")]
     [InlineData("{\"Practice drive\":{\"Warp\":{\"Keys\":[\"I\"],\"Buttons\":[]}}}")]
+    [InlineData("{\"Practice drive\":null}")]
+    [InlineData("{\"Practice drive\":{\"Throttle\":null}}")]
     public void A_stored_binding_that_no_longer_fits_is_skipped_and_said_once(string stored)
     {
         using var rt = new EngineRuntime();

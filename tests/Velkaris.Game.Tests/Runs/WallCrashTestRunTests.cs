@@ -40,6 +40,17 @@ public sealed class WallCrashTestRunTests
         Assert.Equal(2, prefs.GetInt(PrefKeys.SessionLevelsCompleted));
     }
 
+    [Fact]
+    public void A_crawl_that_never_reaches_the_wall_ends_on_the_failed_popup_when_the_level_clock_runs_out()
+    {
+        var prefs = new MemoryPreferenceStore();
+        var run = Play(prefs, speedLimit: 1f);
+        Assert.False(run.Report.ResultsShown);
+        Assert.True(run.Report.FailedShown);
+        Assert.Equal("no crash", run.Report.Verdict);
+        Assert.Equal(0, prefs.GetInt(PrefKeys.CrashTestWallMaxSpeed));
+    }
+
     private static Run Play(IPreferenceStore prefs, float? speedLimit)
     {
         var input = new ScriptedInput();
@@ -63,7 +74,7 @@ public sealed class WallCrashTestRunTests
             panelWasShown = panel?.ActiveSelf == true;
             if (driver.DummyThrownAt >= 0 && !panelWasShown) scales.Add(Clock.Scale);
             return driver.Report is not null;
-        }, 200), "the run never reached its results");
+        }, 300), "the run never reached its results");
         // A few more frames: the camera keeps arriving, the results must not be shown again.
         rt.RunSeconds(1);
         var front = GameObject.FindObjectsOfType<DisassemblePart>(includeInactive: true)
