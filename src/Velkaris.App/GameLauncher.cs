@@ -38,7 +38,7 @@ internal static class GameLauncher
             using var runtime = new EngineRuntime(engine);
             Log.Info($"velkaris started {(windowed ? "in a window" : "headless")}, data in {folder.Path}");
             services = GameServices.Create(engine, folder, options, withDevices: windowed);
-            return Play(runtime, options, display, folder);
+            return Play(runtime, services, options, display, folder);
         }
         finally
         {
@@ -46,7 +46,7 @@ internal static class GameLauncher
         }
     }
 
-    private static int Play(EngineRuntime runtime, AppOptions options, DisplayConnection? display, DataFolder folder)
+    private static int Play(EngineRuntime runtime, GameServices services, AppOptions options, DisplayConnection? display, DataFolder folder)
     {
         if (options.Profile) runtime.Profiler = new FrameProfiler();
         if (options.Quality is { } quality) GraphicsQuality.SetLevel(quality);
@@ -64,7 +64,7 @@ internal static class GameLauncher
         var autoplay = options.AutoplayScene is null ? null : StartAutoplay(runtime, options.AutoplayScene, options.Seconds, options.Speed);
         var startup = options.Profile ? StartTimer() : null;
 
-        var frames = display is not null ? RunWindow(runtime, options, autoplay, display) : RunHeadless(runtime, options, autoplay is not null);
+        var frames = display is not null ? RunWindow(runtime, services, options, autoplay, display) : RunHeadless(runtime, options, autoplay is not null);
         Console.Error.WriteLine($"velkaris: {frames} frames, ended in scene '{runtime.Scenes.Active.Name}', data in {folder.Path}");
         if (runtime.Profiler?.Summarize() is { } profile)
         {
@@ -102,10 +102,11 @@ internal static class GameLauncher
         return host;
     }
 
-    private static int RunWindow(EngineRuntime runtime, AppOptions options, AutoplayHost? autoplay, DisplayConnection display)
+    private static int RunWindow(EngineRuntime runtime, GameServices services, AppOptions options, AutoplayHost? autoplay, DisplayConnection display)
     {
         using var window = new GameWindow(runtime);
         display.Dispose();
+        if (!services.TryOpenSound(runtime.Services)) OpenSoundWhenReady(services);
         if (autoplay is null) runtime.Services.Input = new RaylibInput();
         using var canvas = new CanvasOverlay();
         Overlays.Add(canvas);
@@ -120,6 +121,13 @@ internal static class GameLauncher
         if (options.Frames is { } limit) return new HeadlessHost(runtime).Run(limit);
         if (scripted) return new HeadlessHost(runtime).Run(int.MaxValue);
         return new PacedHeadlessLoop(runtime).Run();
+    }
+
+    private static void OpenSoundWhenReady(GameServices services)
+    {
+        var obj = new GameObject("sound opener");
+        obj.DontDestroyOnLoad();
+        obj.AddComponent<SoundOpener>().Services = services;
     }
 
     private static StartupTimer StartTimer()

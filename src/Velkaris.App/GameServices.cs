@@ -14,12 +14,13 @@ internal sealed class GameServices : IDisposable
     public const string RemoteSettingsUrlVariable = "VELKARIS_REMOTE_SETTINGS_URL";
 
     private readonly HttpWebClient _web;
-    private readonly IDisposable? _sound;
+    private readonly Task<ClipLibrary>? _clips;
+    private RaylibSoundPlayer? _sound;
 
-    private GameServices(HttpWebClient web, IDisposable? sound)
+    private GameServices(HttpWebClient web, Task<ClipLibrary>? clips)
     {
         _web = web;
-        _sound = sound;
+        _clips = clips;
     }
 
     /// <summary>Fills in <paramref name="engine"/>; made after the runtime, so what the stores log as they open reaches its log.</summary>
@@ -36,13 +37,28 @@ internal sealed class GameServices : IDisposable
         engine.RemoteSettings = remote;
         engine.UrlOpener = withDevices ? new SystemUrlOpener() : new RecordingUrlOpener();
         engine.Ads = withDevices ? new HouseAds(options.Ads) : new ScriptedAds { Availability = options.Ads };
-        RaylibSoundPlayer? sound = null;
-        if (withDevices)
+        // Synthesising the clips takes a few hundred milliseconds: they are made while the window opens.
+        return new GameServices(web, withDevices ? Task.Run(GameSounds.Build) : null);
+    }
+
+    /// <summary>
+    /// Opens the sound device once the clips are made, so that the window and the menu need not wait
+    /// for them; the volumes and the music set on the stand-in player meanwhile carry over. True when
+    /// the sound is open (or there is none to open).
+    /// </summary>
+    public bool TryOpenSound(EngineServices engine)
+    {
+        if (_clips is null || _sound is not null) return true;
+        if (!_clips.IsCompleted) return false;
+        var standIn = engine.Sound;
+        _sound = new RaylibSoundPlayer(_clips.GetAwaiter().GetResult())
         {
-            sound = new RaylibSoundPlayer(GameSounds.Build());
-            engine.Sound = sound;
-        }
-        return new GameServices(web, sound);
+            MusicVolume = standIn.MusicVolume,
+            EffectsVolume = standIn.EffectsVolume,
+        };
+        engine.Sound = _sound;
+        if (standIn.CurrentMusic is { } track) _sound.PlayMusic(track);
+        return true;
     }
 
     // The runtime has saved the preferences as it ended.

@@ -119,10 +119,18 @@ internal sealed class ReferenceDrawer : IDisposable
         Raylib.EndDrawing();
     }
 
-    public unsafe void Dispose()
+    /// <summary>Frees the off-screen targets, so that the process's resident memory is the game's own.</summary>
+    public void ReleaseTargets()
     {
         if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+        _target = default;
         _multisample?.Dispose();
+        _multisample = null;
+    }
+
+    public unsafe void Dispose()
+    {
+        ReleaseTargets();
         Raylib.UnloadShader(_shader);
         Raylib.MemFree(_material.Maps);
     }

@@ -25,7 +25,9 @@ public static class RenderBench
     private const float CrashSpeed = 55f;
 
     /// <param name="SwitchMs">Loading the scene and drawing its first frame.</param>
-    private sealed record Row(string Level, string Scene, FrameProfileSummary Game, double RefP50, double RefP99, double ResidentMiB, double SwitchMs);
+    /// <param name="GameCpuMs">CPU time of all threads per game frame, median; steadier than wall time on a busy machine.</param>
+    private sealed record Row(string Level, string Scene, FrameProfileSummary Game, double RefP50, double RefP99, double GameCpuMs, double RefCpuMs,
+        double ResidentMiB, double SwitchMs);
 
     public static void Run(string[] args)
     {
@@ -74,23 +76,30 @@ public static class RenderBench
         var profiler = new FrameProfiler(frames, warmUpSeconds: 0);
         rt.Profiler = profiler;
         var refTimes = new List<double>(frames);
+        var gameCpu = new List<double>(frames);
+        var refCpu = new List<double>(frames);
         var world = RenderWorld.Of(rt);
         var profile = GraphicsQuality.ProfileOf(level);
         var delta = rt.FixedFrameTime;
         for (var i = 0; i < frames; i++)
         {
+            var c0 = Environment.CpuUsage.TotalTime;
             var t0 = Stopwatch.GetTimestamp();
             // The game advances by its own frame time, as if it ran alone.
             rt.RunFrame(delta);
             delta = Math.Clamp((float)Stopwatch.GetElapsedTime(t0).TotalSeconds, 1f / 240f, 0.1f);
+            var c1 = Environment.CpuUsage.TotalTime;
             var t1 = Stopwatch.GetTimestamp();
             reference.DrawFrame(world, profile.RenderScale, profile.Msaa);
             refTimes.Add(Stopwatch.GetElapsedTime(t1).TotalMilliseconds);
+            refCpu.Add((Environment.CpuUsage.TotalTime - c1).TotalMilliseconds);
+            gameCpu.Add((c1 - c0).TotalMilliseconds);
         }
         rt.Profiler = null;
+        reference.ReleaseTargets();
         using var process = Process.GetCurrentProcess();
         return new Row(GraphicsQuality.Names[level], scene, profiler.Summarize(), Stats.Median(refTimes), Stats.Percentile(refTimes, 0.99),
-            process.WorkingSet64 / 1048576.0, switchMs);
+            Stats.Median(gameCpu), Stats.Median(refCpu), process.WorkingSet64 / 1048576.0, switchMs);
     }
 
     private static void EnterTestTrack(EngineRuntime rt, ScriptedInput input)
@@ -116,17 +125,19 @@ public static class RenderBench
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine($"render: 1280x720 window, {frames} uncapped frames per scene, reference drawn between game frames; ms");
         Console.WriteLine("  switch: loading the scene and its first frame (the first level's rows are first visits)");
-        Console.WriteLine(string.Format(inv, "{0,-7} {1,-11} {2,14} {3,8} {4,8} {5,8} {6,8} {7,8} {8,8} {9,6} {10,7} {11,7} {12,14} {13,7} {14,6} {15,9}",
-            "level", "scene", "frame p50/p99", "phys99", "cull50", "shad50", "3d50", "ui50", "pres50", "draws", "ktris", "B/frame", "ref p50/p99", "ratio", "RSS MB", "switch ms"));
+        Console.WriteLine(string.Format(inv, "{0,-7} {1,-11} {2,14} {3,8} {4,8} {5,8} {6,8} {7,8} {8,8} {9,6} {10,7} {11,7} {12,14} {13,7} {14,13} {15,7} {16,6} {17,9}",
+            "level", "scene", "frame p50/p99", "phys99", "cull50", "shad50", "3d50", "ui50", "pres50", "draws", "ktris", "B/frame", "ref p50/p99", "ratio",
+            "cpu game/ref", "ratio", "RSS MB", "switch ms"));
         foreach (var r in rows)
         {
             var g = r.Game;
-            Console.WriteLine(string.Format(inv, "{0,-7} {1,-11} {2,6:F1} / {3,5:F1} {4,8:F2} {5,8:F2} {6,8:F2} {7,8:F2} {8,8:F2} {9,8:F2} {10,6:F0} {11,7:F1} {12,7:F0} {13,6:F1} / {14,5:F1} {15,6:F2}x {16,6:F0} {17,9:F0}",
+            Console.WriteLine(string.Format(inv, "{0,-7} {1,-11} {2,6:F1} / {3,5:F1} {4,8:F2} {5,8:F2} {6,8:F2} {7,8:F2} {8,8:F2} {9,8:F2} {10,6:F0} {11,7:F1} {12,7:F0} {13,6:F1} / {14,5:F1} {15,6:F2}x {16,6:F1} / {17,5:F1} {18,6:F2}x {19,6:F0} {20,9:F0}",
                 r.Level, r.Scene, g.Frame.P50Ms, g.Frame.P99Ms, g.Of(FrameStage.Physics).P99Ms, g.Of(FrameStage.Culling).P50Ms,
                 g.Of(FrameStage.Shadows).P50Ms, g.Of(FrameStage.Draw3D).P50Ms, g.Of(FrameStage.Interface).P50Ms, g.Of(FrameStage.Present).P50Ms,
-                g.DrawCallsPerFrame, g.TrianglesPerFrame / 1000, g.BytesPerFrame, r.RefP50, r.RefP99, g.Frame.P50Ms / r.RefP50, r.ResidentMiB, r.SwitchMs));
+                g.DrawCallsPerFrame, g.TrianglesPerFrame / 1000, g.BytesPerFrame, r.RefP50, r.RefP99, g.Frame.P50Ms / r.RefP50,
+                r.GameCpuMs, r.RefCpuMs, r.GameCpuMs / r.RefCpuMs, r.ResidentMiB, r.SwitchMs));
         }
         foreach (var r in rows)
-            Console.WriteLine($"{{\"level\":\"{r.Level}\",\"scene\":\"{r.Scene}\",\"referenceP50Ms\":{Math.Round(r.RefP50, 3).ToString(inv)},\"referenceP99Ms\":{Math.Round(r.RefP99, 3).ToString(inv)},\"residentMiB\":{Math.Round(r.ResidentMiB, 1).ToString(inv)},\"switchMs\":{Math.Round(r.SwitchMs, 1).ToString(inv)},\"game\":{r.Game.ToJson()}}}");
+            Console.WriteLine($"{{\"level\":\"{r.Level}\",\"scene\":\"{r.Scene}\",\"referenceP50Ms\":{Math.Round(r.RefP50, 3).ToString(inv)},\"referenceP99Ms\":{Math.Round(r.RefP99, 3).ToString(inv)},\"gameCpuMs\":{Math.Round(r.GameCpuMs, 2).ToString(inv)},\"referenceCpuMs\":{Math.Round(r.RefCpuMs, 2).ToString(inv)},\"residentMiB\":{Math.Round(r.ResidentMiB, 1).ToString(inv)},\"switchMs\":{Math.Round(r.SwitchMs, 1).ToString(inv)},\"game\":{r.Game.ToJson()}}}");
     }
 }

@@ -1,5 +1,8 @@
 using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.DataStructures;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -11,7 +14,9 @@ namespace Velkaris.Engine.Physics;
 /// pair apart with the force of the weaker zone's law at its present crush, never more than stops the
 /// closing speed, and a used-up pair is stopped dead. When the pair stops closing, the zone springs
 /// back elastically with the rebound share of the closing speed. The overlap is measured once a step
-/// and carried through the substeps by the closing speed.
+/// and carried through the substeps by the closing speed. What a zone is about to meet within the step
+/// it sweeps for itself before the step: which of those Jitter's continuous detection hands over depends
+/// on the order of its pair set, which changes from launch to launch.
 /// </summary>
 internal sealed class CrushContacts(ContactReporter reporter)
 {
@@ -32,22 +37,115 @@ internal sealed class CrushContacts(ContactReporter reporter)
     public bool TryTake(PhysicsBody a, RigidBodyShape sa, Collider ca, PhysicsBody b, RigidBodyShape sb, Collider cb,
         JVector pointA, JVector pointB, JVector normal, float penetration)
     {
-        if (penetration < -LookAhead) return false;
+        var answer = AnswerOf(a, ca, b, cb, normal, penetration);
+        // A predicted contact is taken from this step's own sweep instead (see SweepAhead).
+        if (answer is Answer.Zone && penetration >= 0f) Record(a, sa, ca, b, sb, cb, pointA, pointB, normal, penetration);
+        return answer is not Answer.Rigid;
+    }
+
+    private enum Answer { Rigid, Dropped, Zone }
+
+    // Reads only what stays fixed while the narrow phase runs.
+    private Answer AnswerOf(PhysicsBody a, Collider ca, PhysicsBody b, Collider cb, Vector3 n, float penetration)
+    {
+        if (penetration < -LookAhead) return Answer.Rigid;
         var zoneA = ca as CrushZone;
         var zoneB = cb as CrushZone;
-        Vector3 n = normal;
         // Jitter's normal runs from A to B; a zone's own normal runs out of it.
         // A pair being crushed stays the zone's however deep it goes: deep in, the shortest way out may
-        // point anywhere. The dictionary is only read while the narrow phase runs.
-        var takeA = zoneA is not null && (_pairs.ContainsKey(PairKey.Of(ca.Id, cb.Id)) || Vector3.Dot(n, zoneA.WorldOutward(a)) >= FaceCosine);
-        var takeB = !takeA && zoneB is not null && (_pairs.ContainsKey(PairKey.Of(cb.Id, ca.Id)) || Vector3.Dot(-n, zoneB.WorldOutward(b)) >= FaceCosine);
-        if (!takeA && !takeB)
-            return Carried(a, b, n) || Carried(b, a, -n) || penetration < 0f && (ZoneAhead(a, n) || ZoneAhead(b, -n));
-        var sighting = takeA
+        // point anywhere.
+        if (zoneA is not null && (_pairs.ContainsKey(PairKey.Of(ca.Id, cb.Id)) || Vector3.Dot(n, zoneA.WorldOutward(a)) >= FaceCosine)) return Answer.Zone;
+        if (zoneB is not null && (_pairs.ContainsKey(PairKey.Of(cb.Id, ca.Id)) || Vector3.Dot(-n, zoneB.WorldOutward(b)) >= FaceCosine)) return Answer.Zone;
+        return Carried(a, b, n) || Carried(b, a, -n) || penetration < 0f && (ZoneAhead(a, n) || ZoneAhead(b, -n)) ? Answer.Dropped : Answer.Rigid;
+    }
+
+    private void Record(PhysicsBody a, RigidBodyShape sa, Collider ca, PhysicsBody b, RigidBodyShape sb, Collider cb,
+        Vector3 pointA, Vector3 pointB, Vector3 n, float penetration)
+    {
+        var zoneIsA = ca is CrushZone zoneA && (_pairs.ContainsKey(PairKey.Of(ca.Id, cb.Id)) || Vector3.Dot(n, zoneA.WorldOutward(a)) >= FaceCosine);
+        var sighting = zoneIsA
             ? new Sighting(a, ca, b, cb, pointA, pointB, n, penetration, sb.WorldBoundingBox.Min, sb.WorldBoundingBox.Max)
             : new Sighting(b, cb, a, ca, pointB, pointA, -n, penetration, sa.WorldBoundingBox.Min, sa.WorldBoundingBox.Max);
         lock (_gate) _sightings.Add(sighting);
-        return true;
+    }
+
+    /// <summary>
+    /// Before the step, on the stepping thread: every zone of a moving body sweeps its step's motion
+    /// against what is near and takes what it meets before anything rigid stops it, the hits the
+    /// continuous detection hands over whatever its order.
+    /// </summary>
+    public void SweepAhead(World world, IReadOnlyList<PhysicsBody> moving, IBroadPhaseFilter filter, float dt)
+    {
+        var near = new NearShapes(_near);
+        // Indexed: steady stepping allocates nothing.
+        for (var i = 0; i < moving.Count; i++)
+        {
+            var body = moving[i];
+            if (body.CrushCount == 0 || body.IsRemoved) continue;
+            for (var c = 0; c < body.Colliders.Count; c++)
+            {
+                if (body.Colliders[c] is not CrushZone zone || !zone.Enabled) continue;
+                foreach (var shape in zone.Shapes)
+                {
+                    _near.Clear();
+                    _hits.Clear();
+                    world.DynamicTree.Query(ref near, shape.WorldBoundingBox);
+                    foreach (var proxy in _near)
+                        if (proxy is RigidBodyShape other && other.RigidBody != shape.RigidBody && filter.Filter(shape, other))
+                            Sweep(world, body, shape, zone, other, dt);
+                    var rigidAt = float.PositiveInfinity;
+                    foreach (var hit in _hits)
+                        if (hit.Answer is Answer.Rigid) rigidAt = MathF.Min(rigidAt, hit.Time);
+                    foreach (var hit in _hits)
+                        if (hit.Answer is Answer.Zone && hit.Time <= rigidAt)
+                            Record(hit.BodyA, hit.ShapeA, hit.ColliderA, hit.BodyB, hit.ShapeB, hit.ColliderB, hit.PointA, hit.PointB, hit.Normal, hit.Penetration);
+                }
+            }
+        }
+        _near.Clear();
+        _hits.Clear();
+    }
+
+    private readonly List<IDynamicTreeProxy> _near = new();
+    private readonly List<SweepHit> _hits = new();
+
+    private void Sweep(World world, PhysicsBody body, RigidBodyShape shape, CrushZone zone, RigidBodyShape otherShape, float dt)
+    {
+        var other = PhysicsBody.Of(otherShape.RigidBody);
+        if (other.ColliderOf(otherShape) is not { IsTrigger: false } otherCollider) return;
+        // In the narrow phase's order, lower shape id first: two zones meeting make one pair, not one each.
+        var zoneFirst = shape.ShapeId < otherShape.ShapeId;
+        var (sa, sb) = zoneFirst ? (shape, otherShape) : (otherShape, shape);
+        ref readonly var a = ref sa.RigidBody.Data;
+        ref readonly var b = ref sb.RigidBody.Data;
+        if (!a.IsActive && !b.IsActive || a.MotionType != MotionType.Dynamic && b.MotionType != MotionType.Dynamic) return;
+        var extentA = AngularExtent(sa);
+        var extentB = AngularExtent(sb);
+        if ((b.Velocity - a.Velocity).Length() + extentA * a.AngularVelocity.Length() + extentB * b.AngularVelocity.Length() < world.CcdVelocityThreshold) return;
+        if (NarrowPhase.Sweep(sa, sb, a.Orientation, b.Orientation, a.Position, b.Position, a.Velocity, b.Velocity,
+                a.AngularVelocity, b.AngularVelocity, extentA, extentB, dt, out var pointA, out var pointB, out var normal, out var lambda)
+            != NarrowPhase.SweepStatus.Hit || lambda == 0f) return;
+        var penetration = JVector.Dot(normal, pointA - pointB) * world.CcdRelaxationFactor;
+        var answer = zoneFirst ? AnswerOf(body, zone, other, otherCollider, normal, penetration) : AnswerOf(other, otherCollider, body, zone, normal, penetration);
+        if (answer is Answer.Dropped) return;
+        _hits.Add(zoneFirst
+            ? new SweepHit(body, sa, zone, other, sb, otherCollider, pointA, pointB, normal, penetration, lambda, answer)
+            : new SweepHit(other, sa, otherCollider, body, sb, zone, pointA, pointB, normal, penetration, lambda, answer));
+    }
+
+    private readonly record struct SweepHit(PhysicsBody BodyA, RigidBodyShape ShapeA, Collider ColliderA, PhysicsBody BodyB, RigidBodyShape ShapeB,
+        Collider ColliderB, Vector3 PointA, Vector3 PointB, Vector3 Normal, float Penetration, float Time, Answer Answer);
+
+    private static float AngularExtent(RigidBodyShape shape)
+    {
+        ref readonly var data = ref shape.RigidBody.Data;
+        shape.CalculateBoundingBox(data.Orientation, data.Position, out var box);
+        return JVector.Max(JVector.Abs(box.Min - data.Position), JVector.Abs(box.Max - data.Position)).Length();
+    }
+
+    private readonly struct NearShapes(List<IDynamicTreeProxy> into) : ISink<IDynamicTreeProxy>
+    {
+        public void Add(in IDynamicTreeProxy item) => into.Add(item);
     }
 
     // A predicted contact of a rigid shape, or of a zone's flank, where a zone faces the same way is that

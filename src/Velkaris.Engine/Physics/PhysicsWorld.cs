@@ -121,6 +121,7 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
         Joints.BeforeStep();
         _contacts.BeginStep();
         _crush.BeginStep();
+        _crush.SweepAhead(_world, Bodies.Moving, _filter, dt);
         lock (JitterPool.Gate) _world.Step(dt, _threadCount > 1);
         _triggers.AfterStep();
         Joints.AfterStep(dt / _world.SubstepCount);

@@ -4,14 +4,17 @@ using System.Text.Json;
 
 namespace Velkaris.Engine.Profiling;
 
-/// <summary>Median and 99th percentile of one stage's milliseconds, or of the whole frame's when <see cref="Stage"/> is null.</summary>
-public readonly record struct StageFigures(FrameStage? Stage, double P50Ms, double P99Ms)
+/// <summary>
+/// Median, 99th percentile and slowest of one stage's milliseconds, or of the whole frame's when
+/// <see cref="Stage"/> is null; the slowest shows a single stall, such as a first crash, that a percentile hides.
+/// </summary>
+public readonly record struct StageFigures(FrameStage? Stage, double P50Ms, double P99Ms, double MaxMs)
 {
     public static StageFigures Of(FrameStage? stage, float[] samples)
     {
-        if (samples.Length == 0) return new StageFigures(stage, double.NaN, double.NaN);
+        if (samples.Length == 0) return new StageFigures(stage, double.NaN, double.NaN, double.NaN);
         Array.Sort(samples);
-        return new StageFigures(stage, Percentile(samples, 0.50), Percentile(samples, 0.99));
+        return new StageFigures(stage, Percentile(samples, 0.50), Percentile(samples, 0.99), samples[^1]);
     }
 
     /// <summary>The smallest sample at or above the share <paramref name="p"/> of the samples (nearest rank).</summary>
@@ -34,9 +37,9 @@ public sealed record FrameProfileSummary(
         var inv = CultureInfo.InvariantCulture;
         var text = new StringBuilder();
         text.AppendLine(string.Format(inv, "frame profile: {0} frames after the first second, work time without the frame cap's wait", Frames));
-        text.AppendLine(string.Format(inv, "  {0,-10} {1,8} {2,8}", "stage", "p50 ms", "p99 ms"));
-        text.AppendLine(string.Format(inv, "  {0,-10} {1,8:F2} {2,8:F2}", "frame", Frame.P50Ms, Frame.P99Ms));
-        foreach (var s in Stages) text.AppendLine(string.Format(inv, "  {0,-10} {1,8:F2} {2,8:F2}", Name(s.Stage!.Value), s.P50Ms, s.P99Ms));
+        text.AppendLine(string.Format(inv, "  {0,-10} {1,8} {2,8} {3,8}", "stage", "p50 ms", "p99 ms", "max ms"));
+        text.AppendLine(string.Format(inv, "  {0,-10} {1,8:F2} {2,8:F2} {3,8:F2}", "frame", Frame.P50Ms, Frame.P99Ms, Frame.MaxMs));
+        foreach (var s in Stages) text.AppendLine(string.Format(inv, "  {0,-10} {1,8:F2} {2,8:F2} {3,8:F2}", Name(s.Stage!.Value), s.P50Ms, s.P99Ms, s.MaxMs));
         text.AppendLine(string.Format(inv, "  draw calls {0:F1}, triangles {1:F0}, bytes allocated {2:F1} per frame (most in one frame {3})",
             DrawCallsPerFrame, TrianglesPerFrame, BytesPerFrame, MaxBytesInAFrame));
         return text.ToString();
@@ -51,7 +54,7 @@ public sealed record FrameProfileSummary(
         foreach (var s in Stages)
         {
             var name = Name(s.Stage!.Value);
-            json.Append(inv, $",\"{name}P50Ms\":{Number(s.P50Ms)},\"{name}P99Ms\":{Number(s.P99Ms)}");
+            json.Append(inv, $",\"{name}P50Ms\":{Number(s.P50Ms)},\"{name}P99Ms\":{Number(s.P99Ms)},\"{name}MaxMs\":{Number(s.MaxMs)}");
         }
         json.Append(inv, $",\"drawCalls\":{Number(DrawCallsPerFrame)},\"triangles\":{Number(TrianglesPerFrame)},\"bytesPerFrame\":{Number(BytesPerFrame)}");
         foreach (var (name, value) in extra ?? []) json.Append(inv, $",{JsonSerializer.Serialize(name)}:{Number(value)}");

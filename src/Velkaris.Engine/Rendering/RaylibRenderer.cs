@@ -4,6 +4,7 @@ using Raylib_cs;
 using Velkaris.Engine.Core;
 using Velkaris.Engine.Profiling;
 using Velkaris.Engine.Rendering.Gpu;
+using Velkaris.Engine.Scenes;
 
 namespace Velkaris.Engine.Rendering;
 
@@ -14,9 +15,10 @@ namespace Velkaris.Engine.Rendering;
 /// EndDrawing; writes requested screenshots after it. Does nothing while no window is open.
 /// Main thread only.
 /// </summary>
-public sealed class RaylibRenderer(EngineRuntime runtime) : IFrameRenderer, IScreenshotRenderer, IDisposable
+public sealed class RaylibRenderer : IFrameRenderer, IScreenshotRenderer, IDisposable
 {
     private const int CollectEveryFrames = 600;
+    private readonly EngineRuntime _runtime;
     private readonly List<string> _screenshots = new();
     private GpuResources? _gpu;
     private SceneDrawer? _scene;
@@ -26,6 +28,13 @@ public sealed class RaylibRenderer(EngineRuntime runtime) : IFrameRenderer, IScr
     private bool _multisampleRefused;
     private bool? _warmedShadows;
     private int _instancingThreshold = 4;
+    private bool _sceneChanged;
+
+    public RaylibRenderer(EngineRuntime runtime)
+    {
+        _runtime = runtime;
+        runtime.Scenes.Loaded += OnSceneLoaded;
+    }
 
     /// <summary>Groups at least this large are drawn with one instanced call; <see cref="int.MaxValue"/> draws each on its own.</summary>
     public int InstancingThreshold
@@ -49,7 +58,7 @@ public sealed class RaylibRenderer(EngineRuntime runtime) : IFrameRenderer, IScr
     public void WarmUp()
     {
         if (!Raylib.IsWindowReady()) return;
-        WarmUpFor(GraphicsQuality.ProfileOf(RenderWorld.Of(runtime).QualityLevel));
+        WarmUpFor(GraphicsQuality.ProfileOf(RenderWorld.Of(_runtime).QualityLevel));
     }
 
     private void WarmUpFor(QualityProfile profile)
@@ -61,13 +70,16 @@ public sealed class RaylibRenderer(EngineRuntime runtime) : IFrameRenderer, IScr
     /// <summary>Lit programs compiled so far.</summary>
     public int LitVariants => _gpu?.LitVariants ?? 0;
 
+    // Lit matte ground is nearly always out of the point lights' reach; glossy cars and props meet them.
     private static IEnumerable<LitVariant> LikelyVariants(bool shadows)
     {
         foreach (var fog in (FogMode[])[FogMode.Linear, FogMode.None])
-        foreach (var instanced in (bool[])[false, true])
-        foreach (var textured in (bool[])[false, true])
-        for (var points = 0; points <= 2; points++)
-            yield return new LitVariant(instanced, points, shadows, fog, textured);
+        foreach (var (instanced, colored, textured) in ((bool, bool, bool)[])[(false, false, false), (false, true, false), (false, false, true), (true, true, false)])
+        {
+            yield return new LitVariant(instanced, 0, shadows, fog, textured, colored, Matte: true);
+            for (var points = 0; points <= 2; points++)
+                yield return new LitVariant(instanced, points, shadows, fog, textured, colored, Matte: false);
+        }
     }
 
     public void Render()
@@ -75,7 +87,7 @@ public sealed class RaylibRenderer(EngineRuntime runtime) : IFrameRenderer, IScr
         if (!Raylib.IsWindowReady()) return;
         var scene = EnsureResources();
         _frameNumber++;
-        var world = RenderWorld.Of(runtime);
+        var world = RenderWorld.Of(_runtime);
         int screenW = Raylib.GetScreenWidth(), screenH = Raylib.GetScreenHeight();
         world.ScreenSize = new Vector2(screenW, screenH);
         var camera = world.DrawingCamera;
@@ -84,7 +96,9 @@ public sealed class RaylibRenderer(EngineRuntime runtime) : IFrameRenderer, IScr
         if (_warmedShadows != profile.Shadows) WarmUpFor(profile);
         var scaled = camera is not null && profile.RenderScale < 0.999f;
         var multisampled = !scaled && world.MsaaApplied ? MultisampleTargetOf(screenW, screenH) : null;
-        var profiler = runtime.Profiler;
+        ReleaseUnusedTargets(scaled, multisampled is not null);
+        if (_sceneChanged) FreeLastScene();
+        var profiler = _runtime.Profiler;
         var start = Stopwatch.GetTimestamp();
         if (camera is not null)
         {
@@ -109,14 +123,16 @@ public sealed class RaylibRenderer(EngineRuntime runtime) : IFrameRenderer, IScr
             Raylib.DrawTexturePro(_scaled.Texture, source, new Rectangle(0, 0, screenW, screenH), Vector2.Zero, 0f, Color.White);
         }
         else scene.Draw(world, camera, screenW, screenH);
-        start = EndStage(profiler, FrameStage.Draw3D, start);
-        DrawOverlays(world);
-        start = EndStage(profiler, FrameStage.Interface, start);
+        // Overlays go straight into the window: their glyphs and shapes carry their own smoothing, and
+        // blending them into the multisampled target costs four samples a pixel.
         if (multisampled is not null)
         {
             Raylib.EndTextureMode();
             multisampled.ResolveToWindow();
         }
+        start = EndStage(profiler, FrameStage.Draw3D, start);
+        DrawOverlays(world);
+        start = EndStage(profiler, FrameStage.Interface, start);
         TakeScreenshots();
         Raylib.EndDrawing();
         if (_frameNumber % CollectEveryFrames == 0) _gpu!.FreeCollectedMeshes();
@@ -139,6 +155,7 @@ public sealed class RaylibRenderer(EngineRuntime runtime) : IFrameRenderer, IScr
 
     public void Dispose()
     {
+        _runtime.Scenes.Loaded -= OnSceneLoaded;
         if (!Raylib.IsWindowReady()) return;
         _scene?.Dispose();
         _gpu?.Dispose();
@@ -150,6 +167,35 @@ public sealed class RaylibRenderer(EngineRuntime runtime) : IFrameRenderer, IScr
         _multisample = null;
         _multisampleRefused = false;
         _warmedShadows = null;
+    }
+
+    private void OnSceneLoaded(Scene scene) => _sceneChanged = true;
+
+    /// <summary>
+    /// Frees the GPU copies of the meshes only the last scene held. Their owners are found only after
+    /// a collection; a scene switch is where a pause for one goes unnoticed.
+    /// </summary>
+    private void FreeLastScene()
+    {
+        _sceneChanged = false;
+        GC.Collect();
+        _gpu!.FreeCollectedMeshes();
+        NativeHeap.Trim();
+    }
+
+    /// <summary>Targets of a level no longer shown hold tens of megabytes each.</summary>
+    private void ReleaseUnusedTargets(bool scaled, bool multisampled)
+    {
+        if (!scaled && _scaled.Id != 0)
+        {
+            Raylib.UnloadRenderTexture(_scaled);
+            _scaled = default;
+        }
+        if (!multisampled && _multisample is not null)
+        {
+            _multisample.Dispose();
+            _multisample = null;
+        }
     }
 
     private SceneDrawer EnsureResources()

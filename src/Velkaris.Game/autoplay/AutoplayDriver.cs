@@ -24,10 +24,15 @@ public sealed class AutoplayDriver : Component, IAutoplay
     private const float HoldGain = 0.25f;
     /// <summary>Walls broken by the moment the many-walls run's show starts: the next ones burst in the picture.</summary>
     private const int BurstWalls = 2;
+    /// <summary>
+    /// Searching the scene allocates, so the start button and the run's outcome, which scenes build
+    /// with themselves, are looked for this often and only over the first seconds of the run.
+    /// </summary>
+    private const double LookupSeconds = 0.25, LookupWindowSeconds = 5.0;
 
     public string Scene { get; set; } = "";
     public ScriptedInput Input { get; set; } = null!;
-    /// <summary>Drives up to this speed, km/h, and holds it to the impact; flat out when not set.</summary>
+    /// <summary>Drives up to this speed, km/h, and holds it to the impact, towed up to it if the car is too slow; flat out when not set.</summary>
     public float? SpeedLimit { get; set; }
     public AutoplayReport? Report { get; private set; }
     public event Action<AutoplayReport>? Finished;
@@ -45,6 +50,8 @@ public sealed class AutoplayDriver : Component, IAutoplay
     private readonly Stopwatch _real = new();
     private double _startedAt = -1;
     private double _wallsBurstAt = -1;
+    private double _nextLookup;
+    private Button? _startButton;
     private double _measuredAt = -1;
     private bool _pressedStart;
     private IRunOutcome? _outcome;
@@ -60,20 +67,17 @@ public sealed class AutoplayDriver : Component, IAutoplay
             _startedAt = Clock.Time;
             _real.Start();
         }
-        if (!_pressedStart) _pressedStart = PressStart();
+        var lookUp = Clock.Time >= _nextLookup && Clock.Time - _startedAt <= LookupWindowSeconds;
+        if (lookUp) _nextLookup = Clock.Time + LookupSeconds;
+        if (!_pressedStart && _startButton is null && lookUp) _startButton = GameObject.Find("start button")?.GetComponent<Button>();
+        if (!_pressedStart && _startButton is not null) _pressedStart = _startButton.Click();
         Drive(car);
         if (DummyThrownAt < 0 && IsThrown(car)) DummyThrownAt = RealSeconds;
         if (_wallsBurstAt < 0 && ManyWallsCTGameController.Instance?.FractureRoot?.ChildCount >= BurstWalls) _wallsBurstAt = RealSeconds;
-        _outcome ??= GameObject.FindObjectOfType<IRunOutcome>();
+        if (_outcome is null && lookUp) _outcome = GameObject.FindObjectOfType<IRunOutcome>();
         if (_measuredAt < 0 && _outcome is ImpactSpeedTestController { jumpSpeed: > 0f }) _measuredAt = RealSeconds;
         var shown = _outcome?.ResultsShown == true;
         if (shown || Clock.Time - _startedAt > TimeLimitSeconds) Finish(car, shown);
-    }
-
-    private static bool PressStart()
-    {
-        var start = GameObject.Find("start button")?.GetComponent<Button>();
-        return start is not null && start.Click();
     }
 
     private void Drive(GameObject car)
@@ -82,6 +86,8 @@ public sealed class AutoplayDriver : Component, IAutoplay
         var heading = pose.EulerAngles.Y > 180f ? pose.EulerAngles.Y - 360f : pose.EulerAngles.Y;
         var steer = Math.Clamp(-pose.Position.X * SteerPerMetre - heading * SteerPerDegree, -1f, 1f);
         var speed = car.GetComponent<CarController>()?.Speed ?? 0f;
+        // The line is hooked on once the car rolls under its own power, so the countdown is not cut short.
+        if (SpeedLimit is { } towTo && speed > 1f && car.GetComponent<TowLine>() is null) car.AddComponent<TowLine>().TargetKmh = towTo;
         Input.SetAxis("Horizontal", steer);
         Input.SetAxis("Vertical", SpeedLimit is { } target ? Math.Clamp((target - speed) * HoldGain, 0f, 1f) : 1f);
     }

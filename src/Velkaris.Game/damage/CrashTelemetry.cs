@@ -81,8 +81,8 @@ public sealed class CrashTelemetry : Component
             if (seat[i] >= CrashPulse.PulseThresholdG) end = start + i;
         var deltaV = (_seatVelocity[end] - _seatVelocity[start]).Length();
         var pulse = new CrashPulse(_dt, seat, head, deltaV);
-        var ejected = _dummy?.EjectManeken is { } ragdoll && ragdoll.Transform.Parent is null;
-        Report = new CrashReport(pulse, _crush?.DeepestCrush ?? 0f, ejected);
+        // Containment fails when the dummy is out of the car, not when its ragdoll is merely switched on.
+        Report = new CrashReport(pulse, _crush?.DeepestCrush ?? 0f, DummyContainment.HasLeft(GameObject));
         Records.Append(FileName, Report.ToJsonLine(GameObject.Name, EngineRuntime.Current.Scenes.Active.Name));
         return Report;
     }

@@ -25,6 +25,8 @@ public class FrameProfilerTests
         Assert.Equal(100, summary.Frames);
         Assert.Equal(50, summary.Of(FrameStage.Culling).P50Ms, 0.5);
         Assert.Equal(99, summary.Of(FrameStage.Culling).P99Ms, 0.5);
+        // The one slowest frame, which the percentile passes over.
+        Assert.Equal(100, summary.Of(FrameStage.Culling).MaxMs, 0.5);
         Assert.Equal(0, summary.Of(FrameStage.Physics).P99Ms);
         Assert.Equal(3, summary.DrawCallsPerFrame);
         Assert.Equal(120, summary.TrianglesPerFrame);
@@ -32,6 +34,7 @@ public class FrameProfilerTests
         Assert.True(json.RootElement.GetProperty("frameP50Ms").GetDouble() >= 0);
         Assert.True(json.RootElement.GetProperty("frameP99Ms").GetDouble() >= 0);
         Assert.Equal(99, json.RootElement.GetProperty("cullingP99Ms").GetDouble(), 0.5);
+        Assert.Equal(100, json.RootElement.GetProperty("cullingMaxMs").GetDouble(), 0.5);
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Velkaris.Engine.Profiling;
 using Velkaris.Engine.Rendering;
 using Velkaris.Engine.Services;
 using Velkaris.Engine.UI.Drawing;
+using Velkaris.Game.Autoplay;
 using Velkaris.Game.Scenes;
 using Velkaris.Game.State;
 using Velkaris.Game.Tests.Content;
@@ -46,5 +47,26 @@ public sealed class DrivingAllocationTests : IDisposable
         var summary = rt.Profiler.Summarize();
 
         Assert.Equal(0, summary.MaxBytesInAFrame);
+    }
+
+    [Fact]
+    public void Autoplay_driving_the_test_track_allocates_nothing_per_frame()
+    {
+        var input = new ScriptedInput();
+        var prefs = new FilePreferenceStore(new DataFolder(_dir), writeInBackground: false);
+        using var rt = new EngineRuntime(new EngineServices { Input = input, Prefs = prefs });
+        Prefs.SetString(PrefKeys.CarName, "coupe");
+        rt.Scenes.LoadNow(TestTrackScene.Name, TestTrackScene.Build);
+        var driver = new GameObject("autoplay").AddComponent<AutoplayDriver>();
+        driver.Scene = TestTrackScene.Name;
+        driver.Input = input;
+        rt.RunSeconds(6.0);
+
+        rt.Profiler = new FrameProfiler(warmUpSeconds: 0);
+        rt.RunFrames(10);
+        rt.Profiler.Reset();
+        rt.RunFrames(120);
+
+        Assert.Equal(0, rt.Profiler.Summarize().MaxBytesInAFrame);
     }
 }

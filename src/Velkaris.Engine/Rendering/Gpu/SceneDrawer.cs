@@ -154,7 +154,7 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
         {
             var lights = 0;
             for (var i = 0; i < batch.Count; i++) lights |= LightsReaching(batch.Mesh, batch.World[i]);
-            var program = LitProgram(VariantOf(batch.Material, lights, instanced: true));
+            var program = LitProgram(VariantOf(batch.Material, lights, instanced: true, colored: true));
             program.SetPointLights(_frame, lights);
             program.SetSurface(batch.Material, gpu.TextureOf(batch.Material, program));
             program.SetColor(batch.Material.Color);
@@ -167,7 +167,7 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
     {
         var mesh = r.Mesh!;
         var lights = LightsReaching(mesh, world);
-        var program = LitProgram(VariantOf(r.Material, lights, instanced: false));
+        var program = LitProgram(VariantOf(r.Material, lights, instanced: false, colored: mesh.Colors is not null));
         program.SetPointLights(_frame, lights);
         program.SetSurface(r.Material, gpu.TextureOf(r.Material, program));
         program.SetColor(MeshBuilder.Multiply(r.Material.Color, r.Tint));
@@ -181,8 +181,8 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
         return _frame.LightsReaching(center, radius);
     }
 
-    private LitVariant VariantOf(Material material, int lights, bool instanced) =>
-        new(instanced, BitOperations.PopCount((uint)lights), _frame.Shadows, _frame.Fog, material.Texture is not null);
+    private LitVariant VariantOf(Material material, int lights, bool instanced, bool colored) =>
+        new(instanced, BitOperations.PopCount((uint)lights), _frame.Shadows, _frame.Fog, material.Texture is not null, colored, material.Gloss <= LitVariant.MatteGloss);
 
     /// <summary>The variant's program with this frame's uniforms set.</summary>
     private SurfaceProgram LitProgram(LitVariant variant)

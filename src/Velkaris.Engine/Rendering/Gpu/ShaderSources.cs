@@ -9,8 +9,12 @@ internal static class ShaderSources
 {
     public const int MaxPointLights = 8;
 
-    public static string Vertex(bool instanced) => "#version 330\n" + (instanced ? "#define INSTANCED\n" : "") + VertexBody;
+    /// <summary>The vertex stage; <paramref name="colored"/> and <paramref name="textured"/> pass those attributes on (instancing always passes its tint).</summary>
+    public static string Vertex(bool instanced, bool colored = false, bool textured = false) =>
+        "#version 330\n" + (instanced ? "#define INSTANCED\n" : "") + (colored || instanced ? "#define COLORED\n" : "") +
+        (textured ? "#define TEXTURED\n" : "") + VertexBody;
 
+    // Every varying is interpolated for every pixel on a software rasterizer: pass only the ones the variant reads.
     private const string VertexBody = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -25,9 +29,13 @@ internal static class ShaderSources
         #endif
         uniform mat4 viewProj;
         out vec3 fragPosition;
-        out vec2 fragTexCoord;
         out vec3 fragNormal;
+        #ifdef TEXTURED
+        out vec2 fragTexCoord;
+        #endif
+        #ifdef COLORED
         out vec4 fragColor;
+        #endif
 
         void main()
         {
@@ -40,11 +48,15 @@ internal static class ShaderSources
         #else
             mat4 model = matModel;
             mat3 normalMatrix = mat3(matNormal);
+        #ifdef COLORED
             fragColor = vertexColor;
+        #endif
         #endif
             vec4 world = model * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
+        #ifdef TEXTURED
             fragTexCoord = vertexTexCoord;
+        #endif
             fragNormal = normalMatrix * vertexNormal;
             gl_Position = viewProj * world;
         }
@@ -56,14 +68,20 @@ internal static class ShaderSources
         $"#define FOG_MODE {(int)v.Fog}\n" +
         (v.Shadows ? "#define SHADOWS\n" : "") +
         (v.Textured ? "#define TEXTURED\n" : "") +
+        (v.Colored || v.Instanced ? "#define COLORED\n" : "") +
+        (v.Matte ? "#define MATTE\n" : "") +
         LitFragmentBody;
 
     private const string LitFragmentBody = """
         in vec3 fragPosition;
-        in vec2 fragTexCoord;
         in vec3 fragNormal;
-        in vec4 fragColor;
+        #ifdef TEXTURED
+        in vec2 fragTexCoord;
         uniform sampler2D texture0;
+        #endif
+        #ifdef COLORED
+        in vec4 fragColor;
+        #endif
         uniform vec4 colDiffuse;
         uniform vec3 viewPos;
         uniform vec3 ambientSky;
@@ -75,7 +93,7 @@ internal static class ShaderSources
         #if POINT_LIGHTS > 0
         uniform vec3 pointPosition[POINT_LIGHTS];
         uniform vec3 pointColor[POINT_LIGHTS];
-        uniform float pointRange[POINT_LIGHTS];
+        uniform float pointInverseRange[POINT_LIGHTS];
         #endif
         uniform vec2 surface;   // gloss, metallic
         uniform vec3 emission;
@@ -124,15 +142,18 @@ internal static class ShaderSources
 
         void main()
         {
+            vec4 albedo = colDiffuse;
         #ifdef TEXTURED
-            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-        #else
-            vec4 albedo = colDiffuse * fragColor;
+            albedo *= texture(texture0, fragTexCoord);
+        #endif
+        #ifdef COLORED
+            albedo *= fragColor;
         #endif
             vec3 n = normalize(fragNormal);
             vec3 toEye = viewPos - fragPosition;
-            float dist = length(toEye);
-            vec3 v = toEye / max(dist, 1e-4);
+            float inverseDist = inversesqrt(max(dot(toEye, toEye), 1e-8));
+            float dist = dot(toEye, toEye) * inverseDist;
+            vec3 v = toEye * inverseDist;
             float gloss = surface.x;
             float metal = surface.y;
             float shininess = mix(6.0, 240.0, gloss * gloss);
@@ -146,31 +167,41 @@ internal static class ShaderSources
             float ndl = max(dot(n, l), 0.0);
             if (ndl > 0.0)
             {
-                float ndh = max(dot(n, normalize(l + v)), 0.0);
-                float s = (pow(ndh, shininess) * shineNorm + pow(ndh, sheen) * 0.25) * gloss;
+                // Both highlights share one logarithm: pow(x, y) is exp2(y * log2(x)).
+                float logNdh = log2(max(dot(n, normalize(l + v)), 1e-6));
+                float s = (exp2(logNdh * shininess) * shineNorm + exp2(logNdh * sheen) * 0.25) * gloss;
                 light += sunColor * sunVisibility(n, ndl) * (base + specTint * s) * ndl;
             }
         #if POINT_LIGHTS > 0
             for (int i = 0; i < POINT_LIGHTS; i++)
             {
                 vec3 d = pointPosition[i] - fragPosition;
-                float len = length(d);
-                float att = clamp(1.0 - len / pointRange[i], 0.0, 1.0);
+                float inverseLen = inversesqrt(max(dot(d, d), 1e-8));
+                float att = clamp(1.0 - dot(d, d) * inverseLen * pointInverseRange[i], 0.0, 1.0);
                 att *= att;
                 if (att <= 0.0) continue;
-                vec3 pl = d / max(len, 1e-4);
+                vec3 pl = d * inverseLen;
                 float nl = max(dot(n, pl), 0.0);
+        #ifdef MATTE
+                light += pointColor[i] * att * base * nl;
+        #else
                 float s = pow(max(dot(n, normalize(pl + v)), 0.0), shininess) * shineNorm * gloss;
                 light += pointColor[i] * att * (base + specTint * s) * nl;
+        #endif
             }
         #endif
 
             // Sky reflection, strongest at grazing angles: paint and glass read as shiny.
+            float fresnel = 0.0;
+        #ifndef MATTE
             vec3 r = reflect(-v, n);
             vec3 env = r.y >= 0.0 ? mix(skyHorizon, skyTop, sqrt(r.y)) : mix(skyHorizon, ambientGround, clamp(-r.y * 3.0, 0.0, 1.0));
-            float fresnel = pow(1.0 - max(dot(n, v), 0.0), 5.0);
+            float grazing = 1.0 - max(dot(n, v), 0.0);
+            float grazing2 = grazing * grazing;
+            fresnel = grazing2 * grazing2 * grazing;
             float reflectance = gloss * mix(0.07 + 0.93 * fresnel, 0.6 + 0.4 * fresnel, metal);
             light = mix(light, env * specTint, clamp(reflectance * 0.8, 0.0, 1.0));
+        #endif
             light += emission;
 
             float alpha = mix(albedo.a, 1.0, albedo.a < 1.0 ? fresnel * gloss : 0.0);

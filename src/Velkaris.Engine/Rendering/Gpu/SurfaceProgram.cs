@@ -8,11 +8,11 @@ namespace Velkaris.Engine.Rendering.Gpu;
 internal sealed unsafe class SurfaceProgram : IDisposable
 {
     private readonly int _viewProj, _viewPos, _ambientSky, _ambientGround, _skyTop, _skyHorizon, _sunDirection, _sunColor;
-    private readonly int _pointPosition, _pointColor, _pointRange, _surface, _emission, _fogColor, _fogParams;
+    private readonly int _pointPosition, _pointColor, _pointInverseRange, _surface, _emission, _fogColor, _fogParams;
     private readonly int _lightViewProj, _shadowTexel;
     private readonly Vector3[] _pointPositions = new Vector3[ShaderSources.MaxPointLights];
     private readonly Vector3[] _pointColors = new Vector3[ShaderSources.MaxPointLights];
-    private readonly float[] _pointRanges = new float[ShaderSources.MaxPointLights];
+    private readonly float[] _pointInverseRanges = new float[ShaderSources.MaxPointLights];
     private Material? _lastSurface;
     private Rgba _lastEmission;
     private float _lastGloss = -1f, _lastMetallic = -1f, _lastEmissionIntensity;
@@ -21,11 +21,15 @@ internal sealed unsafe class SurfaceProgram : IDisposable
     /// <summary>A depth-only program for the shadow pass.</summary>
     public SurfaceProgram(bool instanced) : this(instanced, ShaderSources.DepthFragment, "depth") { }
 
-    public SurfaceProgram(LitVariant variant) : this(variant.Instanced, ShaderSources.LitFragment(variant), $"lit {variant}") => Variant = variant;
+    public SurfaceProgram(LitVariant variant)
+        : this(variant.Instanced, ShaderSources.Vertex(variant.Instanced, variant.Colored, variant.Textured), ShaderSources.LitFragment(variant), $"lit {variant}") =>
+        Variant = variant;
 
-    private SurfaceProgram(bool instanced, string fragment, string name)
+    private SurfaceProgram(bool instanced, string fragment, string name) : this(instanced, ShaderSources.Vertex(instanced), fragment, name) { }
+
+    private SurfaceProgram(bool instanced, string vertex, string fragment, string name)
     {
-        Shader = Raylib.LoadShaderFromMemory(ShaderSources.Vertex(instanced), fragment);
+        Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException($"The {name} shader did not compile.");
         if (instanced)
             Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
@@ -43,7 +47,7 @@ internal sealed unsafe class SurfaceProgram : IDisposable
         _sunColor = Loc("sunColor");
         _pointPosition = Loc("pointPosition");
         _pointColor = Loc("pointColor");
-        _pointRange = Loc("pointRange");
+        _pointInverseRange = Loc("pointInverseRange");
         _surface = Loc("surface");
         _emission = Loc("emission");
         _fogColor = Loc("fogColor");
@@ -98,11 +102,11 @@ internal sealed unsafe class SurfaceProgram : IDisposable
             if ((lights & (1 << i)) == 0) continue;
             _pointPositions[n] = f.PointPositions[i];
             _pointColors[n] = f.PointColors[i];
-            _pointRanges[n++] = f.PointRanges[i];
+            _pointInverseRanges[n++] = 1f / MathF.Max(f.PointRanges[i], 1e-4f);
         }
         Raylib.SetShaderValueV(Shader, _pointPosition, _pointPositions, ShaderUniformDataType.Vec3, count);
         Raylib.SetShaderValueV(Shader, _pointColor, _pointColors, ShaderUniformDataType.Vec3, count);
-        Raylib.SetShaderValueV(Shader, _pointRange, _pointRanges, ShaderUniformDataType.Float, count);
+        Raylib.SetShaderValueV(Shader, _pointInverseRange, _pointInverseRanges, ShaderUniformDataType.Float, count);
     }
 
     /// <summary>Material-wide values; skipped when the same material drew last.</summary>

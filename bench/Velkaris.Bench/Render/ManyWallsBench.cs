@@ -1,0 +1,75 @@
+using System.Diagnostics;
+using System.Globalization;
+using Velkaris.Engine.Core;
+using Velkaris.Engine.Hosting;
+using Velkaris.Engine.Input;
+using Velkaris.Engine.Profiling;
+using Velkaris.Engine.Rendering;
+using Velkaris.Game.Autoplay;
+using Velkaris.Game.Runs;
+using Velkaris.Game.Scenes;
+
+namespace Velkaris.Bench.Render;
+
+/// <summary>
+/// The many-walls run played by autoplay in the window, uncapped: the physics step and the window frame
+/// while the walls burst (from the first wall's trigger to the results, several hundred pieces awake),
+/// as ratios to the same car on the same track before it reaches the walls.
+/// </summary>
+public static class ManyWallsBench
+{
+    private const int ApproachWarmFrames = 60;
+    private const float RunLimitSeconds = 240f;
+
+    public static void Run(string[] args)
+    {
+        var level = args.Length > 0 ? GraphicsQuality.LevelNamed(args[0]) ?? throw new ArgumentException($"unknown quality level '{args[0]}' (low, medium, high)") : GraphicsQuality.Medium;
+        if (!DisplayProbe.HasDisplay())
+        {
+            Console.WriteLine("manywalls: no display (run under xvfb-run)");
+            return;
+        }
+        using var game = new WindowedGame();
+        var rt = game.Runtime;
+        var input = new ScriptedInput();
+        rt.Services.Input = input;
+        GraphicsQuality.SetLevel(level);
+        rt.Scenes.LoadNow(ManyWallsCrashTestScene.Name);
+        var driver = new GameObject("bench driver").AddComponent<AutoplayDriver>();
+        driver.Scene = ManyWallsCrashTestScene.Name;
+        driver.Input = input;
+        rt.Clock.TargetFrameRate = 0;
+
+        var approach = new FrameProfiler(warmUpSeconds: 0);
+        var walls = new FrameProfiler(warmUpSeconds: 0);
+        var frames = 0;
+        var delta = rt.FixedFrameTime;
+        var wallStart = Stopwatch.GetTimestamp();
+        while (driver.Report is null && Stopwatch.GetElapsedTime(wallStart).TotalSeconds < RunLimitSeconds)
+        {
+            var controller = ManyWallsCTGameController.Instance;
+            rt.Profiler = controller is { triggered: true, gameEnd: false } ? walls
+                : controller is { triggered: false } && frames >= ApproachWarmFrames ? approach
+                : null;
+            var t0 = Stopwatch.GetTimestamp();
+            // The game advances by its own frame time, as a player's would.
+            rt.RunFrame(delta);
+            delta = Math.Clamp((float)Stopwatch.GetElapsedTime(t0).TotalSeconds, 1f / 240f, 0.1f);
+            frames++;
+        }
+        rt.Profiler = null;
+        Print(GraphicsQuality.Names[level], approach.Summarize(), walls.Summarize(), ManyWallsCTGameController.Instance?.CrashedWallsCount ?? 0);
+    }
+
+    private static void Print(string level, FrameProfileSummary approach, FrameProfileSummary walls, int broken)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var (a, w) = (approach.Of(FrameStage.Physics), walls.Of(FrameStage.Physics));
+        Console.WriteLine($"manywalls: 1280x720 window, {level}, uncapped; {broken} walls broken; ms");
+        Console.WriteLine(string.Format(inv, "{0,-22} {1,7} {2,16} {3,16}", "phase", "frames", "physics p50/p99", "frame p50/p99"));
+        Console.WriteLine(string.Format(inv, "{0,-22} {1,7} {2,7:F2} / {3,6:F2} {4,7:F1} / {5,6:F1}", "empty track (approach)", approach.Frames, a.P50Ms, a.P99Ms, approach.Frame.P50Ms, approach.Frame.P99Ms));
+        Console.WriteLine(string.Format(inv, "{0,-22} {1,7} {2,7:F2} / {3,6:F2} {4,7:F1} / {5,6:F1}", "walls bursting", walls.Frames, w.P50Ms, w.P99Ms, walls.Frame.P50Ms, walls.Frame.P99Ms));
+        Console.WriteLine(string.Format(inv, "{0,-22} {1,7} {2,7:F2}x / {3,5:F2}x {4,6:F2}x / {5,5:F2}x", "ratio", "", w.P50Ms / a.P50Ms, w.P99Ms / a.P99Ms,
+            walls.Frame.P50Ms / approach.Frame.P50Ms, walls.Frame.P99Ms / approach.Frame.P99Ms));
+    }
+}
