@@ -25,6 +25,8 @@ public sealed class AutoplayDriver : Component, IAutoplay
     private const float SteerPerDegree = 0.06f;
     /// <summary>Throttle per km/h below the held speed.</summary>
     private const float HoldGain = 0.25f;
+    /// <summary>Walls broken by the moment the many-walls run's show starts: the next ones burst in the picture.</summary>
+    private const int BurstWalls = 2;
     /// <summary>
     /// Searching the scene allocates, so the start button and the run's outcome, which scenes build
     /// with themselves, are looked for this often and only over the first seconds of the run.
@@ -43,13 +45,16 @@ public sealed class AutoplayDriver : Component, IAutoplay
     /// <summary>Real seconds since the start of the run at which the dummy was let go; negative until then.</summary>
     public double DummyThrownAt { get; private set; } = -1;
     public double RealSeconds => _real.Elapsed.TotalSeconds;
-    /// <summary>A run scored by one speed starts its show when the speed is taken (the flight, the glass); the others when the crash does.</summary>
-    public double ImpactAt => _measuredAt >= 0 ? _measuredAt : DummyThrownAt >= 0 ? DummyThrownAt : _wallsReachedAt;
+    /// <summary>
+    /// A run scored by one speed starts its show when the speed is taken (the flight, the glass); the
+    /// many-walls run when its walls are bursting; the others when the crash does.
+    /// </summary>
+    public double ImpactAt => _measuredAt >= 0 ? _measuredAt : _wallsBurstAt >= 0 ? _wallsBurstAt : DummyThrownAt;
 
     private readonly Stopwatch _real = new();
     private double _startedAt = -1;
     private double _startedAtUnscaled = -1;
-    private double _wallsReachedAt = -1;
+    private double _wallsBurstAt = -1;
     private double _nextLookup;
     private Button? _startButton;
     private double _measuredAt = -1;
@@ -74,7 +79,7 @@ public sealed class AutoplayDriver : Component, IAutoplay
         if (!_pressedStart && _startButton is not null) _pressedStart = _startButton.Click();
         Drive(car);
         if (DummyThrownAt < 0 && IsThrown(car)) DummyThrownAt = RealSeconds;
-        if (_wallsReachedAt < 0 && ManyWallsCTGameController.Instance?.triggered == true) _wallsReachedAt = RealSeconds;
+        if (_wallsBurstAt < 0 && ManyWallsCTGameController.Instance?.FractureRoot?.ChildCount >= BurstWalls) _wallsBurstAt = RealSeconds;
         if (_outcome is null && lookUp) _outcome = GameObject.FindObjectOfType<IRunOutcome>();
         if (_measuredAt < 0 && _outcome is ImpactSpeedTestController { jumpSpeed: > 0f }) _measuredAt = RealSeconds;
         var shown = _outcome?.ResultsShown == true;

@@ -22,6 +22,9 @@ public sealed class CarHealth : Component
     public GameObject? DeadSmoke;
     public DisassembleManager? _disassembleManager;
 
+    /// <summary>Set by the first wreck; a wrecked car's run has ended.</summary>
+    public bool Wrecked { get; private set; }
+
     public int CarHp
     {
         get => _carHp;
@@ -52,6 +55,10 @@ public sealed class CarHealth : Component
 
     public void WreckCar()
     {
+        // A run that has shown its results has ended: the level clock or a late hit must not fail it.
+        if (RunEnd.ResultsShown) return;
+        Log.Info($"[CarHealth] {GameObject.Name} wrecked at {CarHp} hp");
+        Wrecked = true;
         var car = GetComponent<CarController>();
         if (car is not null)
         {

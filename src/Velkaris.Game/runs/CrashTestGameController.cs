@@ -67,7 +67,7 @@ public sealed class CrashTestGameController : Component, IRunResults, IRunOutcom
 
     public void ImpactStats(float charPos)
     {
-        if (_resultsShown) return;
+        if (_resultsShown || RunEnd.IsWrecked(CarContainer?.currCar)) return;
         _resultsShown = true;
         Analytics.CustomEvent(AnalyticsEvents.WallCrashTestFinished);
         BestResult.RaiseInt(PrefKeys.CrashTestWallMaxSpeed, (int)speed);

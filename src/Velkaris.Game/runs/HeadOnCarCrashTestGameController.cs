@@ -102,8 +102,7 @@ public sealed class HeadOnCarCrashTestGameController : Component, IRunOutcome
     public void PreCrash()
     {
         foreach (var ui in new[] { dashboard, control, pauseBtn, distanceSlider }) ui?.SetActive(false);
-        // The run is over: the level clock stops with the rest of the driving interface.
-        LevelCanvasController.PlayerEnteredTrigger();
+        RunEnd.CrashBegins(CarContainer?.currCar);
         crashSpeed = CarContainer?.GetCurrCarController()?.Speed ?? 0f;
         CameraRig.Current?.GameObject.SetActive(false);
         if (endCam is not null && PlayerCar is { } player)
@@ -121,7 +120,7 @@ public sealed class HeadOnCarCrashTestGameController : Component, IRunOutcome
 
     public void ShowRoundStat()
     {
-        if (_resultsShown) return;
+        if (_resultsShown || RunEnd.IsWrecked(CarContainer?.currCar)) return;
         _resultsShown = true;
         Clock.Scale = 1f;
         if (PlayerCar is { } player) endCam?.GetComponent<CameraSlide>()?.StartSlide(player);

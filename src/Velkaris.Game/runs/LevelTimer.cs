@@ -53,6 +53,7 @@ public sealed class LevelTimer : Component
     public void EndLevel()
     {
         enableTimer = false;
+        if (RunEnd.ResultsShown) return;
         var health = CarContainer.Instance?.currCar?.GetComponent<CarHealth>();
         if (health is not null)
         {

@@ -108,7 +108,8 @@ public sealed class ManyWallsCTGameController : Component, IRunOutcome, IRunResu
     /// <summary>The trigger before the first wall: fixes the crash speed once, for the player's car's first entry.</summary>
     public void WallCollision()
     {
-        if (triggered) return;
+        if (triggered || RunEnd.IsWrecked(car?.GameObject)) return;
+        RunEnd.CrashBegins(car?.GameObject);
         if (CameraRig.Current is { } sceneRig) sceneRig.Distance = 15f;
         distanceSlider?.SetActive(false);
         Clock.Scale = TriggerTimeScale;
@@ -145,7 +146,7 @@ public sealed class ManyWallsCTGameController : Component, IRunOutcome, IRunResu
     public void ShowRoundStat()
     {
         CrashedWallsCount = Math.Min(TotalWallsCount, FractureRoot?.ChildCount ?? 0);
-        if (statsShown) return;
+        if (statsShown || RunEnd.IsWrecked(car?.GameObject)) return;
         statsShown = true;
         Analytics.CustomEvent(AnalyticsEvents.ManyWallsCrashTestFinished);
         StartSequence(DelayedAd());

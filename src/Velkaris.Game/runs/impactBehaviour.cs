@@ -53,9 +53,10 @@ public sealed class impactBehaviour : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (check) return;
+        if (check || RunEnd.IsWrecked(GameObject)) return;
         if (CrashTestGameController.Instance is { } controller) controller.speed = _car?.Speed ?? 0f;
         check = true;
+        RunEnd.CrashBegins(GameObject);
     }
 
     protected override void OnCollisionEnter(Collision collision)

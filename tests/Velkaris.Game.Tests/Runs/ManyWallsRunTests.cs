@@ -9,6 +9,7 @@ using Velkaris.Game.Autoplay;
 using Velkaris.Game.Content;
 using Velkaris.Game.Content.Cars;
 using Velkaris.Game.Content.Walls;
+using Velkaris.Game.Damage;
 using Velkaris.Game.Runs;
 using Velkaris.Game.Scenes;
 using Velkaris.Game.State;
@@ -38,7 +39,8 @@ public sealed class ManyWallsRunTests
             if (controller.triggered && !controller.gameEnd) slowedTo.Add(Clock.Scale);
             return driver.Report is not null;
         }, 200), "the run never reached its results");
-        rt.RunSeconds(1);
+        // Long enough for a failure popup scheduled by a wreck in the walls to come up.
+        rt.RunSeconds(5);
 
         Assert.Equal(0.3f, scaleAtTrigger);
         // 0.7 comes only when the car rolls out below 30 km/h; a car stopped dead by the last wall skips it.
@@ -51,6 +53,9 @@ public sealed class ManyWallsRunTests
         Assert.Equal(controller.CrashedWallsCount, prefs.GetInt(PrefKeys.WallsCrashed));
         Assert.Equal(1, prefs.GetInt(PrefKeys.SessionLevelsCompleted));
         Assert.Equal(controller.CrashedWallsCount, sound.Played.Count(c => c == BreakableWalls.FractureClip));
+        Assert.False(controller.car!.GetComponent<CarHealth>()!.Wrecked);
+        Assert.False(PopupManager.Instance!.GameOverPopup!.GameObject.ActiveSelf);
+        Assert.False(LevelCanvasController.UIManager!.CarHP!.ActiveSelf);
     }
 
     /// <summary>The controller over stand-in debris: only the number of objects under the fracture root counts.</summary>

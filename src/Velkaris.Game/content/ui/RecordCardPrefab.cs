@@ -13,7 +13,8 @@ public static class RecordCardPrefab
 {
     public static RecordCard Build(Transform canvas)
     {
-        var card = UiKit.Box(canvas, "record card", new Vector2(0.5f, 0f), new Vector2(0, 70), new Vector2(360, 110), Palette.Panel, cornerRadius: 18f);
+        // Below the 50 px banner strip at the top of the screen, which would hide its caption.
+        var card = UiKit.Box(canvas, "record card", new Vector2(0.5f, 0f), new Vector2(0, 113), new Vector2(360, 110), Palette.Panel, cornerRadius: 18f);
         UiKit.Label(card.Transform, "record caption", "RECORD", new Vector2(0.5f, 0f), new Vector2(0, 20), new Vector2(300, 24), 18, Palette.Accent, bold: true);
         var record = UiKit.Label(card.Transform, "startRecord", "", new Vector2(0.5f, 0f), new Vector2(0, 50), new Vector2(300, 34), 28, Palette.Text, bold: true);
         var empty = SpriteFactory.StarOutline(64);

@@ -98,6 +98,8 @@ public abstract class ImpactSpeedTestController : Component, IRunOutcome
     /// <summary>Takes the car's speed as the run's result; each call measures again.</summary>
     public void Measure()
     {
+        if (RunEnd.IsWrecked(CarContainer?.currCar)) return;
+        RunEnd.CrashBegins(CarContainer?.currCar);
         if (Rules.MeasureTimeScale is { } slow) Clock.Scale = slow;
         foreach (var ui in new[] { controls, dashboard, rangeSlider, pauseBtn, MissionBack }) ui?.SetActive(false);
         jumpSpeed = CarContainer?.GetCurrCarController()?.Speed ?? 0f;
@@ -111,7 +113,7 @@ public abstract class ImpactSpeedTestController : Component, IRunOutcome
 
     public void ShowRoundStat()
     {
-        if (_resultsShown) return;
+        if (_resultsShown || RunEnd.IsWrecked(CarContainer?.currCar)) return;
         _resultsShown = true;
         Analytics.CustomEvent(Rules.FinishedEvent);
         StartSequence(DelayedAd());

@@ -71,7 +71,7 @@ internal static class ImpactRunScreen
     // The level's task, on a strip at the top until the speed is taken.
     private static GameObject MissionLine(Transform canvas, string mission)
     {
-        var back = UiKit.Box(canvas, "MissionBack", new Vector2(0.5f, 0f), new Vector2(0, 152), new Vector2(560, 40), Palette.Panel, cornerRadius: 10f);
+        var back = UiKit.Box(canvas, "MissionBack", new Vector2(0.5f, 0f), new Vector2(0, 195), new Vector2(560, 40), Palette.Panel, cornerRadius: 10f);
         UiKit.Label(back.Transform, "Mission", mission.ToUpperInvariant(), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(540, 32), 18, Palette.Accent, bold: true);
         return back.GameObject;
     }
