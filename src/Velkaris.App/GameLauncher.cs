@@ -52,7 +52,8 @@ internal static class GameLauncher
         if (options.Quality is { } quality) GraphicsQuality.SetLevel(quality);
         GameScenes.Register(runtime.Scenes);
         // Its own thread and runtime: the window and the menu need not wait for it.
-        _ = Task.Run(() => PhysicsWarmUp.Run());
+        DebrisThreads.Apply(runtime);
+        _ = Task.Run(DebrisThreads.WarmUp);
         var log = runtime.Services.Log;
         _ = Task.Run(() => CrashWarmUp.Run(log));
         // The catalogue's pictures too: painted before the menu is built, they are not on its way.

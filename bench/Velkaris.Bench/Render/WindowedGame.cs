@@ -23,7 +23,8 @@ internal sealed class WindowedGame : IDisposable
         Runtime.Services.Log.ConsoleLevel = null;
         GameScenes.Register(Runtime.Scenes);
         // The game runs these at launch while its window opens; here they finish first.
-        PhysicsWarmUp.Run();
+        DebrisThreads.Apply(Runtime);
+        DebrisThreads.WarmUp();
         CrashWarmUp.Run(Runtime.Services.Log);
         _ = LevelPictures.ForLevels;
         Prefs.SetString(PrefKeys.CarName, "sedan");

@@ -59,6 +59,8 @@ public static class PhysicsWarmUp
         });
         var world = PhysicsWorld.Of(rt);
         world.ThreadCount = threadCount;
+        // The scene is small: the threaded path runs only if asked to whatever the count.
+        world.ParallelFromAwakeBodies = 0;
         var hits = new List<RaycastHit>();
         for (var frame = 0; frame < 30; frame++)
         {

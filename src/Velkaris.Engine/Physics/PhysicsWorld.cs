@@ -18,6 +18,7 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
     private readonly CollisionFilter _filter;
     private readonly RaycastQuery _rays;
     private int _threadCount = 1;
+    private int _parallelFrom = 64;
 
     private PhysicsWorld(EngineRuntime runtime)
     {
@@ -76,8 +77,8 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
     }
 
     /// <summary>
-    /// 1 steps on the main thread alone (fastest for small scenes); more uses Jitter's worker pool,
-    /// shared by every world in the process, for heavy debris scenes.
+    /// 1 steps on the main thread alone; more uses Jitter's worker pool, shared by every world in the
+    /// process, in the steps that have at least <see cref="ParallelFromAwakeBodies"/> bodies awake.
     /// </summary>
     public int ThreadCount
     {
@@ -90,6 +91,16 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
             _world.ThreadModel = World.ThreadModelType.Regular;
             JitterPool.Resize(_threadCount);
         }
+    }
+
+    /// <summary>
+    /// Awake bodies from which a step is worth the worker pool: below it, handing out the work costs more
+    /// than it saves. The deterministic solver gives the same result either way.
+    /// </summary>
+    public int ParallelFromAwakeBodies
+    {
+        get => _parallelFrom;
+        set => _parallelFrom = Math.Max(0, value);
     }
 
     /// <summary>Bit-identical runs across launches and thread counts (the default); off trades that for a little speed.</summary>
@@ -122,7 +133,7 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
         _contacts.BeginStep();
         _crush.BeginStep();
         _crush.SweepAhead(_world, Bodies.Moving, _filter, dt);
-        lock (JitterPool.Gate) _world.Step(dt, _threadCount > 1);
+        lock (JitterPool.Gate) _world.Step(dt, _threadCount > 1 && _world.RigidBodies.Active.Length >= _parallelFrom);
         _triggers.AfterStep();
         Joints.AfterStep(dt / _world.SubstepCount);
         PoseSync.AfterStep(Bodies.Moving);

@@ -25,14 +25,18 @@ public sealed class WorldTests
         return boxes.Select(b => b.Position).ToArray();
     }
 
-    [Fact]
-    public void Deterministic_runs_repeat_exactly_across_thread_counts()
+    // 0: every step on the workers; 41 (the whole pile): the steps switch over as boxes settle.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(41)]
+    public void Deterministic_runs_repeat_exactly_across_thread_counts(int parallelFrom)
     {
         var single = Pile(w => w.Deterministic = true);
         var threaded = Pile(w =>
         {
             w.Deterministic = true;
             w.ThreadCount = 4;
+            w.ParallelFromAwakeBodies = parallelFrom;
         });
         Assert.Equal(single, threaded);
         Assert.NotEqual(Pile(_ => { }, frames: 0), single);
@@ -50,6 +54,7 @@ public sealed class WorldTests
                 Build.Box($"b{i}", new Vector3(i % 5 - 2f, 3f + i / 5, 0f), new Vector3(0.5f)).GameObject.AddComponent<ThreadProbe>().Seen = threads;
         });
         PhysicsQuery.World.ThreadCount = 4;
+        PhysicsQuery.World.ParallelFromAwakeBodies = 0;
         rt.RunSeconds(2.0);
         Assert.Equal([Environment.CurrentManagedThreadId], threads);
     }

@@ -1,0 +1,24 @@
+using Velkaris.Engine.Core;
+using Velkaris.Engine.Physics;
+
+namespace Velkaris.Game.Scenes;
+
+/// <summary>
+/// The game's world steps on several threads while a burst of debris is awake (thirteen walls give
+/// several hundred pieces); a car alone stays on the main thread.
+/// </summary>
+public static class DebrisThreads
+{
+    public const int Most = 8;
+
+    public static int Count => Math.Clamp(Environment.ProcessorCount, 1, Most);
+
+    public static void Apply(EngineRuntime runtime) => PhysicsWorld.Of(runtime).ThreadCount = Count;
+
+    /// <summary>Both stepping paths compiled, so the first burst pays no JIT; blocks until done.</summary>
+    public static void WarmUp()
+    {
+        PhysicsWarmUp.Run();
+        PhysicsWarmUp.Run(Count);
+    }
+}
