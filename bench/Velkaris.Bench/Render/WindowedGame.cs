@@ -34,6 +34,7 @@ internal sealed class WindowedGame : IDisposable
     }
 
     public EngineRuntime Runtime { get; }
+    public RaylibRenderer Renderer => _window.Renderer;
 
     public void Dispose()
     {
