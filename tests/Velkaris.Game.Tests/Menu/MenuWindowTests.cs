@@ -6,16 +6,17 @@ using Velkaris.Engine.UI.Drawing;
 using Velkaris.Game.Menu;
 using Velkaris.Game.Scenes;
 using Velkaris.Game.State;
+using Velkaris.Game.Tests.Content;
 
 namespace Velkaris.Game.Tests.Menu;
 
+[Collection(ScreenCollection.Name)]
 public sealed class MenuWindowTests
 {
-    /// <summary>Draws the menu and its catalogue on an open and on a locked card; does nothing without a display.</summary>
+    /// <summary>Draws the menu and its catalogue on an open and on a locked card.</summary>
     [Fact]
     public void The_catalogue_draws_its_picture_stars_and_lock_over_the_menu()
     {
-        if (!DisplayProbe.HasDisplay()) return;
         using var folderFolder = new PictureFolder("menu-shots");
         var folder = folderFolder.Path;
         using var runtime = new EngineRuntime();
@@ -44,11 +45,10 @@ public sealed class MenuWindowTests
         Assert.True(locked.B + locked.G + locked.R < open.B + open.G + open.R, "the locked card should be shaded");
     }
 
-    /// <summary>Draws the settings panel and the remapping page; does nothing without a display.</summary>
+    /// <summary>Draws the settings panel and the remapping page.</summary>
     [Fact]
     public void The_settings_and_the_remapping_page_draw_over_the_menu()
     {
-        if (!DisplayProbe.HasDisplay()) return;
         using var folderFolder = new PictureFolder("settings-shots");
         var folder = folderFolder.Path;
         using var runtime = new EngineRuntime();
