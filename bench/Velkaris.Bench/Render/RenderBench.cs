@@ -24,10 +24,11 @@ public static class RenderBench
     private const float CrashLeadIn = 30f;
     private const float CrashSpeed = 55f;
 
+    /// <param name="LitPrograms">Lit shader variants compiled and held after the scene; the software GL keeps each one's machine code.</param>
     /// <param name="SwitchMs">Loading the scene and drawing its first frame.</param>
     /// <param name="GameCpuMs">CPU time of all threads per game frame, median; steadier than wall time on a busy machine.</param>
     private sealed record Row(string Level, string Scene, FrameProfileSummary Game, double RefP50, double RefP99, double GameCpuMs, double RefCpuMs,
-        double ResidentMiB, double SwitchMs);
+        double ResidentMiB, double SwitchMs, int LitPrograms);
 
     public static void Run(string[] args)
     {
@@ -49,9 +50,9 @@ public static class RenderBench
         foreach (var level in levels)
         {
             GraphicsQuality.SetLevel(level);
-            rows.Add(Measure(rt, reference, level, "menu", frames, () => rt.Scenes.LoadNow(MenuScene.Name)));
-            rows.Add(Measure(rt, reference, level, "test track", frames, () => EnterTestTrack(rt, input)));
-            rows.Add(Measure(rt, reference, level, "wall crash", frames, () => EnterCrashMoment(rt)));
+            rows.Add(Measure(game, reference, level, "menu", frames, () => rt.Scenes.LoadNow(MenuScene.Name)));
+            rows.Add(Measure(game, reference, level, "test track", frames, () => EnterTestTrack(rt, input)));
+            rows.Add(Measure(game, reference, level, "wall crash", frames, () => EnterCrashMoment(rt)));
         }
         Print(rows, frames);
         if (startup.Count > 0)
@@ -64,8 +65,9 @@ public static class RenderBench
         return level >= 0 ? level : throw new ArgumentException($"unknown quality level '{name}' (low, medium, high)");
     }
 
-    private static Row Measure(EngineRuntime rt, ReferenceDrawer reference, int level, string scene, int frames, Action enter)
+    private static Row Measure(WindowedGame game, ReferenceDrawer reference, int level, string scene, int frames, Action enter)
     {
+        var rt = game.Runtime;
         var switchStart = Stopwatch.GetTimestamp();
         enter();
         rt.RunFrame(rt.FixedFrameTime);
@@ -99,7 +101,7 @@ public static class RenderBench
         reference.ReleaseTargets();
         using var process = Process.GetCurrentProcess();
         return new Row(GraphicsQuality.Names[level], scene, profiler.Summarize(), Stats.Median(refTimes), Stats.Percentile(refTimes, 0.99),
-            Stats.Median(gameCpu), Stats.Median(refCpu), process.WorkingSet64 / 1048576.0, switchMs);
+            Stats.Median(gameCpu), Stats.Median(refCpu), process.WorkingSet64 / 1048576.0, switchMs, game.Renderer.LitVariants);
     }
 
     private static void EnterTestTrack(EngineRuntime rt, ScriptedInput input)
@@ -125,19 +127,19 @@ public static class RenderBench
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine($"render: 1280x720 window, {frames} uncapped frames per scene, reference drawn between game frames; ms");
         Console.WriteLine("  switch: loading the scene and its first frame (the first level's rows are first visits)");
-        Console.WriteLine(string.Format(inv, "{0,-7} {1,-11} {2,14} {3,8} {4,8} {5,8} {6,8} {7,8} {8,8} {9,6} {10,7} {11,7} {12,14} {13,7} {14,13} {15,7} {16,6} {17,9}",
+        Console.WriteLine(string.Format(inv, "{0,-7} {1,-11} {2,14} {3,8} {4,8} {5,8} {6,8} {7,8} {8,8} {9,6} {10,7} {11,7} {12,14} {13,7} {14,13} {15,7} {16,6} {17,9} {18,5}",
             "level", "scene", "frame p50/p99", "phys99", "cull50", "shad50", "3d50", "ui50", "pres50", "draws", "ktris", "B/frame", "ref p50/p99", "ratio",
-            "cpu game/ref", "ratio", "RSS MB", "switch ms"));
+            "cpu game/ref", "ratio", "RSS MB", "switch ms", "progs"));
         foreach (var r in rows)
         {
             var g = r.Game;
-            Console.WriteLine(string.Format(inv, "{0,-7} {1,-11} {2,6:F1} / {3,5:F1} {4,8:F2} {5,8:F2} {6,8:F2} {7,8:F2} {8,8:F2} {9,8:F2} {10,6:F0} {11,7:F1} {12,7:F0} {13,6:F1} / {14,5:F1} {15,6:F2}x {16,6:F1} / {17,5:F1} {18,6:F2}x {19,6:F0} {20,9:F0}",
+            Console.WriteLine(string.Format(inv, "{0,-7} {1,-11} {2,6:F1} / {3,5:F1} {4,8:F2} {5,8:F2} {6,8:F2} {7,8:F2} {8,8:F2} {9,8:F2} {10,6:F0} {11,7:F1} {12,7:F0} {13,6:F1} / {14,5:F1} {15,6:F2}x {16,6:F1} / {17,5:F1} {18,6:F2}x {19,6:F0} {20,9:F0} {21,5}",
                 r.Level, r.Scene, g.Frame.P50Ms, g.Frame.P99Ms, g.Of(FrameStage.Physics).P99Ms, g.Of(FrameStage.Culling).P50Ms,
                 g.Of(FrameStage.Shadows).P50Ms, g.Of(FrameStage.Draw3D).P50Ms, g.Of(FrameStage.Interface).P50Ms, g.Of(FrameStage.Present).P50Ms,
                 g.DrawCallsPerFrame, g.TrianglesPerFrame / 1000, g.BytesPerFrame, r.RefP50, r.RefP99, g.Frame.P50Ms / r.RefP50,
-                r.GameCpuMs, r.RefCpuMs, r.GameCpuMs / r.RefCpuMs, r.ResidentMiB, r.SwitchMs));
+                r.GameCpuMs, r.RefCpuMs, r.GameCpuMs / r.RefCpuMs, r.ResidentMiB, r.SwitchMs, r.LitPrograms));
         }
         foreach (var r in rows)
-            Console.WriteLine($"{{\"level\":\"{r.Level}\",\"scene\":\"{r.Scene}\",\"referenceP50Ms\":{Math.Round(r.RefP50, 3).ToString(inv)},\"referenceP99Ms\":{Math.Round(r.RefP99, 3).ToString(inv)},\"gameCpuMs\":{Math.Round(r.GameCpuMs, 2).ToString(inv)},\"referenceCpuMs\":{Math.Round(r.RefCpuMs, 2).ToString(inv)},\"residentMiB\":{Math.Round(r.ResidentMiB, 1).ToString(inv)},\"switchMs\":{Math.Round(r.SwitchMs, 1).ToString(inv)},\"game\":{r.Game.ToJson()}}}");
+            Console.WriteLine($"{{\"level\":\"{r.Level}\",\"scene\":\"{r.Scene}\",\"referenceP50Ms\":{Math.Round(r.RefP50, 3).ToString(inv)},\"referenceP99Ms\":{Math.Round(r.RefP99, 3).ToString(inv)},\"gameCpuMs\":{Math.Round(r.GameCpuMs, 2).ToString(inv)},\"referenceCpuMs\":{Math.Round(r.RefCpuMs, 2).ToString(inv)},\"residentMiB\":{Math.Round(r.ResidentMiB, 1).ToString(inv)},\"switchMs\":{Math.Round(r.SwitchMs, 1).ToString(inv)},\"litPrograms\":{r.LitPrograms},\"game\":{r.Game.ToJson()}}}");
     }
 }

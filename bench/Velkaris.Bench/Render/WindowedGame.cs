@@ -35,6 +35,7 @@ internal sealed class WindowedGame : IDisposable
     }
 
     public EngineRuntime Runtime { get; }
+    public RaylibRenderer Renderer => _window.Renderer;
 
     public void Dispose()
     {

@@ -26,7 +26,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IScreenshotRenderer, IDispo
     private long _frameNumber;
     private MultisampleTarget? _multisample;
     private bool _multisampleRefused;
-    private bool? _warmedShadows;
+    private WarmKey? _warmedFor;
     private int _instancingThreshold = 4;
     private bool _sceneChanged;
 
@@ -54,33 +54,41 @@ public sealed class RaylibRenderer : IFrameRenderer, IScreenshotRenderer, IDispo
     /// <summary>Writes a PNG of the next finished frame, overlays included.</summary>
     public void RequestScreenshot(string path) => _screenshots.Add(Path.GetFullPath(path));
 
-    /// <summary>Compiles the shaders the current quality level is likely to need and runs each pass once, so the first frames do not stall.</summary>
+    /// <summary>Compiles the shaders the current quality level and scene are likely to need and runs each pass once, so the first frames do not stall.</summary>
     public void WarmUp()
     {
         if (!Raylib.IsWindowReady()) return;
-        WarmUpFor(GraphicsQuality.ProfileOf(RenderWorld.Of(_runtime).QualityLevel));
+        var world = RenderWorld.Of(_runtime);
+        WarmUpFor(new WarmKey(GraphicsQuality.ProfileOf(world.QualityLevel).Shadows, world.ActiveSettings.Fog));
     }
 
-    private void WarmUpFor(QualityProfile profile)
+    /// <summary>
+    /// Frees the lit programs of another shadow or fog setting (the software GL holds 1–2 MB of machine
+    /// code for each) and compiles this one's likely programs.
+    /// </summary>
+    private void WarmUpFor(WarmKey key)
     {
-        _warmedShadows = profile.Shadows;
-        EnsureResources().WarmUp(LikelyVariants(profile.Shadows));
+        _warmedFor = key;
+        var scene = EnsureResources();
+        _gpu!.ReleaseLit(v => v.Shadows != key.Shadows || v.Fog != key.Fog);
+        scene.WarmUp(LikelyVariants(key));
     }
 
-    /// <summary>Lit programs compiled so far.</summary>
+    /// <summary>Lit programs compiled and held.</summary>
     public int LitVariants => _gpu?.LitVariants ?? 0;
 
     // Lit matte ground is nearly always out of the point lights' reach; glossy cars and props meet them.
-    private static IEnumerable<LitVariant> LikelyVariants(bool shadows)
+    private static IEnumerable<LitVariant> LikelyVariants(WarmKey key)
     {
-        foreach (var fog in (FogMode[])[FogMode.Linear, FogMode.None])
         foreach (var (instanced, colored, textured) in ((bool, bool, bool)[])[(false, false, false), (false, true, false), (false, false, true), (true, true, false)])
         {
-            yield return new LitVariant(instanced, 0, shadows, fog, textured, colored, Matte: true);
+            yield return new LitVariant(instanced, 0, key.Shadows, key.Fog, textured, colored, Matte: true);
             for (var points = 0; points <= 2; points++)
-                yield return new LitVariant(instanced, points, shadows, fog, textured, colored, Matte: false);
+                yield return new LitVariant(instanced, points, key.Shadows, key.Fog, textured, colored, Matte: false);
         }
     }
+
+    private readonly record struct WarmKey(bool Shadows, FogMode Fog);
 
     public void Render()
     {
@@ -92,8 +100,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IScreenshotRenderer, IDispo
         world.ScreenSize = new Vector2(screenW, screenH);
         var camera = world.DrawingCamera;
         var profile = GraphicsQuality.ProfileOf(world.QualityLevel);
-        // A level with or without shadows needs other programs: compile them now, not piecemeal over the next frames.
-        if (_warmedShadows != profile.Shadows) WarmUpFor(profile);
+        // Another shadow or fog setting needs other programs: compile them now, not piecemeal over the next frames.
+        var key = new WarmKey(profile.Shadows, world.ActiveSettings.Fog);
+        if (_warmedFor != key) WarmUpFor(key);
         var scaled = camera is not null && profile.RenderScale < 0.999f;
         var multisampled = !scaled && world.MsaaApplied ? MultisampleTargetOf(screenW, screenH) : null;
         ReleaseUnusedTargets(scaled, multisampled is not null);
@@ -166,7 +175,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IScreenshotRenderer, IDispo
         _multisample?.Dispose();
         _multisample = null;
         _multisampleRefused = false;
-        _warmedShadows = null;
+        _warmedFor = null;
     }
 
     private void OnSceneLoaded(Scene scene) => _sceneChanged = true;

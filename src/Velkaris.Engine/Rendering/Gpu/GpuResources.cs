@@ -24,6 +24,16 @@ internal sealed class GpuResources : IDisposable
         return program;
     }
 
+    /// <summary>Frees the lit programs <paramref name="unwanted"/> picks; each holds the driver's compiled code.</summary>
+    public void ReleaseLit(Func<LitVariant, bool> unwanted)
+    {
+        foreach (var variant in _lit.Keys.Where(unwanted).ToList())
+        {
+            _lit[variant].Dispose();
+            _lit.Remove(variant);
+        }
+    }
+
     /// <summary>The mesh's GPU copy, uploaded on first use and refreshed after its vertices changed.</summary>
     public GpuMesh MeshOf(Mesh mesh)
     {
