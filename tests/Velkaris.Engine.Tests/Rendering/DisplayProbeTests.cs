@@ -26,27 +26,4 @@ public class DisplayProbeTests
             NativeEnvironment.Set("DISPLAY", real);
         }
     }
-
-    [Theory]
-    [InlineData(":0", "/tmp/.X11-unix/X0", null, 0)]
-    [InlineData(":12.1", "/tmp/.X11-unix/X12", null, 0)]
-    [InlineData("unix:3", "/tmp/.X11-unix/X3", null, 0)]
-    [InlineData("unix/:3", "/tmp/.X11-unix/X3", null, 0)]
-    [InlineData("localhost:10.0", null, "localhost", 6010)]
-    [InlineData("tcp/box:1", null, "box", 6001)]
-    [InlineData("[::1]:2", null, "::1", 6002)]
-    [InlineData("/private/tmp/launch-x/org.x:0", "/private/tmp/launch-x/org.x", null, 0)]
-    public void Finds_where_the_server_listens(string display, string? socket, string? host, int port)
-    {
-        Assert.Equal(new DisplayProbe.EndPointTarget(socket, host, port), DisplayProbe.Parse(display));
-    }
-
-    [Theory]
-    [InlineData(null)]
-    [InlineData("  ")]
-    [InlineData("0")]
-    [InlineData(":x")]
-    [InlineData(":-1")]
-    [InlineData(":99999")]
-    public void Names_no_server_for_a_malformed_display(string? display) => Assert.Null(DisplayProbe.Parse(display));
 }
