@@ -4,6 +4,7 @@ using Velkaris.Engine.Physics;
 using Velkaris.Engine.Rendering;
 using Velkaris.Game.Content;
 using Velkaris.Game.Content.Cars;
+using Velkaris.Game.Content.Track;
 using Velkaris.Game.Damage;
 using Velkaris.Game.Flow;
 using Velkaris.Game.Garage;
@@ -30,6 +31,14 @@ internal static class ScenePieces
             fit?.Invoke(car);
             return car;
         }).ToArray();
+
+    /// <summary>A straight test's start: every model on the line, the chase rig, and the lamps 12 m ahead.</summary>
+    public static (GameObject[] Cars, CountdownLamps Lamps) StartLine(float startZ, float roadWidth)
+    {
+        var cars = EveryModel(new Vector3(0, 0, startZ), 0f);
+        ChaseCamera();
+        return (cars, StartLamps.Build(new Vector3(0, 0, startZ + 12f), roadWidth));
+    }
 
     public static GameObject ChaseCamera()
     {

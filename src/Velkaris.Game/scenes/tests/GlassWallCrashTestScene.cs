@@ -42,9 +42,7 @@ public static class GlassWallCrashTestScene
         SceneManagement.UseControls(GameControls.Run);
         LayTrack();
 
-        var cars = ScenePieces.EveryModel(new Vector3(0, 0, StartZ), 0f);
-        ScenePieces.ChaseCamera();
-        var lamps = StartLamps.Build(new Vector3(0, 0, StartZ + 12f), RoadWidth);
+        var (cars, lamps) = ScenePieces.StartLine(StartZ, RoadWidth);
 
         var follow = ScenePieces.DummyCamera(new Vector3(13f, 4.5f, LipZ - 8f), slideSpeed: 30f, name: "jump camera");
         ScenePieces.TriggerAcross("trampolinetrigger", LipZ - 1.5f, Trampoline.Width, floor: Trampoline.LipHeight)

@@ -25,9 +25,7 @@ internal static class ImpactTestStraight
         TrackKit.TestStraight(Length, RoadWidth, barrierZ);
         fitTest(ScenePieces.TriggerAcross("measuring trap", trapZ, RoadWidth));
 
-        var cars = ScenePieces.EveryModel(new Vector3(0, 0, StartZ), 0f);
-        ScenePieces.ChaseCamera();
-        var lamps = StartLamps.Build(new Vector3(0, 0, StartZ + 12f), RoadWidth);
+        var (cars, lamps) = ScenePieces.StartLine(StartZ, RoadWidth);
         var follow = ScenePieces.DummyCamera(new Vector3(10f, 4f, crashZ - 15f));
 
         var controller = controllerOf();

@@ -35,9 +35,7 @@ public static class RampCrashTestScene
         SceneManagement.UseControls(GameControls.CrashTestRun);
         LayTrack();
 
-        var cars = ScenePieces.EveryModel(new Vector3(0, 0, StartZ), 0f);
-        ScenePieces.ChaseCamera();
-        var lamps = StartLamps.Build(new Vector3(0, 0, StartZ + 12f), RoadWidth);
+        var (cars, lamps) = ScenePieces.StartLine(StartZ, RoadWidth);
 
         // One camera watches the flight and, once the dummy is thrown, the dummy.
         var follow = ScenePieces.DummyCamera(new Vector3(16f, 5f, LipZ - 18f), name: "ramp camera");

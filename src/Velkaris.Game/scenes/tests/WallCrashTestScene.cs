@@ -24,9 +24,7 @@ public static class WallCrashTestScene
         ScenePieces.TriggerAcross("speed trap", TrapZ, RoadWidth);
         WallBeacons();
 
-        var cars = ScenePieces.EveryModel(new Vector3(0, 0, StartZ), 0f);
-        ScenePieces.ChaseCamera();
-        var lamps = StartLamps.Build(new Vector3(0, 0, StartZ + 12f), RoadWidth);
+        var (cars, lamps) = ScenePieces.StartLine(StartZ, RoadWidth);
 
         var follow = ScenePieces.DummyCamera(new Vector3(9f, 4f, WallZ - 14f));
 
