@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Jitter2;
 using Velkaris.Bench.Physics;
 using Velkaris.Engine.Core;
 using Velkaris.Engine.Hosting;
@@ -16,23 +17,28 @@ namespace Velkaris.Bench.Render;
 /// <summary>
 /// The many-walls run played by autoplay in the window, uncapped: the physics step and the window frame
 /// while the walls burst (from the first wall's trigger to the results, several hundred pieces awake),
-/// as ratios to the same car on the same track before it reaches the walls.
+/// as ratios to the same car on the same track before it reaches the walls. Headless, the frames are a fixed
+/// 1/60 s, so every launch plays the same run and two builds compare step by step.
 /// </summary>
 public static class ManyWallsBench
 {
     private const int ApproachWarmFrames = 60;
     private const float RunLimitSeconds = 240f;
+    private const float HeadlessFrameSeconds = 1f / 60f;
 
     public static void Run(string[] args)
     {
-        var level = args.Length > 0 ? GraphicsQuality.LevelNamed(args[0]) ?? throw new ArgumentException($"unknown quality level '{args[0]}' (low, medium, high)") : GraphicsQuality.Medium;
-        if (!DisplayProbe.HasDisplay())
+        var headless = args.Contains("headless");
+        var levelName = args.FirstOrDefault(a => a != "headless");
+        var level = levelName is null ? GraphicsQuality.Medium : GraphicsQuality.LevelNamed(levelName) ?? throw new ArgumentException($"unknown quality level '{levelName}' (low, medium, high)");
+        if (!headless && !DisplayProbe.HasDisplay())
         {
-            Console.WriteLine("manywalls: no display (run under xvfb-run)");
+            Console.WriteLine("manywalls: no display (run under xvfb-run, or ask for headless)");
             return;
         }
-        using var game = new WindowedGame();
-        var rt = game.Runtime;
+        using var game = headless ? null : new WindowedGame();
+        using var booted = headless ? LaunchedGame.Boot() : null;
+        var rt = game?.Runtime ?? booted!;
         var input = new ScriptedInput();
         rt.Services.Input = input;
         GraphicsQuality.SetLevel(level);
@@ -48,6 +54,7 @@ public static class ManyWallsBench
         var world = PhysicsWorld.Of(rt);
         var approachSteps = new StepTimes();
         var wallSteps = new StepTimes();
+        var wallContacts = new StepTimes();
         var frames = 0;
         var delta = rt.FixedFrameTime;
         var wallStart = Stopwatch.GetTimestamp();
@@ -62,19 +69,25 @@ public static class ManyWallsBench
             // The game advances by its own frame time, as a player's would.
             rt.RunFrame(delta);
             if (world.StepCount > stepsBefore && rt.Profiler is { } profiler)
+            {
                 (profiler == walls ? wallSteps : approachSteps).Add(world.LastStepMilliseconds);
-            delta = Math.Clamp((float)Stopwatch.GetElapsedTime(t0).TotalSeconds, 1f / 240f, 0.1f);
+                // Jitter's own clock for finding contacts, the continuous sweep included.
+                if (profiler == walls) wallContacts.Add(world.Jitter.DebugTimings[(int)World.Timings.NarrowPhase]);
+            }
+            // Headless, a window's frame held at 60 Hz: the same run every time, for comparing builds.
+            delta = headless ? HeadlessFrameSeconds : Math.Clamp((float)Stopwatch.GetElapsedTime(t0).TotalSeconds, 1f / 240f, 0.1f);
             frames++;
         }
         rt.Profiler = null;
-        Print(GraphicsQuality.Names[level], approach.Summarize(), walls.Summarize(), approachSteps, wallSteps, ManyWallsCTGameController.Instance?.CrashedWallsCount ?? 0);
+        Print(headless ? "headless, frames of 1/60 s" : $"1280x720 window, {GraphicsQuality.Names[level]}, uncapped", approach.Summarize(), walls.Summarize(), approachSteps, wallSteps, wallContacts,
+            ManyWallsCTGameController.Instance?.CrashedWallsCount ?? 0);
     }
 
-    private static void Print(string level, FrameProfileSummary approach, FrameProfileSummary walls, StepTimes approachSteps, StepTimes wallSteps, int broken)
+    private static void Print(string setting, FrameProfileSummary approach, FrameProfileSummary walls, StepTimes approachSteps, StepTimes wallSteps, StepTimes wallContacts, int broken)
     {
         var inv = CultureInfo.InvariantCulture;
         var (a, w) = (approach.Of(FrameStage.Physics), walls.Of(FrameStage.Physics));
-        Console.WriteLine($"manywalls: 1280x720 window, {level}, uncapped; {broken} walls broken; ms");
+        Console.WriteLine($"manywalls: {setting}; {broken} walls broken; load {File.ReadAllText("/proc/loadavg").Split(' ')[0]}; ms");
         Console.WriteLine(string.Format(inv, "{0,-22} {1,7} {2,16} {3,16}", "phase", "frames", "physics p50/p99", "frame p50/p99"));
         Console.WriteLine(string.Format(inv, "{0,-22} {1,7} {2,7:F2} / {3,6:F2} {4,7:F1} / {5,6:F1}", "empty track (approach)", approach.Frames, a.P50Ms, a.P99Ms, approach.Frame.P50Ms, approach.Frame.P99Ms));
         Console.WriteLine(string.Format(inv, "{0,-22} {1,7} {2,7:F2} / {3,6:F2} {4,7:F1} / {5,6:F1}", "walls bursting", walls.Frames, w.P50Ms, w.P99Ms, walls.Frame.P50Ms, walls.Frame.P99Ms));
@@ -83,5 +96,7 @@ public static class ManyWallsBench
         Console.WriteLine(string.Format(inv, "{0,-22} {1,7} {2,7:F2} / {3,6:F2}", "steps: empty track", approachSteps.Count, approachSteps.Median, approachSteps.P99));
         Console.WriteLine(string.Format(inv, "{0,-22} {1,7} {2,7:F2} / {3,6:F2}   ({4:F2}x / {5:F2}x)", "steps: walls bursting", wallSteps.Count, wallSteps.Median, wallSteps.P99,
             wallSteps.Median / approachSteps.Median, wallSteps.P99 / approachSteps.P99));
+        Console.WriteLine(string.Format(inv, "{0,-22} {1,7} {2,7:F2} / {3,6:F2}   ({4:F2}x / {5:F2}x of the step)", "  finding contacts", wallContacts.Count, wallContacts.Median, wallContacts.P99,
+            wallContacts.Median / wallSteps.Median, wallContacts.P99 / wallSteps.P99));
     }
 }
