@@ -4,8 +4,9 @@ using Raylib_cs;
 namespace Velkaris.Engine.Rendering.Gpu;
 
 /// <summary>
-/// Draws one camera's view of a render world into the current target: shadow map first, then sky,
-/// opaque groups (instanced when large enough), transparent renderers far to near, particles.
+/// Draws one camera's view of a render world into the current target: shadow map first, then opaque
+/// groups (instanced when large enough), the sky where they left the depth empty, transparent renderers
+/// far to near, particles.
 /// </summary>
 internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
 {
@@ -60,7 +61,6 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
         var map = ShadowMapOf(profile.ShadowMapSize);
         map.Aim(_sun!.Transform.Rotation, eye, forward);
         _frame.LightViewProjection = map.ViewProjection;
-        _frame.ShadowTexel = 1f / map.Size;
         _casters.Build(world.Renderers, Frustum.From(map.ViewProjection), eye, forward, frame, castersOnly: true);
         map.Begin();
         gpu.Depth.SetViewProjection(map.ViewProjection);
@@ -73,16 +73,20 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
     public void Draw(RenderWorld world, Camera camera, int width, int height)
     {
         var settings = world.ActiveSettings;
-        if (camera.Clear == CameraClear.Sky)
-        {
-            Raylib.ClearBackground(Opaque(settings.SkyHorizon));
-            SkyPainter.Paint(camera, settings, width, height);
-        }
-        else Raylib.ClearBackground(Opaque(camera.BackgroundColor));
-        Begin3D(camera.ViewMatrix, camera.ProjectionMatrix((float)width / height, _far));
+        var sky = camera.Clear == CameraClear.Sky;
+        Raylib.ClearBackground(Opaque(sky ? settings.SkyHorizon : camera.BackgroundColor));
+        var view = camera.ViewMatrix;
+        var projection = camera.ProjectionMatrix((float)width / height, _far);
+        Begin3D(view, projection);
         _drawFrame++;
         foreach (var batch in _view.Opaque) DrawLit(batch);
         Rlgl.DisableDepthMask();
+        if (sky)
+        {
+            SkyPainter.Paint(camera, settings, width, height);
+            Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+            Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        }
         foreach (var r in _view.Transparent)
         {
             var pose = r.Transform.WorldMatrix;

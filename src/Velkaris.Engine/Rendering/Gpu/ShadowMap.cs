@@ -20,6 +20,7 @@ internal sealed class ShadowMap : IDisposable
         var depth = Rlgl.LoadTextureDepth(size, size, false);
         Rlgl.FramebufferAttach(fbo, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         if (!Rlgl.FramebufferComplete(fbo)) throw new InvalidOperationException("The shadow framebuffer is incomplete.");
+        GlDirect.MakeShadowSampler(depth);
         var texture = new Texture2D { Id = depth, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR32 };
         _target = new RenderTexture2D { Id = fbo, Texture = texture, Depth = texture };
     }
