@@ -79,6 +79,8 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
         var projection = camera.ProjectionMatrix((float)width / height, _far);
         Begin3D(view, projection);
         _drawFrame++;
+        // Opaque pixels replace what is under them: blending would read the target back for nothing.
+        Rlgl.DisableColorBlend();
         foreach (var batch in _view.Opaque) DrawLit(batch);
         Rlgl.DisableDepthMask();
         if (sky)
@@ -87,6 +89,7 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
             Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
             Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         }
+        Rlgl.EnableColorBlend();
         foreach (var r in _view.Transparent)
         {
             var pose = r.Transform.WorldMatrix;
