@@ -17,6 +17,7 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
     private readonly FrameUniforms _frame = new();
     private readonly DrawQueue _view = new();
     private readonly DrawQueue _casters = new();
+    private readonly CasterSnapshot _lastCasters = new();
     private ShadowMap? _shadowMap;
     private float _far;
     private long _drawFrame;
@@ -59,9 +60,11 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
         var map = ShadowMapOf(profile.ShadowMapSize);
-        map.Aim(_sun!.Transform.Rotation, eye, forward);
+        var moved = map.Aim(_sun!.Transform.Rotation, eye, forward);
         _frame.LightViewProjection = map.ViewProjection;
         _casters.Build(world.Renderers, Frustum.From(map.ViewProjection), eye, forward, frame, castersOnly: true);
+        // A map of the same casters seen from the same place needs no redraw: a still scene skips the pass.
+        if (!_lastCasters.Update(_casters.Opaque) && !moved) return;
         map.Begin();
         gpu.Depth.SetViewProjection(map.ViewProjection);
         gpu.DepthInstanced.SetViewProjection(map.ViewProjection);
@@ -114,6 +117,8 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
         Matrix4x4[] pair = [Matrix4x4.Identity, Matrix4x4.Identity];
         _frame.ViewProjection = ViewMath.View(new Vector3(0, 0, -3), Quaternion.Identity) * ViewMath.Perspective(60, 1, 0.1f, 10);
         _frame.LightViewProjection = _frame.ViewProjection;
+        // The map now holds the warm-up's cube.
+        _lastCasters.Invalidate();
         map.Begin();
         gpu.Depth.SetViewProjection(_frame.ViewProjection);
         gpu.DepthInstanced.SetViewProjection(_frame.ViewProjection);
@@ -246,6 +251,7 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
         if (_shadowMap is not null && _shadowMap.Size == size) return _shadowMap;
         _shadowMap?.Dispose();
         _shadowMap = new ShadowMap(size);
+        _lastCasters.Invalidate();
         return _shadowMap;
     }
 
