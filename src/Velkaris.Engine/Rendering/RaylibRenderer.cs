@@ -90,6 +90,10 @@ public sealed class RaylibRenderer : IFrameRenderer, IScreenshotRenderer, IDispo
 
     private readonly record struct WarmKey(bool Shadows, FogMode Fog);
 
+    /// <summary>
+    /// Draws with this profile instead of the level's, holding every target and program it needs,
+    /// so that a bench can switch profiles frame by frame without reloading them.
+    /// </summary>
     internal QualityProfile? ProfileOverride { get; set; }
 
     public void Render()
@@ -189,6 +193,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IScreenshotRenderer, IDispo
     private void FreeLastScene()
     {
         _sceneChanged = false;
+        _scene!.ForgetShadowCasters();
         GC.Collect();
         _gpu!.FreeCollectedMeshes();
         NativeHeap.Trim();

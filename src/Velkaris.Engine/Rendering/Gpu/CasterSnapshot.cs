@@ -13,8 +13,12 @@ internal sealed class CasterSnapshot
     private Matrix4x4[] _poses = new Matrix4x4[64];
     private int _count = -1;
 
-    /// <summary>Forgets the casters, so that the next <see cref="Update"/> reports a change.</summary>
-    public void Invalidate() => _count = -1;
+    /// <summary>Forgets the casters, letting their meshes go, so that the next <see cref="Update"/> reports a change.</summary>
+    public void Invalidate()
+    {
+        if (_count > 0) Array.Clear(_meshes, 0, _count);
+        _count = -1;
+    }
 
     /// <summary>Takes the casters of <paramref name="batches"/>; true when they differ from the last ones.</summary>
     public bool Update(List<DrawBatch> batches)

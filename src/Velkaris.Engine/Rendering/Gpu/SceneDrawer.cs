@@ -142,6 +142,9 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
         Raylib.UnloadRenderTexture(target);
     }
 
+    /// <summary>Lets the last scene's casters go; the next shadowed frame redraws the map.</summary>
+    public void ForgetShadowCasters() => _lastCasters.Invalidate();
+
     public void Dispose()
     {
         _shadowMap?.Dispose();
