@@ -28,6 +28,39 @@ public static partial class MeshBuilder
 
     public static Mesh Box(float x, float y, float z, int subdivisions = 1) => Box(new Vector3(x, y, z), subdivisions);
 
+    /// <summary>A box whose faces are split so that no triangle edge is longer than <paramref name="maxEdge"/>, for lighting that follows the vertices.</summary>
+    public static Mesh TiledBox(Vector3 size, float maxEdge)
+    {
+        var w = new MeshWriter();
+        foreach (var (n, u, v) in BoxFaces)
+        {
+            Vector3 su = u * size, sv = v * size;
+            w.Grid((n - u - v) * 0.5f * size, su, sv, Cells(su.Length(), maxEdge), Cells(sv.Length(), maxEdge));
+        }
+        return w.ToMesh("tiled box");
+    }
+
+    /// <summary>A <see cref="Plane"/> split so that no triangle edge is longer than <paramref name="maxEdge"/>.</summary>
+    public static Mesh TiledPlane(float width, float depth, float maxEdge) => Plane(width, depth, Cells(width, maxEdge), Cells(depth, maxEdge));
+
+    /// <summary>
+    /// A flat rectangle from <paramref name="origin"/> along <paramref name="u"/> and <paramref name="v"/> (its face
+    /// towards cross(u, v), texture coordinates 0–1 along each), split so that no triangle edge is longer than <paramref name="maxEdge"/>.
+    /// </summary>
+    public static Mesh TiledRectangle(Vector3 origin, Vector3 u, Vector3 v, float maxEdge)
+    {
+        var w = new MeshWriter();
+        w.Grid(origin, u, v, Cells(u.Length(), maxEdge), Cells(v.Length(), maxEdge));
+        return w.ToMesh("rectangle");
+    }
+
+    // A cell's diagonal is an edge too: square cells of maxEdge/√2 keep it within maxEdge.
+    private static int Cells(float length, float maxEdge)
+    {
+        if (!(maxEdge > 0f)) throw new ArgumentOutOfRangeException(nameof(maxEdge), maxEdge, "The longest edge must be positive.");
+        return Math.Max(1, (int)MathF.Ceiling(length / (maxEdge * MathF.Sqrt(0.5f)) - 1e-4f));
+    }
+
     /// <summary>A box whose edges are rounded with <paramref name="radius"/> in <paramref name="segments"/> steps.</summary>
     public static Mesh RoundedBox(Vector3 size, float radius, int segments = 3)
     {
