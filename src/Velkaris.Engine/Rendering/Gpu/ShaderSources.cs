@@ -16,7 +16,7 @@ internal static class ShaderSources
 
     /// <summary>The vertex stage that shades each vertex, for <see cref="LitVariant.PerVertex"/> variants.</summary>
     public static string LitVertex(LitVariant v) =>
-        v.PerVertex ? Defines(v) + VertexInputs + LightingUniforms + FogFunction + PerVertexBody : Vertex(v.Instanced, v.Colored, v.Textured);
+        v.PerVertex ? Defines(v) + VertexInputs + LightingUniforms + SurfaceFunctions + FogFunction + PerVertexBody : Vertex(v.Instanced, v.Colored, v.Textured);
 
     // The instance matrix's cofactors give the normal matrix up to a scale, which normalizing removes: cheaper than inverse().
     private const string VertexInputs = """
@@ -25,8 +25,16 @@ internal static class ShaderSources
         in vec3 vertexNormal;
         in vec4 vertexColor;
         #ifdef INSTANCED
-        // The bottom row of each instance matrix carries the instance colour.
         in mat4 instanceTransform;
+
+        // The bottom row of each instance matrix carries the instance colour.
+        mat4 instanceModel(out vec4 tint)
+        {
+            mat4 model = instanceTransform;
+            tint = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
+            model[0][3] = 0.0; model[1][3] = 0.0; model[2][3] = 0.0; model[3][3] = 1.0;
+            return model;
+        }
 
         mat3 normalMatrixOf(mat3 m)
         {
@@ -55,9 +63,8 @@ internal static class ShaderSources
         void main()
         {
         #ifdef INSTANCED
-            mat4 model = instanceTransform;
-            vec4 tint = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
-            model[0][3] = 0.0; model[1][3] = 0.0; model[2][3] = 0.0; model[3][3] = 1.0;
+            vec4 tint;
+            mat4 model = instanceModel(tint);
             mat3 normalMatrix = normalMatrixOf(mat3(model));
             fragColor = vertexColor * tint;
         #else
@@ -93,9 +100,8 @@ internal static class ShaderSources
         void main()
         {
         #ifdef INSTANCED
-            mat4 model = instanceTransform;
-            vec4 tint = vec4(model[0][3], model[1][3], model[2][3], model[3][3]);
-            model[0][3] = 0.0; model[1][3] = 0.0; model[2][3] = 0.0; model[3][3] = 1.0;
+            vec4 tint;
+            mat4 model = instanceModel(tint);
             vec3 n = normalize(normalMatrixOf(mat3(model)) * vertexNormal);
             vec4 albedo = colDiffuse * vertexColor * tint;
         #else
@@ -115,9 +121,7 @@ internal static class ShaderSources
             vec3 v = toEye * inverseDist;
             float gloss = surface.x;
             float metal = surface.y;
-            float shininess = mix(6.0, 240.0, gloss * gloss);
-            float shineNorm = (shininess + 8.0) / 25.0;
-            float sheen = shininess * 0.06;
+            vec3 lobes = highlightLobes(gloss);
 
             // diffuse lights the base colour, highlight takes the highlight tint.
             vec3 diffuse = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
@@ -126,35 +130,27 @@ internal static class ShaderSources
             float ndl = max(dot(n, l), 0.0);
             if (ndl > 0.0)
             {
-                float logNdh = log2(max(dot(n, normalize(l + v)), 1e-6));
-                float s = (exp2(logNdh * shininess) * shineNorm + exp2(logNdh * sheen) * 0.25) * gloss;
                 diffuse += sunColor * ndl;
-                highlight += sunColor * s * ndl;
+                highlight += sunColor * sunHighlight(n, l, v, lobes, gloss) * ndl;
             }
         #if POINT_LIGHTS > 0
             for (int i = 0; i < POINT_LIGHTS; i++)
             {
-                vec3 d = pointPosition[i] - world.xyz;
-                float inverseLen = inversesqrt(max(dot(d, d), 1e-8));
-                float att = clamp(1.0 - dot(d, d) * inverseLen * pointInverseRange[i], 0.0, 1.0);
-                att *= att;
-                vec3 pl = d * inverseLen;
+                vec3 pl;
+                float att = pointFade(i, world.xyz, pl);
                 float nl = max(dot(n, pl), 0.0) * att;
                 diffuse += pointColor[i] * nl;
         #ifndef MATTE
-                highlight += pointColor[i] * pow(max(dot(n, normalize(pl + v)), 0.0), shininess) * shineNorm * gloss * nl;
+                highlight += pointColor[i] * pow(max(dot(n, normalize(pl + v)), 0.0), lobes.x) * lobes.y * gloss * nl;
         #endif
             }
         #endif
             float reflectance = 0.0;
             vec3 env = vec3(0.0);
         #ifndef MATTE
-            vec3 r = reflect(-v, n);
-            env = r.y >= 0.0 ? mix(skyHorizon, skyTop, sqrt(r.y)) : mix(skyHorizon, ambientGround, clamp(-r.y * 3.0, 0.0, 1.0));
-            float grazing = 1.0 - max(dot(n, v), 0.0);
-            float grazing2 = grazing * grazing;
-            float fresnel = grazing2 * grazing2 * grazing;
-            reflectance = clamp(gloss * mix(0.07 + 0.93 * fresnel, 0.6 + 0.4 * fresnel, metal) * 0.8, 0.0, 1.0);
+            float fresnel;
+            env = skyIn(reflect(-v, n));
+            reflectance = clamp(reflectanceOf(n, v, gloss, metal, fresnel) * 0.8, 0.0, 1.0);
         #endif
             // The highlight tint is mix(1, albedo, metal): its albedo part scales with the texel too.
             float fog = fogAmount(dist);
@@ -194,7 +190,7 @@ internal static class ShaderSources
         """;
 
     public static string LitFragment(LitVariant v) =>
-        Defines(v) + (v.PerVertex ? PerVertexFragmentBody : LitFragmentInputs + LightingUniforms + FogFunction + LitFragmentBody);
+        Defines(v) + (v.PerVertex ? PerVertexFragmentBody : LitFragmentInputs + LightingUniforms + SurfaceFunctions + FogFunction + LitFragmentBody);
 
     private static string Defines(LitVariant v) =>
         "#version 330\n" +
@@ -237,6 +233,45 @@ internal static class ShaderSources
         uniform vec3 emission;
         uniform vec3 fogColor;
         uniform vec4 fogParams; // unused, density, start, end
+
+        """;
+
+    private const string SurfaceFunctions = """
+        // Highlight exponent, its normalisation and the broad sheen's exponent for a gloss.
+        vec3 highlightLobes(float gloss)
+        {
+            float shininess = mix(6.0, 240.0, gloss * gloss);
+            return vec3(shininess, (shininess + 8.0) / 25.0, shininess * 0.06);
+        }
+
+        // Both lobes share one logarithm: pow(x, y) is exp2(y * log2(x)).
+        float sunHighlight(vec3 n, vec3 l, vec3 v, vec3 lobes, float gloss)
+        {
+            float logNdh = log2(max(dot(n, normalize(l + v)), 1e-6));
+            return (exp2(logNdh * lobes.x) * lobes.y + exp2(logNdh * lobes.z) * 0.25) * gloss;
+        }
+
+        #if POINT_LIGHTS > 0
+        float pointFade(int i, vec3 position, out vec3 direction)
+        {
+            vec3 d = pointPosition[i] - position;
+            float inverseLen = inversesqrt(max(dot(d, d), 1e-8));
+            direction = d * inverseLen;
+            float att = clamp(1.0 - dot(d, d) * inverseLen * pointInverseRange[i], 0.0, 1.0);
+            return att * att;
+        }
+        #endif
+
+        vec3 skyIn(vec3 r) { return r.y >= 0.0 ? mix(skyHorizon, skyTop, sqrt(r.y)) : mix(skyHorizon, ambientGround, clamp(-r.y * 3.0, 0.0, 1.0)); }
+
+        // Sky reflection, strongest at grazing angles: paint and glass read as shiny.
+        float reflectanceOf(vec3 n, vec3 v, float gloss, float metal, out float fresnel)
+        {
+            float grazing = 1.0 - max(dot(n, v), 0.0);
+            float grazing2 = grazing * grazing;
+            fresnel = grazing2 * grazing2 * grazing;
+            return gloss * mix(0.07 + 0.93 * fresnel, 0.6 + 0.4 * fresnel, metal);
+        }
 
         """;
 
@@ -284,9 +319,7 @@ internal static class ShaderSources
             vec3 v = toEye * inverseDist;
             float gloss = surface.x;
             float metal = surface.y;
-            float shininess = mix(6.0, 240.0, gloss * gloss);
-            float shineNorm = (shininess + 8.0) / 25.0;
-            float sheen = shininess * 0.06;
+            vec3 lobes = highlightLobes(gloss);
             vec3 specTint = mix(vec3(1.0), albedo.rgb, metal);
             vec3 base = albedo.rgb * (1.0 - 0.7 * metal);
 
@@ -294,41 +327,27 @@ internal static class ShaderSources
             vec3 l = -sunDirection;
             float ndl = max(dot(n, l), 0.0);
             if (ndl > 0.0)
-            {
-                // Both highlights share one logarithm: pow(x, y) is exp2(y * log2(x)).
-                float logNdh = log2(max(dot(n, normalize(l + v)), 1e-6));
-                float s = (exp2(logNdh * shininess) * shineNorm + exp2(logNdh * sheen) * 0.25) * gloss;
-                light += sunColor * sunVisibility(n, ndl) * (base + specTint * s) * ndl;
-            }
+                light += sunColor * sunVisibility(n, ndl) * (base + specTint * sunHighlight(n, l, v, lobes, gloss)) * ndl;
         #if POINT_LIGHTS > 0
             for (int i = 0; i < POINT_LIGHTS; i++)
             {
-                vec3 d = pointPosition[i] - fragPosition;
-                float inverseLen = inversesqrt(max(dot(d, d), 1e-8));
-                float att = clamp(1.0 - dot(d, d) * inverseLen * pointInverseRange[i], 0.0, 1.0);
-                att *= att;
+                vec3 pl;
+                float att = pointFade(i, fragPosition, pl);
                 if (att <= 0.0) continue;
-                vec3 pl = d * inverseLen;
                 float nl = max(dot(n, pl), 0.0);
         #ifdef MATTE
                 light += pointColor[i] * att * base * nl;
         #else
-                float s = pow(max(dot(n, normalize(pl + v)), 0.0), shininess) * shineNorm * gloss;
+                float s = pow(max(dot(n, normalize(pl + v)), 0.0), lobes.x) * lobes.y * gloss;
                 light += pointColor[i] * att * (base + specTint * s) * nl;
         #endif
             }
         #endif
 
-            // Sky reflection, strongest at grazing angles: paint and glass read as shiny.
             float fresnel = 0.0;
         #ifndef MATTE
-            vec3 r = reflect(-v, n);
-            vec3 env = r.y >= 0.0 ? mix(skyHorizon, skyTop, sqrt(r.y)) : mix(skyHorizon, ambientGround, clamp(-r.y * 3.0, 0.0, 1.0));
-            float grazing = 1.0 - max(dot(n, v), 0.0);
-            float grazing2 = grazing * grazing;
-            fresnel = grazing2 * grazing2 * grazing;
-            float reflectance = gloss * mix(0.07 + 0.93 * fresnel, 0.6 + 0.4 * fresnel, metal);
-            light = mix(light, env * specTint, clamp(reflectance * 0.8, 0.0, 1.0));
+            float reflectance = reflectanceOf(n, v, gloss, metal, fresnel);
+            light = mix(light, skyIn(reflect(-v, n)) * specTint, clamp(reflectance * 0.8, 0.0, 1.0));
         #endif
             light += emission;
 
