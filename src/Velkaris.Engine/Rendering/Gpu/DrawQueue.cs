@@ -93,7 +93,8 @@ internal sealed class DrawQueue
     public static (Vector3 Center, float Radius) BoundingSphere(Mesh mesh, in Matrix4x4 world) =>
         (Vector3.Transform(mesh.Bounds.Center, world), mesh.Bounds.Extents.Length() * MaxScale(world));
 
-    private static float MaxScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
+    /// <summary>The largest factor the pose stretches any direction by (an upper bound under shear).</summary>
+    public static float MaxScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
         m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
         MathF.Max(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23, m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33)));
 }

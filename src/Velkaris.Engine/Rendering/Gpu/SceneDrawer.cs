@@ -20,6 +20,7 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
     private readonly CasterSnapshot _lastCasters = new();
     private ShadowMap? _shadowMap;
     private float _far;
+    private float _fogEdge;
     private long _drawFrame;
 
     public int InstancingThreshold { get; set; } = 4;
@@ -47,6 +48,7 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
         _frame.FogColor = FrameUniforms.Linear(settings.FogColor);
         _frame.Fog = settings.Fog;
         _frame.FogParams = new Vector4(0f, settings.FogDensity, settings.FogStart, settings.FogEnd);
+        _fogEdge = VertexShading.FogEdge(settings.Fog, settings.FogDensity, settings.FogStart, settings.FogEnd);
         var frustum = Frustum.From(_frame.ViewProjection);
         _sun = LightSelection.Fill(_frame, world.Lights, eye, frustum, profile.MaxPointLights);
         _view.Build(world.Renderers, frustum, eye, forward, frame, castersOnly: false);
@@ -168,8 +170,13 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
         else
         {
             var lights = 0;
-            for (var i = 0; i < batch.Count; i++) lights |= LightsReaching(batch.Mesh, batch.World[i]);
-            var program = LitProgram(VariantOf(batch.Material, lights, instanced: true, colored: true));
+            var scale = 0f;
+            for (var i = 0; i < batch.Count; i++)
+            {
+                lights |= LightsReaching(batch.Mesh, batch.World[i]);
+                scale = MathF.Max(scale, DrawQueue.MaxScale(batch.World[i]));
+            }
+            var program = LitProgram(VariantOf(batch.Material, batch.Mesh, scale, lights, instanced: true, colored: true));
             program.SetPointLights(_frame, lights);
             program.SetSurface(batch.Material, gpu.TextureOf(batch.Material, program));
             program.SetColor(batch.Material.Color);
@@ -182,7 +189,7 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
     {
         var mesh = r.Mesh!;
         var lights = LightsReaching(mesh, world);
-        var program = LitProgram(VariantOf(r.Material, lights, instanced: false, colored: mesh.Colors is not null));
+        var program = LitProgram(VariantOf(r.Material, mesh, DrawQueue.MaxScale(world), lights, instanced: false, colored: mesh.Colors is not null));
         program.SetPointLights(_frame, lights);
         program.SetSurface(r.Material, gpu.TextureOf(r.Material, program));
         program.SetColor(MeshBuilder.Multiply(r.Material.Color, r.Tint));
@@ -192,12 +199,21 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
     private int LightsReaching(Mesh mesh, in Matrix4x4 world)
     {
         if (_frame.PointCount == 0) return 0;
-        var (center, radius) = DrawQueue.BoundingSphere(mesh, world);
-        return _frame.LightsReaching(center, radius);
+        // A box, not a sphere: a lamp above a long flat road is out of its reach.
+        return _frame.LightsReaching(mesh.Bounds.Transformed(world));
     }
 
-    private LitVariant VariantOf(Material material, int lights, bool instanced, bool colored) =>
-        new(instanced, BitOperations.PopCount((uint)lights), _frame.Shadows, _frame.Fog, material.Texture is not null, colored, material.Gloss <= LitVariant.MatteGloss);
+    private LitVariant VariantOf(Material material, Mesh mesh, float scale, int lights, bool instanced, bool colored) =>
+        new(instanced, BitOperations.PopCount((uint)lights), _frame.Shadows, _frame.Fog, material.Texture is not null, colored, material.Gloss <= LitVariant.MatteGloss,
+            PerVertex: VertexShading.Allows(material, mesh.LongestEdge * scale, mesh.LeastNormalDot, _frame.Shadows, _fogEdge, ShortestRange(lights)));
+
+    private float ShortestRange(int lights)
+    {
+        var shortest = float.PositiveInfinity;
+        for (var i = 0; i < _frame.PointCount; i++)
+            if ((lights & (1 << i)) != 0) shortest = MathF.Min(shortest, _frame.PointRanges[i]);
+        return shortest;
+    }
 
     /// <summary>The variant's program with this frame's uniforms set.</summary>
     private SurfaceProgram LitProgram(LitVariant variant)

@@ -22,7 +22,7 @@ internal sealed unsafe class SurfaceProgram : IDisposable
     public SurfaceProgram(bool instanced) : this(instanced, ShaderSources.DepthFragment, "depth") { }
 
     public SurfaceProgram(LitVariant variant)
-        : this(variant.Instanced, ShaderSources.Vertex(variant.Instanced, variant.Colored, variant.Textured, variant.Shadows), ShaderSources.LitFragment(variant), $"lit {variant}") =>
+        : this(variant.Instanced, ShaderSources.LitVertex(variant), ShaderSources.LitFragment(variant), $"lit {variant}") =>
         Variant = variant;
 
     private SurfaceProgram(bool instanced, string fragment, string name) : this(instanced, ShaderSources.Vertex(instanced), fragment, name) { }

@@ -17,6 +17,8 @@ public static class TrackKit
     public const string WallTag = DummyThrow.WallTag;
     public const float BoardSpacing = 100f;
     private const float FootingDepth = 3f;
+    // The chevron face is divided finely enough for the renderer to light it at its vertices, work lights included.
+    private const float LitCell = 3.5f;
     private const float PoleSpacing = 60f;
     private const float PoleHeight = 8f;
     private const float BoardWidth = 1.6f;
@@ -68,7 +70,7 @@ public static class TrackKit
         var facing = Static("chevrons", wall.Transform);
         var faceHeight = height * 0.8f;
         facing.Transform.LocalPosition = new Vector3(0f, height * 0.5f, -0.02f);
-        Render(facing, TexturedQuad.Make(width - 0.2f, faceHeight, MathF.Max(1f, MathF.Round((width - 0.2f) / faceHeight * 2f)), 2f), TrackMaterials.Chevrons);
+        Render(facing, TexturedQuad.Make(width - 0.2f, faceHeight, MathF.Max(1f, MathF.Round((width - 0.2f) / faceHeight * 2f)), 2f, LitCell), TrackMaterials.Chevrons);
         // The collider reaches well into the ground: a car that gets into the wall within one step is
         // then pushed back out of its face, not down through the road under it.
         var box = wall.AddComponent<BoxCollider>();
