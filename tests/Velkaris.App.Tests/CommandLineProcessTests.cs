@@ -1,11 +1,8 @@
-using System.Diagnostics;
-
 namespace Velkaris.App.Tests;
 
 /// <summary>The game started as a player would start it, with command lines it must refuse at once.</summary>
 public sealed class CommandLineProcessTests : IDisposable
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "velkaris-tests", Guid.NewGuid().ToString("N"));
 
     public void Dispose()
@@ -30,37 +27,11 @@ public sealed class CommandLineProcessTests : IDisposable
     {
         var data = Path.Combine(_folder, "data");
 
-        var (exitCode, output) = await Run(["--headless", "--data-dir", data, .. args]);
+        var (exitCode, output) = await GameProcess.Run(["--headless", "--data-dir", data, .. args]);
 
         Assert.Equal(2, exitCode);
         Assert.Contains(message, output);
         Assert.DoesNotContain("   at ", output);
         Assert.False(Directory.Exists(data), "a refused command line created the data folder");
-    }
-
-    private static async Task<(int ExitCode, string Output)> Run(string[] args)
-    {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "velkaris.dll"));
-        foreach (var arg in args) start.ArgumentList.Add(arg);
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("the game did not start");
-        var output = Task.WhenAll(process.StandardOutput.ReadToEndAsync(), process.StandardError.ReadToEndAsync());
-        using var patience = new CancellationTokenSource(Patience);
-        try
-        {
-            await process.WaitForExitAsync(patience.Token);
-        }
-        catch (OperationCanceledException)
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail($"velkaris {string.Join(' ', args)} still ran after {Patience.TotalSeconds} s");
-        }
-        var texts = await output;
-        return (process.ExitCode, texts[0] + texts[1]);
     }
 }

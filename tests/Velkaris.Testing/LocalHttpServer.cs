@@ -2,7 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Velkaris.Engine.Tests.Services;
+namespace Velkaris.Testing;
 
 /// <summary>
 /// A minimal HTTP/1.1 server on 127.0.0.1 with a free port: one answer per connection, from a
