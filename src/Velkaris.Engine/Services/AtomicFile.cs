@@ -9,7 +9,8 @@ internal static class AtomicFile
     private const string TemporaryMarker = ".tmp-";
     private static readonly TimeSpan AbandonedAfter = TimeSpan.FromMinutes(1);
 
-    public static void Write(string path, ReadOnlySpan<byte> content)
+    /// <param name="backupPath">Where the file being replaced goes, when it should be kept; a crash between the two renames leaves it there and no file at <paramref name="path"/>.</param>
+    public static void Write(string path, ReadOnlySpan<byte> content, string? backupPath = null)
     {
         // One temporary name per process, so two running copies of the app never write into each other's.
         var temporary = path + TemporaryMarker + Environment.ProcessId;
@@ -20,6 +21,7 @@ internal static class AtomicFile
                 stream.Write(content);
                 stream.Flush(flushToDisk: true);
             }
+            if (backupPath is not null && File.Exists(path)) File.Move(path, backupPath, overwrite: true);
             File.Move(temporary, path, overwrite: true);
         }
         catch
