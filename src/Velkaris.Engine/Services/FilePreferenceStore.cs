@@ -37,6 +37,7 @@ public sealed class FilePreferenceStore : MemoryPreferenceStore, IMainThreadPump
         _writeInBackground = writeInBackground;
         WriteIntervalSeconds = writeIntervalSeconds;
         AtomicFile.DeleteAbandonedTemporaries(FilePath);
+        AtomicFile.DeleteAbandonedTemporaries(BackupPath);
         Load();
     }
 

@@ -27,7 +27,7 @@ internal sealed class SharedPreferenceFile(string path)
         if (failure is not null)
             StoredFile.SetAside(Path, "Preferences", failure.Message, backup is null ? "starting from defaults" : $"starting from the save before, {BackupPath}");
         else if (backup is not null)
-            Log.Warn($"Preferences in {Path} were missing (a write cut short); starting from the save before, {BackupPath}.");
+            Log.Warn($"Preferences in {Path} were missing; starting from the save before, {BackupPath}.");
         return backup;
     }
 

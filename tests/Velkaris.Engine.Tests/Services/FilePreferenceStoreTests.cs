@@ -264,7 +264,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
         var whole = File.ReadAllBytes(store.FilePath);
         var backup = File.ReadAllBytes(store.BackupPath);
 
-        // Every way a write can be cut short: the file torn at a byte, or gone between the two renames with its temporary torn beside.
+        // The file torn at every few bytes, or gone with a torn temporary beside it.
         for (var cut = -1; cut < whole.Length; cut += 1 + Math.Abs(cut % 13))
         {
             File.WriteAllBytes(store.BackupPath, backup);
