@@ -34,4 +34,25 @@ public sealed class CommandLineProcessTests : IDisposable
         Assert.DoesNotContain("   at ", output);
         Assert.False(Directory.Exists(data), "a refused command line created the data folder");
     }
+
+    public static TheoryData<string, int, string> Homes => new()
+    {
+        { "not-made-yet", 0, "ended in scene 'menu'" },
+        { "relative/home", 2, "No user data folder could be found; pass one with --data-dir" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Homes))]
+    public async Task AHomeThatIsMissingOrUnusableRunsOrSaysWhyWithoutAStackTrace(string home, int exit, string message)
+    {
+        // A relative home is given as it is; a missing one lies in the test's own folder.
+        var path = home.Contains('/') ? home : Path.Combine(_folder, home);
+
+        var (exitCode, output) = await GameProcess.Run(["--headless", "--frames", "3"],
+            new Dictionary<string, string?> { ["HOME"] = path, ["XDG_DATA_HOME"] = null });
+
+        Assert.True(exit == exitCode, output);
+        Assert.Contains(message, output);
+        Assert.DoesNotContain("   at ", output);
+    }
 }
