@@ -12,8 +12,10 @@ internal static partial class AtomicFile
     private static readonly TimeSpan AbandonedAfter = TimeSpan.FromMinutes(1);
 
     /// <param name="backupPath">Where the file being replaced is kept, when it should be; <paramref name="path"/> never goes missing meanwhile.</param>
-    public static void Write(string path, ReadOnlySpan<byte> content, string? backupPath = null)
+    /// <returns>Why the file replaced could not be kept, or null; the write goes on without it.</returns>
+    public static string? Write(string path, ReadOnlySpan<byte> content, string? backupPath = null)
     {
+        string? backupFailure = null;
         // One temporary name per process, so two running copies of the app never write into each other's.
         var temporary = path + TemporaryMarker + Environment.ProcessId;
         try
@@ -23,8 +25,9 @@ internal static partial class AtomicFile
                 stream.Write(content);
                 stream.Flush(flushToDisk: true);
             }
-            if (backupPath is not null && File.Exists(path)) KeepCopy(path, backupPath);
+            if (backupPath is not null && File.Exists(path)) backupFailure = TryKeepCopy(path, backupPath);
             File.Move(temporary, path, overwrite: true);
+            return backupFailure;
         }
         catch
         {
@@ -46,7 +49,7 @@ internal static partial class AtomicFile
     }
 
     /// <summary>A second name for the file (a copy where names cannot share one), put in place by a rename.</summary>
-    private static void KeepCopy(string path, string copyPath)
+    private static string? TryKeepCopy(string path, string copyPath)
     {
         var temporary = copyPath + TemporaryMarker + Environment.ProcessId;
         TryDelete(temporary);
@@ -54,11 +57,12 @@ internal static partial class AtomicFile
         {
             if (OperatingSystem.IsWindows() || Link(path, temporary) != 0) File.Copy(path, temporary, overwrite: true);
             File.Move(temporary, copyPath, overwrite: true);
+            return null;
         }
-        catch
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             TryDelete(temporary);
-            throw;
+            return e.Message;
         }
     }
 

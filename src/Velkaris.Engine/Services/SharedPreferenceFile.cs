@@ -13,6 +13,9 @@ internal sealed class SharedPreferenceFile(string path)
 {
     private const int LockPatienceMs = 500;
 
+    // Written by whichever thread writes; writes never overlap.
+    private bool _backupFailureReported;
+
     public string Path { get; } = path;
     public string BackupPath { get; } = path + ".bak";
     public string LockPath { get; } = path + ".lock";
@@ -48,7 +51,9 @@ internal sealed class SharedPreferenceFile(string path)
         if (content.Length > StoredFile.MaxBytes)
             throw new InvalidDataException($"they take {content.Length} bytes, more than the {StoredFile.MaxBytes} a preference file may hold");
         // Only a file that reads back whole may become the backup.
-        AtomicFile.Write(Path, content, now is null ? null : BackupPath);
+        var backupFailure = AtomicFile.Write(Path, content, now is null ? null : BackupPath);
+        if (backupFailure is not null && !_backupFailureReported) Log.Warn($"The preferences' backup {BackupPath} could not be kept: {backupFailure}");
+        _backupFailureReported = backupFailure is not null;
     }
 
     private static Dictionary<string, object> Merge(IReadOnlyDictionary<string, object> before, IReadOnlyDictionary<string, object> ours, Dictionary<string, object> theirs)

@@ -287,6 +287,38 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Assert.All(_log.Warnings(_folder.Path), line => Assert.Contains(Backup, line));
     }
 
+    [Theory]
+    [InlineData(".bak")]
+    [InlineData(".lock")]
+    public async Task AFolderOrPipeInPlaceOfTheBackupOrLockNeverStopsASave(string suffix)
+    {
+        foreach (var kind in new[] { "folder", "named pipe" })
+        {
+            var path = _folder.File(FilePreferenceStore.FileName + suffix);
+            // Not empty: a rename may replace an empty folder.
+            if (kind == "folder") File.WriteAllText(Path.Combine(Directory.CreateDirectory(path).FullName, "x"), "");
+            else MakeNamedPipe(path);
+
+            await Task.Run(() =>
+            {
+                _log.MakeCurrent();
+                var store = Open();
+                store.SetString("kind", kind);
+                store.Save();
+                store.SetString("kind", kind + " again");
+                store.Save();
+            }).WaitAsync(TimeSpan.FromSeconds(10));
+
+            Assert.Equal(kind + " again", Open().GetString("kind"));
+            if (Directory.Exists(path)) Directory.Delete(path, recursive: true);
+            else File.Delete(path);
+        }
+        // A backup that cannot be kept is said; the lock is only a guard, and a save goes on without it.
+        var warnings = _log.Warnings(_folder.Path);
+        if (suffix == ".lock") Assert.Empty(warnings);
+        else Assert.All(warnings, line => Assert.Contains(Backup, line));
+    }
+
     [Fact]
     public void TwoCopiesSharingTheFileKeepEachOthersChanges()
     {
