@@ -74,8 +74,10 @@ public sealed class HouseAdPanel : Component
         strip.RaycastTarget = false;
         UiKit.Icon(strip.Transform, "car", SpriteFactory.Car(48), new Vector2(0f, 0.5f), new Vector2(40, 0), new Vector2(40), Palette.Accent);
         // Narrow enough to clear the health panel in the top-left corner of a run.
-        UiKit.Label(strip.Transform, "text", "VELKARIS CRASH LAB  ·  head-on test", new Vector2(0.5f, 0.5f), new Vector2(24, 0),
-            new Vector2(390, 40), 20, Palette.Text, bold: true).RaycastTarget = false;
+        var text = UiKit.Label(strip.Transform, "text", "", new Vector2(0.5f, 0.5f), new Vector2(24, 0),
+            new Vector2(390, 40), 20, Palette.Text, bold: true);
+        text.RaycastTarget = false;
+        canvas.AddComponent<HouseBannerRotation>().Begin(text);
         return canvas;
     }
 

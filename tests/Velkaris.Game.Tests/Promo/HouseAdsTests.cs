@@ -117,4 +117,23 @@ public sealed class HouseAdsTests
         rig.Runtime.RunFrames(1);
         Assert.False(rig.Ads.BannerVisible);
     }
+
+    [Fact]
+    public void The_banner_advertises_each_test_in_turn_on_real_time_even_while_paused()
+    {
+        using var rig = new Rig();
+        Engine.Time.Clock.Scale = 0f;
+        rig.Ads.ShowBanner("unit");
+        var rotation = GameObject.FindObjectOfType<HouseBannerRotation>()!;
+        var seen = new List<string>();
+        for (var i = 0; i <= Velkaris.Game.State.LevelRegistry.Levels.Count; i++)
+        {
+            rig.Runtime.RunFrames(1);
+            seen.Add(rotation.Showing);
+            rig.Runtime.RunSeconds(HouseBannerRotation.SecondsPerTest);
+        }
+
+        var names = Velkaris.Game.State.LevelRegistry.Levels.Select(l => l.CatalogueName.ToLowerInvariant()).ToList();
+        Assert.Equal(names.Append(names[0]), seen.Select(s => s[(s.IndexOf('·') + 1)..].Trim()));
+    }
 }
