@@ -11,7 +11,8 @@ namespace Velkaris.Engine.Services;
 /// </summary>
 internal sealed class SharedPreferenceFile(string path)
 {
-    private const int LockPatienceMs = 500;
+    // Another copy holds it for one read and one write; an fsync on a busy disk can take a while.
+    private const int LockPatienceMs = 2000;
 
     // Written by whichever thread writes; writes never overlap.
     private bool _backupFailureReported;
