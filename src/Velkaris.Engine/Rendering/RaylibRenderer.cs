@@ -90,6 +90,12 @@ public sealed class RaylibRenderer : IFrameRenderer, IScreenshotRenderer, IDispo
 
     private readonly record struct WarmKey(bool Shadows, FogMode Fog);
 
+    /// <summary>
+    /// Draws with this profile instead of the level's, holding every target and program it needs,
+    /// so that a bench can switch profiles frame by frame without reloading them.
+    /// </summary>
+    internal QualityProfile? ProfileOverride { get; set; }
+
     public void Render()
     {
         if (!Raylib.IsWindowReady()) return;
@@ -99,13 +105,13 @@ public sealed class RaylibRenderer : IFrameRenderer, IScreenshotRenderer, IDispo
         int screenW = Raylib.GetScreenWidth(), screenH = Raylib.GetScreenHeight();
         world.ScreenSize = new Vector2(screenW, screenH);
         var camera = world.DrawingCamera;
-        var profile = GraphicsQuality.ProfileOf(world.QualityLevel);
+        var profile = ProfileOverride ?? GraphicsQuality.ProfileOf(world.QualityLevel);
         // Another shadow or fog setting needs other programs: compile them now, not piecemeal over the next frames.
         var key = new WarmKey(profile.Shadows, world.ActiveSettings.Fog);
-        if (_warmedFor != key) WarmUpFor(key);
+        if (_warmedFor != key && ProfileOverride is null) WarmUpFor(key);
         var scaled = camera is not null && profile.RenderScale < 0.999f;
-        var multisampled = !scaled && world.MsaaApplied ? MultisampleTargetOf(screenW, screenH) : null;
-        ReleaseUnusedTargets(scaled, multisampled is not null);
+        var multisampled = !scaled && (ProfileOverride?.Msaa ?? world.MsaaApplied) ? MultisampleTargetOf(screenW, screenH) : null;
+        if (ProfileOverride is null) ReleaseUnusedTargets(scaled, multisampled is not null);
         if (_sceneChanged) FreeLastScene();
         var profiler = _runtime.Profiler;
         var start = Stopwatch.GetTimestamp();
@@ -187,6 +193,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IScreenshotRenderer, IDispo
     private void FreeLastScene()
     {
         _sceneChanged = false;
+        _scene!.ForgetShadowCasters();
         GC.Collect();
         _gpu!.FreeCollectedMeshes();
         NativeHeap.Trim();

@@ -22,6 +22,34 @@ public class MeshBuilderTests
         { "extruded box profile", MeshBuilder.Extrude([new(-1, 0), new(1, 0), new(1, 1), new(-1, 1)], 2f, 3, 0.5f), new Vector3(2, 1, 2) },
     };
 
+    [Fact]
+    public void Plane_with_hole_covers_the_plane_but_the_hole_facing_up()
+    {
+        var mesh = MeshBuilder.PlaneWithHole(20, 30, new Vector2(-2, 1), new Vector2(3, 9));
+
+        AssertSize(mesh, new Vector3(20, 0, 30), "plane with hole");
+        var area = 0f;
+        for (var i = 0; i < mesh.Indices.Length; i += 3)
+        {
+            var (a, b, c) = Corners(mesh, i);
+            var face = Vector3.Cross(b - a, c - a);
+            Assert.True(face.Y > 0, $"triangle {i / 3} faces down");
+            var mid = (a + b + c) / 3;
+            Assert.False(mid.X is > -2 and < 3 && mid.Z is > 1 and < 9, $"triangle {i / 3} lies in the hole");
+            area += face.Length() * 0.5f;
+        }
+        Assert.Equal(20 * 30 - 5 * 8, area, 2);
+    }
+
+    [Theory]
+    [InlineData(-10, 1, 3, 9)]
+    [InlineData(-2, 1, 10, 9)]
+    [InlineData(3, 1, -2, 9)]
+    [InlineData(-2, 9, 3, 1)]
+    [InlineData(-2, -15, 3, 9)]
+    public void Plane_with_hole_refuses_a_hole_not_inside_it(float minX, float minZ, float maxX, float maxZ) =>
+        Assert.Throws<ArgumentOutOfRangeException>(() => MeshBuilder.PlaneWithHole(20, 30, new Vector2(minX, minZ), new Vector2(maxX, maxZ)));
+
     [Theory]
     [MemberData(nameof(ConvexShapes))]
     public void Convex_shapes_face_outwards_with_matching_normals_and_size(string shape, Mesh mesh, Vector3 size)

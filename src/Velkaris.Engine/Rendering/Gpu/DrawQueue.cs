@@ -40,12 +40,22 @@ internal sealed class DrawQueue
                 if (!castersOnly) AddTransparent(r, Vector3.Dot(world.Translation - eye, forward));
                 continue;
             }
-            if (b.Count == 0) Opaque.Add(b);
+            var distance = Vector3.DistanceSquared(center, eye);
+            if (b.Count == 0)
+            {
+                Opaque.Add(b);
+                b.Nearest = distance;
+            }
+            else b.Nearest = MathF.Min(b.Nearest, distance);
             b.Add(r, world);
         }
+        // Nearest first: what they hide then fails the depth test before it is shaded.
+        if (!castersOnly) Opaque.Sort(NearestFirst);
         Array.Sort(_transparentKeys, _transparent, 0, TransparentCount);
         if (frame % StaleFrames == 0) ForgetStale(frame);
     }
+
+    private static readonly Comparison<DrawBatch> NearestFirst = static (a, b) => a.Nearest.CompareTo(b.Nearest);
 
     private DrawBatch BatchOf(Mesh mesh, Material material, in Matrix4x4 world, long frame)
     {

@@ -19,7 +19,6 @@ internal sealed class FrameUniforms
     public Vector4 FogParams;
     public bool Shadows;
     public Matrix4x4 LightViewProjection;
-    public float ShadowTexel;
 
     /// <summary>The frame's point lights whose range reaches a sphere, as bits (bit i: light i).</summary>
     public int LightsReaching(Vector3 center, float radius)

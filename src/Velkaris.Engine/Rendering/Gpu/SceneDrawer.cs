@@ -4,8 +4,9 @@ using Raylib_cs;
 namespace Velkaris.Engine.Rendering.Gpu;
 
 /// <summary>
-/// Draws one camera's view of a render world into the current target: shadow map first, then sky,
-/// opaque groups (instanced when large enough), transparent renderers far to near, particles.
+/// Draws one camera's view of a render world into the current target: shadow map first, then opaque
+/// groups (instanced when large enough), the sky where they left the depth empty, transparent renderers
+/// far to near, particles.
 /// </summary>
 internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
 {
@@ -16,6 +17,7 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
     private readonly FrameUniforms _frame = new();
     private readonly DrawQueue _view = new();
     private readonly DrawQueue _casters = new();
+    private readonly CasterSnapshot _lastCasters = new();
     private ShadowMap? _shadowMap;
     private float _far;
     private long _drawFrame;
@@ -58,10 +60,11 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
         var map = ShadowMapOf(profile.ShadowMapSize);
-        map.Aim(_sun!.Transform.Rotation, eye, forward);
+        var moved = map.Aim(_sun!.Transform.Rotation, eye, forward);
         _frame.LightViewProjection = map.ViewProjection;
-        _frame.ShadowTexel = 1f / map.Size;
         _casters.Build(world.Renderers, Frustum.From(map.ViewProjection), eye, forward, frame, castersOnly: true);
+        // A map of the same casters seen from the same place needs no redraw: a still scene skips the pass.
+        if (!_lastCasters.Update(_casters.Opaque) && !moved) return;
         map.Begin();
         gpu.Depth.SetViewProjection(map.ViewProjection);
         gpu.DepthInstanced.SetViewProjection(map.ViewProjection);
@@ -73,16 +76,23 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
     public void Draw(RenderWorld world, Camera camera, int width, int height)
     {
         var settings = world.ActiveSettings;
-        if (camera.Clear == CameraClear.Sky)
-        {
-            Raylib.ClearBackground(Opaque(settings.SkyHorizon));
-            SkyPainter.Paint(camera, settings, width, height);
-        }
-        else Raylib.ClearBackground(Opaque(camera.BackgroundColor));
-        Begin3D(camera.ViewMatrix, camera.ProjectionMatrix((float)width / height, _far));
+        var sky = camera.Clear == CameraClear.Sky;
+        Raylib.ClearBackground(Opaque(sky ? settings.SkyHorizon : camera.BackgroundColor));
+        var view = camera.ViewMatrix;
+        var projection = camera.ProjectionMatrix((float)width / height, _far);
+        Begin3D(view, projection);
         _drawFrame++;
+        // Opaque pixels replace what is under them: blending would read the target back for nothing.
+        Rlgl.DisableColorBlend();
         foreach (var batch in _view.Opaque) DrawLit(batch);
         Rlgl.DisableDepthMask();
+        if (sky)
+        {
+            SkyPainter.Paint(camera, settings, width, height);
+            Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+            Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        }
+        Rlgl.EnableColorBlend();
         foreach (var r in _view.Transparent)
         {
             var pose = r.Transform.WorldMatrix;
@@ -107,6 +117,8 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
         Matrix4x4[] pair = [Matrix4x4.Identity, Matrix4x4.Identity];
         _frame.ViewProjection = ViewMath.View(new Vector3(0, 0, -3), Quaternion.Identity) * ViewMath.Perspective(60, 1, 0.1f, 10);
         _frame.LightViewProjection = _frame.ViewProjection;
+        // The map now holds the warm-up's cube.
+        _lastCasters.Invalidate();
         map.Begin();
         gpu.Depth.SetViewProjection(_frame.ViewProjection);
         gpu.DepthInstanced.SetViewProjection(_frame.ViewProjection);
@@ -129,6 +141,9 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
         Raylib.EndTextureMode();
         Raylib.UnloadRenderTexture(target);
     }
+
+    /// <summary>Lets the last scene's casters go; the next shadowed frame redraws the map.</summary>
+    public void ForgetShadowCasters() => _lastCasters.Invalidate();
 
     public void Dispose()
     {
@@ -239,6 +254,7 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
         if (_shadowMap is not null && _shadowMap.Size == size) return _shadowMap;
         _shadowMap?.Dispose();
         _shadowMap = new ShadowMap(size);
+        _lastCasters.Invalidate();
         return _shadowMap;
     }
 

@@ -9,10 +9,13 @@ internal static class ShaderSources
 {
     public const int MaxPointLights = 8;
 
-    /// <summary>The vertex stage; <paramref name="colored"/> and <paramref name="textured"/> pass those attributes on (instancing always passes its tint).</summary>
-    public static string Vertex(bool instanced, bool colored = false, bool textured = false) =>
+    /// <summary>
+    /// The vertex stage; <paramref name="colored"/> and <paramref name="textured"/> pass those attributes on
+    /// (instancing always passes its tint), <paramref name="shadows"/> the point's place in the shadow map.
+    /// </summary>
+    public static string Vertex(bool instanced, bool colored = false, bool textured = false, bool shadows = false) =>
         "#version 330\n" + (instanced ? "#define INSTANCED\n" : "") + (colored || instanced ? "#define COLORED\n" : "") +
-        (textured ? "#define TEXTURED\n" : "") + VertexBody;
+        (textured ? "#define TEXTURED\n" : "") + (shadows ? "#define SHADOWS\n" : "") + VertexBody;
 
     // Every varying is interpolated for every pixel on a software rasterizer: pass only the ones the variant reads.
     private const string VertexBody = """
@@ -28,6 +31,11 @@ internal static class ShaderSources
         uniform mat4 matNormal;
         #endif
         uniform mat4 viewProj;
+        #ifdef SHADOWS
+        // The sun's view is orthographic, so the map coordinate is linear across a triangle: found here, not per pixel.
+        uniform mat4 lightViewProj;
+        out vec3 shadowCoord;
+        #endif
         out vec3 fragPosition;
         out vec3 fragNormal;
         #ifdef TEXTURED
@@ -58,6 +66,10 @@ internal static class ShaderSources
             fragTexCoord = vertexTexCoord;
         #endif
             fragNormal = normalMatrix * vertexNormal;
+        #ifdef SHADOWS
+            // Looked up a little off the surface, along its normal, to keep acne off lit faces.
+            shadowCoord = (lightViewProj * vec4(world.xyz + normalize(fragNormal) * 0.04, 1.0)).xyz * 0.5 + 0.5;
+        #endif
             gl_Position = viewProj * world;
         }
         """;
@@ -101,29 +113,19 @@ internal static class ShaderSources
         uniform vec4 fogParams; // unused, density, start, end
         out vec4 finalColor;
         #ifdef SHADOWS
-        uniform sampler2D shadowMap;
-        uniform mat4 lightViewProj;
-        uniform float shadowTexel;
+        // Compared by the sampler with linear filtering: the four nearest texels' tests, bilinearly weighted, in one fetch.
+        uniform sampler2DShadow shadowMap;
+        in vec3 shadowCoord;
 
-        float sunVisibility(vec3 n, float ndl)
+        float sunVisibility(float ndl)
         {
-            vec4 lp = lightViewProj * vec4(fragPosition + n * 0.04, 1.0);
-            vec3 p = lp.xyz / lp.w * 0.5 + 0.5;
-            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = 0.0004 + 0.0008 * (1.0 - ndl);
-            // Bilinear-weighted comparisons of the four nearest texels: smooth edges for four taps.
-            vec2 texel = p.xy / shadowTexel - 0.5;
-            vec2 base = floor(texel);
-            vec2 f = texel - base;
-            vec2 uv = (base + 0.5) * shadowTexel;
-            float a = p.z - bias > texture(shadowMap, uv).r ? 0.0 : 1.0;
-            float b = p.z - bias > texture(shadowMap, uv + vec2(shadowTexel, 0.0)).r ? 0.0 : 1.0;
-            float c = p.z - bias > texture(shadowMap, uv + vec2(0.0, shadowTexel)).r ? 0.0 : 1.0;
-            float d = p.z - bias > texture(shadowMap, uv + vec2(shadowTexel)).r ? 0.0 : 1.0;
-            return mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
+            float lit = texture(shadowMap, vec3(shadowCoord.xy, shadowCoord.z - bias));
+            // Beyond the map's far end nothing was drawn; beside it the border reads as unshadowed.
+            return shadowCoord.z >= 1.0 ? 1.0 : lit;
         }
         #else
-        float sunVisibility(vec3 n, float ndl) { return 1.0; }
+        float sunVisibility(float ndl) { return 1.0; }
         #endif
 
         float fogAmount(float d)
@@ -170,7 +172,7 @@ internal static class ShaderSources
                 // Both highlights share one logarithm: pow(x, y) is exp2(y * log2(x)).
                 float logNdh = log2(max(dot(n, normalize(l + v)), 1e-6));
                 float s = (exp2(logNdh * shininess) * shineNorm + exp2(logNdh * sheen) * 0.25) * gloss;
-                light += sunColor * sunVisibility(n, ndl) * (base + specTint * s) * ndl;
+                light += sunColor * sunVisibility(ndl) * (base + specTint * s) * ndl;
             }
         #if POINT_LIGHTS > 0
             for (int i = 0; i < POINT_LIGHTS; i++)

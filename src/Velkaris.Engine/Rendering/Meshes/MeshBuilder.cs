@@ -85,6 +85,33 @@ public static partial class MeshBuilder
     }
 
     /// <summary>
+    /// A flat rectangle facing +y at y = 0, <paramref name="width"/> by <paramref name="depth"/> round its
+    /// centre, with a rectangular hole from <paramref name="holeMin"/> to <paramref name="holeMax"/> (x, z):
+    /// ground that something else covers there need not be drawn under it. The eight pieces share their corners, so no seam opens.
+    /// </summary>
+    public static Mesh PlaneWithHole(float width, float depth, Vector2 holeMin, Vector2 holeMax)
+    {
+        float hx = width * 0.5f, hz = depth * 0.5f;
+        if (!(holeMin.X > -hx && holeMin.X < holeMax.X && holeMax.X < hx && holeMin.Y > -hz && holeMin.Y < holeMax.Y && holeMax.Y < hz))
+            throw new ArgumentOutOfRangeException(nameof(holeMin), $"The hole {holeMin}–{holeMax} must lie inside the {width}×{depth} plane.");
+        ReadOnlySpan<float> xs = [-hx, holeMin.X, holeMax.X, hx];
+        ReadOnlySpan<float> zs = [-hz, holeMin.Y, holeMax.Y, hz];
+        var w = new MeshWriter();
+        for (var j = 0; j < 4; j++)
+        for (var i = 0; i < 4; i++)
+            w.Vertex(new Vector3(xs[j], 0, zs[i]), Vector3.UnitY, new Vector2((zs[i] + hz) / depth, (xs[j] + hx) / width));
+        // Wound as Plane winds its grid: z runs along a row, x from row to row.
+        for (var j = 0; j < 3; j++)
+        for (var i = 0; i < 3; i++)
+        {
+            if (i == 1 && j == 1) continue;
+            var a = j * 4 + i;
+            w.Quad(a, a + 1, a + 5, a + 4);
+        }
+        return w.ToMesh("plane with hole");
+    }
+
+    /// <summary>
     /// A ramp: <paramref name="size"/>.X wide, rising from nothing at −z to <paramref name="size"/>.Y high at +z,
     /// <paramref name="size"/>.Z long; its base sits at y = 0.
     /// </summary>

@@ -78,11 +78,14 @@ public static class TrackKit
     }
 
     /// <summary>Grass far and wide round <paramref name="center"/>, a little below the road, with a collider for cars that leave it.</summary>
-    public static GameObject Ground(float size, Vector3 center, Transform? parent = null)
+    public static GameObject Ground(float size, Vector3 center, Transform? parent = null) =>
+        Ground(size, center, TrackMeshes.Ground(size), parent);
+
+    private static GameObject Ground(float size, Vector3 center, Mesh mesh, Transform? parent)
     {
         var ground = Static("ground", parent);
         ground.Transform.LocalPosition = center + new Vector3(0f, -TrackMeshes.GroundDrop, 0f);
-        Render(ground, TrackMeshes.Ground(size), TrackMaterials.Grass);
+        Render(ground, mesh, TrackMaterials.Grass);
         var box = ground.AddComponent<BoxCollider>();
         box.Size = new Vector3(size, 1f, size);
         box.Center = new Vector3(0f, -0.5f, 0f);
@@ -145,7 +148,9 @@ public static class TrackKit
     {
         var root = Static("test straight", parent);
         Daylight(root.Transform);
-        Ground(MathF.Max(2000f, length * 2.5f), new Vector3(0f, 0f, length * 0.5f), root.Transform);
+        var groundSize = MathF.Max(2000f, length * 2.5f);
+        var groundCenter = new Vector3(0f, 0f, length * 0.5f);
+        Ground(groundSize, groundCenter, TrackMeshes.GroundAroundRoad(groundSize, width, length, new Vector2(groundCenter.X, groundCenter.Z)), root.Transform);
         Road(length, width, root.Transform);
         var wall = CrashWall(width + 2f * TrackMeshes.KerbWidth + 1f, 1.8f, root.Transform);
         wall.Transform.LocalPosition = new Vector3(0f, 0f, wallAt);

@@ -115,6 +115,20 @@ internal static class TrackMeshes
 
     public static Mesh Ground(float size) => Once("ground", size, () => MeshBuilder.Plane(size, size));
 
+    /// <summary>
+    /// Ground round a straight road <paramref name="width"/> wide from z = 0 to <paramref name="length"/>,
+    /// in the ground's own frame <paramref name="offset"/> from the road's: none under the road, its kerbs
+    /// and most of its verges, which hide it there and would have it shaded for nothing.
+    /// </summary>
+    public static Mesh GroundAroundRoad(float size, float width, float length, Vector2 offset) =>
+        Once($"ground round a {width} by {length} road at {offset}", size, () =>
+        {
+            // The hole stops short of the road's outer edges and ends, so the road still covers every seam.
+            const float overlap = 0.5f;
+            var half = width * 0.5f + KerbWidth + VergeWidth - overlap;
+            return MeshBuilder.PlaneWithHole(size, size, new Vector2(-half, overlap) - offset, new Vector2(half, length - overlap) - offset);
+        });
+
     private static MeshPart Piece(Mesh mesh, Vector3 at, Rgba color) => new(mesh, at, color);
 
     private static Mesh Once(string kind, float size, Func<Mesh> make)
