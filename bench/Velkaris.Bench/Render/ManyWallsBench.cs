@@ -1,8 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
+using Velkaris.Bench.Physics;
 using Velkaris.Engine.Core;
 using Velkaris.Engine.Hosting;
 using Velkaris.Engine.Input;
+using Velkaris.Engine.Physics;
 using Velkaris.Engine.Profiling;
 using Velkaris.Engine.Rendering;
 using Velkaris.Game.Autoplay;
@@ -42,6 +44,10 @@ public static class ManyWallsBench
 
         var approach = new FrameProfiler(warmUpSeconds: 0);
         var walls = new FrameProfiler(warmUpSeconds: 0);
+        // The frames' physics stage depends on the frame rate (how many frames pass without a step); the steps alone do not.
+        var world = PhysicsWorld.Of(rt);
+        var approachSteps = new StepTimes();
+        var wallSteps = new StepTimes();
         var frames = 0;
         var delta = rt.FixedFrameTime;
         var wallStart = Stopwatch.GetTimestamp();
@@ -52,16 +58,19 @@ public static class ManyWallsBench
                 : controller is { triggered: false } && frames >= ApproachWarmFrames ? approach
                 : null;
             var t0 = Stopwatch.GetTimestamp();
+            var stepsBefore = world.StepCount;
             // The game advances by its own frame time, as a player's would.
             rt.RunFrame(delta);
+            if (world.StepCount > stepsBefore && rt.Profiler is { } profiler)
+                (profiler == walls ? wallSteps : approachSteps).Add(world.LastStepMilliseconds);
             delta = Math.Clamp((float)Stopwatch.GetElapsedTime(t0).TotalSeconds, 1f / 240f, 0.1f);
             frames++;
         }
         rt.Profiler = null;
-        Print(GraphicsQuality.Names[level], approach.Summarize(), walls.Summarize(), ManyWallsCTGameController.Instance?.CrashedWallsCount ?? 0);
+        Print(GraphicsQuality.Names[level], approach.Summarize(), walls.Summarize(), approachSteps, wallSteps, ManyWallsCTGameController.Instance?.CrashedWallsCount ?? 0);
     }
 
-    private static void Print(string level, FrameProfileSummary approach, FrameProfileSummary walls, int broken)
+    private static void Print(string level, FrameProfileSummary approach, FrameProfileSummary walls, StepTimes approachSteps, StepTimes wallSteps, int broken)
     {
         var inv = CultureInfo.InvariantCulture;
         var (a, w) = (approach.Of(FrameStage.Physics), walls.Of(FrameStage.Physics));
@@ -71,5 +80,8 @@ public static class ManyWallsBench
         Console.WriteLine(string.Format(inv, "{0,-22} {1,7} {2,7:F2} / {3,6:F2} {4,7:F1} / {5,6:F1}", "walls bursting", walls.Frames, w.P50Ms, w.P99Ms, walls.Frame.P50Ms, walls.Frame.P99Ms));
         Console.WriteLine(string.Format(inv, "{0,-22} {1,7} {2,7:F2}x / {3,5:F2}x {4,6:F2}x / {5,5:F2}x", "ratio", "", w.P50Ms / a.P50Ms, w.P99Ms / a.P99Ms,
             walls.Frame.P50Ms / approach.Frame.P50Ms, walls.Frame.P99Ms / approach.Frame.P99Ms));
+        Console.WriteLine(string.Format(inv, "{0,-22} {1,7} {2,7:F2} / {3,6:F2}", "steps: empty track", approachSteps.Count, approachSteps.Median, approachSteps.P99));
+        Console.WriteLine(string.Format(inv, "{0,-22} {1,7} {2,7:F2} / {3,6:F2}   ({4:F2}x / {5:F2}x)", "steps: walls bursting", wallSteps.Count, wallSteps.Median, wallSteps.P99,
+            wallSteps.Median / approachSteps.Median, wallSteps.P99 / approachSteps.P99));
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Jitter2;
 using Velkaris.Engine.Core;
@@ -117,6 +118,10 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
         set => _world.AllowDeactivation = value;
     }
 
+    /// <summary>Steps taken, and the wall-clock length of the last one in ms: for benchmarks.</summary>
+    public long StepCount { get; private set; }
+    public double LastStepMilliseconds { get; private set; }
+
     public int MovingBodyCount => Bodies.Moving.Count;
     public int StaticBodyCount => Bodies.Statics.Count;
 
@@ -127,6 +132,7 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
     public void Step(float dt)
     {
         if (IsDisposed || !(dt > 0f)) return;
+        var start = Stopwatch.GetTimestamp();
         Bodies.Flush();
         PoseSync.BeforeStep(Bodies.Moving, Bodies.Statics, Joints, dt);
         Joints.BeforeStep();
@@ -140,6 +146,8 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
         _triggers.Deliver();
         _contacts.Deliver();
         Joints.DeliverBreaks();
+        LastStepMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        StepCount++;
     }
 
     public void Interpolate(float alpha)

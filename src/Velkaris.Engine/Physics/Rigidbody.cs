@@ -19,6 +19,7 @@ public sealed class Rigidbody : Component
     private bool _continuous;
     private bool _freezeRotation;
     private bool _interpolate;
+    private float _sleepDelay = DefaultSleepDelay;
     private Vector3 _centerOfMassOffset;
     private Vector3 _velocity, _angularVelocity;
     private Vector3 _targetPosition;
@@ -113,6 +114,24 @@ public sealed class Rigidbody : Component
         {
             _interpolate = value;
             if (Body is not null) Body.Interpolate = value;
+        }
+    }
+
+    /// <summary>Seconds a body at rest waits before it may fall asleep.</summary>
+    public const float DefaultSleepDelay = 1f;
+
+    /// <summary>
+    /// Seconds the body (with all it touches) must stay all but still before it falls asleep. Shorter
+    /// suits swarms of debris: each piece lying awake is solved and collided every step.
+    /// </summary>
+    public float SleepDelay
+    {
+        get => _sleepDelay;
+        set
+        {
+            if (!(value >= 0f && value <= 60f)) throw new ArgumentOutOfRangeException(nameof(value), value, "Sleep delay must be 0 to 60 s.");
+            _sleepDelay = value;
+            if (Body is not null) Body.Body.DeactivationTime = TimeSpan.FromSeconds(value);
         }
     }
 
@@ -331,6 +350,7 @@ public sealed class Rigidbody : Component
         if (_freezeRotation) b.AllowedMotion = MotionAxes.Linear;
         ApplyMass();
         ApplyDamping();
+        b.DeactivationTime = TimeSpan.FromSeconds(_sleepDelay);
         if (_isKinematic) return;
         b.Velocity = _velocity;
         b.AngularVelocity = _angularVelocity;

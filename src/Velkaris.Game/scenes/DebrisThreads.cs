@@ -5,13 +5,16 @@ namespace Velkaris.Game.Scenes;
 
 /// <summary>
 /// The game's world steps on several threads while a burst of debris is awake (thirteen walls give
-/// several hundred pieces); a car alone stays on the main thread.
+/// several hundred pieces); a car alone stays on the main thread. Two cores are left to the display
+/// server and the renderer: a step waits for its slowest worker, and one worker sharing its core
+/// stalls every phase of the step.
 /// </summary>
 public static class DebrisThreads
 {
     public const int Most = 8;
+    public const int SpareCores = 2;
 
-    public static int Count => Math.Clamp(Environment.ProcessorCount, 1, Most);
+    public static int Count => Math.Clamp(Environment.ProcessorCount - SpareCores, 1, Most);
 
     public static void Apply(EngineRuntime runtime) => PhysicsWorld.Of(runtime).ThreadCount = Count;
 

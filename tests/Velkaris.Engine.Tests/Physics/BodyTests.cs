@@ -69,6 +69,47 @@ public sealed class BodyTests
     }
 
     [Fact]
+    public void Sleep_delay_is_how_long_a_resting_body_waits_before_it_sleeps()
+    {
+        Rigidbody quick = null!, usual = null!, late = null!;
+        using var rt = Build.Runtime(() =>
+        {
+            Build.Ground();
+            quick = Build.Box("quick", new Vector3(-4f, 0.5f, 0f), Vector3.One);
+            quick.SleepDelay = 0.2f;
+            usual = Build.Box("usual", new Vector3(0f, 0.5f, 0f), Vector3.One);
+            late = Build.Box("late", new Vector3(4f, 0.5f, 0f), Vector3.One);
+        });
+        // Set on a live body too.
+        rt.RunFrames(1);
+        late.SleepDelay = 3f;
+
+        var asleepAt = new Dictionary<Rigidbody, double>();
+        while (rt.Clock.FixedTime < 5.0)
+        {
+            rt.RunFrames(1);
+            foreach (var b in new[] { quick, usual, late })
+                if (b.IsSleeping) asleepAt.TryAdd(b, rt.Clock.FixedTime);
+        }
+
+        Assert.InRange(asleepAt[quick], 0.15, 0.5);
+        Assert.InRange(asleepAt[usual] - asleepAt[quick], 0.7, 0.9);
+        Assert.InRange(asleepAt[late] - asleepAt[quick], 2.7, 2.9);
+    }
+
+    [Theory]
+    [InlineData(-0.1f)]
+    [InlineData(60.5f)]
+    [InlineData(float.NaN)]
+    public void Sleep_delay_out_of_range_is_refused(float delay)
+    {
+        Rigidbody body = null!;
+        using var rt = Build.Runtime(() => body = Build.Box("box", Vector3.Zero, Vector3.One));
+        Assert.Throws<ArgumentOutOfRangeException>(() => body.SleepDelay = delay);
+        Assert.Equal(Rigidbody.DefaultSleepDelay, body.SleepDelay);
+    }
+
+    [Fact]
     public void Setting_the_transform_teleports_the_body_and_keeps_its_velocity()
     {
         Rigidbody box = null!;

@@ -10,6 +10,12 @@ public static class BreakableBuilder
     /// <summary>How far (m) before either face the sensor reaches: more than a car at 250 km/h covers in a 0.02 s step.</summary>
     public const float SenseAhead = 1.5f;
 
+    /// <summary>
+    /// Seconds a loose piece lies still before it sleeps: a burst of walls leaves dozens lying awake
+    /// otherwise, each costing its collisions every step, and a resting brick looks no different asleep.
+    /// </summary>
+    public const float PieceSleepDelay = 0.3f;
+
     /// <param name="size">The whole's box (width, height, thickness), centred on its object.</param>
     /// <param name="density">kg/m³ of the pieces.</param>
     public static Breakable Build(string name, Transform? parent, Vector3 localPosition, Quaternion localRotation, Vector3 size,
@@ -39,7 +45,9 @@ public static class BreakableBuilder
             renderer.Material = material;
             // No continuous collision: pieces leave at most at the hitter's speed, far below what
             // tunnels through a road slab, and hundreds of them would pay for it every step.
-            piece.AddComponent<Rigidbody>().Mass = Math.Max(0.05f, shape.Volume * density);
+            var body = piece.AddComponent<Rigidbody>();
+            body.Mass = Math.Max(0.05f, shape.Volume * density);
+            body.SleepDelay = PieceSleepDelay;
         }
         loose.SetActive(false);
 
