@@ -8,6 +8,7 @@ var suites = new Dictionary<string, Action<string[]>>(StringComparer.OrdinalIgno
     ["render"] = Velkaris.Bench.Render.RenderBench.Run,
     ["switch"] = Velkaris.Bench.Render.SwitchBench.Run,
     ["shots"] = Velkaris.Bench.Render.QualityShots.Run,
+    ["highparts"] = Velkaris.Bench.Render.HighParts.Run,
     ["crushshots"] = Velkaris.Bench.Render.CrushShots.Run,
     ["manywalls"] = Velkaris.Bench.Render.ManyWallsBench.Run,
     ["freedrive"] = Velkaris.Bench.Game.FreeDriveBench.Run,

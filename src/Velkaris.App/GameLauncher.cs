@@ -28,7 +28,16 @@ internal static class GameLauncher
 
         var engine = new EngineServices();
         engine.Log.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
-        var folder = DataFolder.For(engine.App, options.DataDir);
+        DataFolder folder;
+        try
+        {
+            folder = DataFolder.For(engine.App, options.DataDir);
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"velkaris: {e.Message}");
+            return 2;
+        }
         using var logFile = new LogFile(folder, LogName);
         using var fileSink = engine.Log.Capture(logFile.Write);
         GameServices? services = null;

@@ -1,11 +1,8 @@
-using System.Diagnostics;
-
 namespace Velkaris.App.Tests;
 
 /// <summary>The game started as a player would start it, with command lines it must refuse at once.</summary>
 public sealed class CommandLineProcessTests : IDisposable
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "velkaris-tests", Guid.NewGuid().ToString("N"));
 
     public void Dispose()
@@ -30,7 +27,7 @@ public sealed class CommandLineProcessTests : IDisposable
     {
         var data = Path.Combine(_folder, "data");
 
-        var (exitCode, output) = await Run(["--headless", "--data-dir", data, .. args]);
+        var (exitCode, output) = await GameProcess.Run(["--headless", "--data-dir", data, .. args]);
 
         Assert.Equal(2, exitCode);
         Assert.Contains(message, output);
@@ -38,29 +35,24 @@ public sealed class CommandLineProcessTests : IDisposable
         Assert.False(Directory.Exists(data), "a refused command line created the data folder");
     }
 
-    private static async Task<(int ExitCode, string Output)> Run(string[] args)
+    public static TheoryData<string, int, string> Homes => new()
     {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "velkaris.dll"));
-        foreach (var arg in args) start.ArgumentList.Add(arg);
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("the game did not start");
-        var output = Task.WhenAll(process.StandardOutput.ReadToEndAsync(), process.StandardError.ReadToEndAsync());
-        using var patience = new CancellationTokenSource(Patience);
-        try
-        {
-            await process.WaitForExitAsync(patience.Token);
-        }
-        catch (OperationCanceledException)
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail($"velkaris {string.Join(' ', args)} still ran after {Patience.TotalSeconds} s");
-        }
-        var texts = await output;
-        return (process.ExitCode, texts[0] + texts[1]);
+        { "not-made-yet", 0, "ended in scene 'menu'" },
+        { "relative/home", 2, "No user data folder could be found; pass one with --data-dir" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Homes))]
+    public async Task AHomeThatIsMissingOrUnusableRunsOrSaysWhyWithoutAStackTrace(string home, int exit, string message)
+    {
+        // A relative home is given as it is; a missing one lies in the test's own folder.
+        var path = home.Contains('/') ? home : Path.Combine(_folder, home);
+
+        var (exitCode, output) = await GameProcess.Run(["--headless", "--frames", "3"],
+            new Dictionary<string, string?> { ["HOME"] = path, ["XDG_DATA_HOME"] = null });
+
+        Assert.True(exit == exitCode, output);
+        Assert.Contains(message, output);
+        Assert.DoesNotContain("   at ", output);
     }
 }

@@ -23,7 +23,8 @@ public static class SceneReloadBench
     /// <summary>Heap growth below this is allocator noise, not a leak.</summary>
     private const double HeapSlackMiB = 8;
 
-    private sealed record Sample(long HeapBytes, int Objects, int Bodies, int Sequences, int Threads);
+    // A struct in lists sized up front: the bench's own bookkeeping must not show as growth.
+    private readonly record struct Sample(long HeapBytes, int Objects, int Bodies, int Sequences, int Threads);
 
     public static void Run(string[] args)
     {
@@ -56,7 +57,7 @@ public static class SceneReloadBench
         rt.RunFrames(FramesPerVisit);
 
         var started = Stopwatch.StartNew();
-        var samples = new Dictionary<string, List<Sample>>();
+        var samples = scenes.ToDictionary(s => s, _ => new List<Sample>(rounds));
         var unfinished = new List<string>();
         for (var round = 0; round < rounds; round++)
             foreach (var scene in scenes)
@@ -64,8 +65,7 @@ public static class SceneReloadBench
                 rt.Scenes.LoadNow(scene);
                 rt.RunFrames(FramesPerVisit);
                 // Measured before the run: what a fresh load holds, whatever the last run left lying about.
-                if (!samples.TryGetValue(scene, out var list)) samples[scene] = list = new List<Sample>();
-                list.Add(Measure(rt));
+                samples[scene].Add(Measure(rt));
                 if (LevelRegistry.IsCrashTest(scene) && PlayToResults(rt, input, scene, 1 + (round % 5) * 60f) is { } why) unfinished.Add($"{scene} round {round}: {why}");
             }
 

@@ -104,7 +104,7 @@ public static class RenderBench
             Stats.Median(gameCpu), Stats.Median(refCpu), process.WorkingSet64 / 1048576.0, switchMs, game.Renderer.LitVariants);
     }
 
-    private static void EnterTestTrack(EngineRuntime rt, ScriptedInput input)
+    internal static void EnterTestTrack(EngineRuntime rt, ScriptedInput input)
     {
         rt.Scenes.LoadNow(TestTrackScene.Name);
         var driver = new GameObject("bench driver").AddComponent<AutoplayDriver>();
@@ -112,10 +112,10 @@ public static class RenderBench
         driver.Input = input;
     }
 
-    private static void EnterCrashMoment(EngineRuntime rt) => rt.Scenes.LoadNow(WallCrashTestScene.Name);
+    internal static void EnterCrashMoment(EngineRuntime rt) => rt.Scenes.LoadNow(WallCrashTestScene.Name);
 
     /// <summary>Sends the car at the wall from close by, so the measured frames hold the impact, the parts and the thrown dummy.</summary>
-    private static void AimAtWall()
+    internal static void AimAtWall()
     {
         var body = CarContainer.Instance!.currCar!.GetComponent<Rigidbody>()!;
         body.Transform.Position = new Vector3(0f, body.Transform.Position.Y, WallCrashTestScene.WallZ - CrashLeadIn);

@@ -1,12 +1,14 @@
+using Velkaris.Engine.Core;
+
 namespace Velkaris.Engine.Audio;
 
 /// <summary>Plays nothing and records what would have played: no sound device, tests.</summary>
 public class RecordingSoundPlayer : ILoopingSoundPlayer
 {
     /// <summary>How many of the latest clip plays <see cref="Played"/> keeps; a long session must not grow it forever.</summary>
-    public const int PlayedHistory = 4096;
+    public const int PlayedHistory = RecentHistory<string>.DefaultCapacity;
 
-    private readonly List<string> _played = new();
+    private readonly RecentHistory<string> _played = new(PlayedHistory);
     private readonly List<SoundLoop> _loops = new();
 
     /// <summary>The latest clip plays, oldest first, at most <see cref="PlayedHistory"/>.</summary>
@@ -24,12 +26,7 @@ public class RecordingSoundPlayer : ILoopingSoundPlayer
     public float EffectsVolume { get; set; } = 1f;
     public string? CurrentMusic { get; private set; }
 
-    public virtual void Play(string clip, float volume = 1f)
-    {
-        // Dropping the older half at once keeps the cost per play constant.
-        if (_played.Count == PlayedHistory) _played.RemoveRange(0, PlayedHistory / 2);
-        _played.Add(clip);
-    }
+    public virtual void Play(string clip, float volume = 1f) => _played.Add(clip);
 
     public virtual void PlayMusic(string track) => CurrentMusic = track;
 

@@ -78,6 +78,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IScreenshotRenderer, IDispo
     public int LitVariants => _gpu?.LitVariants ?? 0;
 
     // Lit matte ground is nearly always out of the point lights' reach; glossy cars and props meet them.
+    // Without shadows the divided ground, road and walls are lit at their vertices.
     private static IEnumerable<LitVariant> LikelyVariants(WarmKey key)
     {
         foreach (var (instanced, colored, textured) in ((bool, bool, bool)[])[(false, false, false), (false, true, false), (false, false, true), (true, true, false)])
@@ -85,10 +86,19 @@ public sealed class RaylibRenderer : IFrameRenderer, IScreenshotRenderer, IDispo
             yield return new LitVariant(instanced, 0, key.Shadows, key.Fog, textured, colored, Matte: true);
             for (var points = 0; points <= 2; points++)
                 yield return new LitVariant(instanced, points, key.Shadows, key.Fog, textured, colored, Matte: false);
+            if (key.Shadows) continue;
+            yield return new LitVariant(instanced, 0, false, key.Fog, textured, colored, Matte: true, PerVertex: true);
+            yield return new LitVariant(instanced, 0, false, key.Fog, textured, colored, Matte: false, PerVertex: true);
         }
     }
 
     private readonly record struct WarmKey(bool Shadows, FogMode Fog);
+
+    /// <summary>
+    /// Draws with this profile instead of the level's, holding every target and program it needs,
+    /// so that a bench can switch profiles frame by frame without reloading them.
+    /// </summary>
+    internal QualityProfile? ProfileOverride { get; set; }
 
     public void Render()
     {
@@ -99,13 +109,13 @@ public sealed class RaylibRenderer : IFrameRenderer, IScreenshotRenderer, IDispo
         int screenW = Raylib.GetScreenWidth(), screenH = Raylib.GetScreenHeight();
         world.ScreenSize = new Vector2(screenW, screenH);
         var camera = world.DrawingCamera;
-        var profile = GraphicsQuality.ProfileOf(world.QualityLevel);
+        var profile = ProfileOverride ?? GraphicsQuality.ProfileOf(world.QualityLevel);
         // Another shadow or fog setting needs other programs: compile them now, not piecemeal over the next frames.
         var key = new WarmKey(profile.Shadows, world.ActiveSettings.Fog);
-        if (_warmedFor != key) WarmUpFor(key);
+        if (_warmedFor != key && ProfileOverride is null) WarmUpFor(key);
         var scaled = camera is not null && profile.RenderScale < 0.999f;
-        var multisampled = !scaled && world.MsaaApplied ? MultisampleTargetOf(screenW, screenH) : null;
-        ReleaseUnusedTargets(scaled, multisampled is not null);
+        var multisampled = !scaled && (ProfileOverride?.Msaa ?? world.MsaaApplied) ? MultisampleTargetOf(screenW, screenH) : null;
+        if (ProfileOverride is null) ReleaseUnusedTargets(scaled, multisampled is not null);
         if (_sceneChanged) FreeLastScene();
         var profiler = _runtime.Profiler;
         var start = Stopwatch.GetTimestamp();
@@ -187,6 +197,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IScreenshotRenderer, IDispo
     private void FreeLastScene()
     {
         _sceneChanged = false;
+        _scene!.ForgetShadowCasters();
         GC.Collect();
         _gpu!.FreeCollectedMeshes();
         NativeHeap.Trim();

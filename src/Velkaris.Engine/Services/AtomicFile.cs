@@ -1,16 +1,21 @@
+using System.Runtime.InteropServices;
+
 namespace Velkaris.Engine.Services;
 
 /// <summary>
 /// Replaces a file so that a reader, or the next launch after a crash at any moment, sees either
 /// the old content or the new, never a mix: temporary file beside it, write, fsync, rename over.
 /// </summary>
-internal static class AtomicFile
+internal static partial class AtomicFile
 {
     private const string TemporaryMarker = ".tmp-";
     private static readonly TimeSpan AbandonedAfter = TimeSpan.FromMinutes(1);
 
-    public static void Write(string path, ReadOnlySpan<byte> content)
+    /// <param name="backupPath">Where the file being replaced is kept, when it should be; <paramref name="path"/> never goes missing meanwhile.</param>
+    /// <returns>Why the file replaced could not be kept, or null; the write goes on without it.</returns>
+    public static string? Write(string path, ReadOnlySpan<byte> content, string? backupPath = null)
     {
+        string? backupFailure = null;
         // One temporary name per process, so two running copies of the app never write into each other's.
         var temporary = path + TemporaryMarker + Environment.ProcessId;
         try
@@ -20,7 +25,9 @@ internal static class AtomicFile
                 stream.Write(content);
                 stream.Flush(flushToDisk: true);
             }
+            if (backupPath is not null && File.Exists(path)) backupFailure = TryKeepCopy(path, backupPath);
             File.Move(temporary, path, overwrite: true);
+            return backupFailure;
         }
         catch
         {
@@ -40,6 +47,27 @@ internal static class AtomicFile
             if (File.GetLastWriteTimeUtc(file) < cutoff) TryDelete(file);
         }
     }
+
+    /// <summary>A second name for the file (a copy where names cannot share one), put in place by a rename.</summary>
+    private static string? TryKeepCopy(string path, string copyPath)
+    {
+        var temporary = copyPath + TemporaryMarker + Environment.ProcessId;
+        TryDelete(temporary);
+        try
+        {
+            if (OperatingSystem.IsWindows() || Link(path, temporary) != 0) File.Copy(path, temporary, overwrite: true);
+            File.Move(temporary, copyPath, overwrite: true);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(temporary);
+            return e.Message;
+        }
+    }
+
+    [LibraryImport("libSystem.Native", EntryPoint = "SystemNative_Link", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int Link(string source, string link);
 
     private static void TryDelete(string path)
     {

@@ -19,7 +19,8 @@ public sealed class DataFolder
     /// <summary>On Linux $XDG_DATA_HOME or ~/.local/share, elsewhere the local application-data folder; then company/product.</summary>
     public static string DefaultPath(AppInfo app) =>
         Locate(app, OperatingSystem.IsLinux(), Environment.GetEnvironmentVariable,
-            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
+            // Not verified: a home that does not exist yet is made like the rest of the path, or fails softly.
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify),
             Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify));
 
     internal static string Locate(AppInfo app, bool isLinux, Func<string, string?> environment, string home, string localAppData)

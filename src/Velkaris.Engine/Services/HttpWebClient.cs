@@ -66,8 +66,17 @@ public sealed class HttpWebClient : IWebClient, IDisposable
         }
         catch (Exception e) when (e is HttpRequestException or IOException or InvalidOperationException or NotSupportedException)
         {
-            return Fail<T>(e.Message);
+            return Fail<T>(Cause(e));
         }
+    }
+
+    /// <summary>The message with its inner ones: the outer alone is often "An error occurred while sending the request".</summary>
+    private static string Cause(Exception e)
+    {
+        var text = new StringBuilder(e.Message.TrimEnd('.'));
+        for (var inner = e.InnerException; inner is not null; inner = inner.InnerException)
+            if (!text.ToString().Contains(inner.Message.TrimEnd('.'), StringComparison.Ordinal)) text.Append(": ").Append(inner.Message.TrimEnd('.'));
+        return text.ToString();
     }
 
     private static bool IsRedirect(HttpResponseMessage response) => (int)response.StatusCode is >= 300 and < 400 and not 304;

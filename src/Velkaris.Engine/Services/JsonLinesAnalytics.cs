@@ -3,8 +3,8 @@ using Velkaris.Engine.Core;
 
 namespace Velkaris.Engine.Services;
 
-/// <summary>Keeps events in memory and appends each as one JSON line (name, UTC time) to the data folder's analytics file.</summary>
-public sealed class JsonLinesAnalytics : MemoryAnalytics
+/// <summary>Appends each event as one JSON line (name, UTC time) to the data folder's analytics file; keeps none in memory.</summary>
+public sealed class JsonLinesAnalytics : IAnalytics
 {
     public const string FileName = "analytics.jsonl";
 
@@ -20,9 +20,8 @@ public sealed class JsonLinesAnalytics : MemoryAnalytics
     public string FilePath { get; }
 
     /// <summary>Never throws: a failed write is logged once, until a write succeeds again.</summary>
-    public override void CustomEvent(string name)
+    public void CustomEvent(string name)
     {
-        base.CustomEvent(name);
         try
         {
             // Opening a named pipe to append would wait for a reader forever.

@@ -1,11 +1,13 @@
+using Velkaris.Engine.Core;
+
 namespace Velkaris.Engine.Services;
 
-/// <summary>Keeps every event sent, in order.</summary>
-public class MemoryAnalytics : IAnalytics
+/// <summary>Keeps the latest events sent, in order, for tests to read.</summary>
+public sealed class MemoryAnalytics : IAnalytics
 {
-    private readonly List<string> _events = new();
+    private readonly RecentHistory<string> _events = new();
 
     public IReadOnlyList<string> Events => _events;
 
-    public virtual void CustomEvent(string name) => _events.Add(name);
+    public void CustomEvent(string name) => _events.Add(name);
 }

@@ -10,10 +10,10 @@ public interface IRecordLines
     void Append(string fileName, string line);
 }
 
-/// <summary>The records of a run without a data folder (tests): kept, in order.</summary>
+/// <summary>The records of a run without a data folder (tests): the latest kept, in order.</summary>
 public sealed class MemoryRecordLines : IRecordLines
 {
-    private readonly List<(string File, string Line)> _lines = new();
+    private readonly RecentHistory<(string File, string Line)> _lines = new();
 
     public IReadOnlyList<(string File, string Line)> Lines => _lines;
 

@@ -1,9 +1,11 @@
+using Velkaris.Engine.Core;
+
 namespace Velkaris.Engine.Services;
 
-/// <summary>Checks addresses as the system opener does and records the accepted ones as given; opens nothing. Tests and headless runs.</summary>
+/// <summary>Checks addresses as the system opener does and records the latest accepted ones as given; opens nothing. Tests and headless runs.</summary>
 public sealed class RecordingUrlOpener : IUrlOpener
 {
-    private readonly List<string> _opened = new();
+    private readonly RecentHistory<string> _opened = new();
 
     public IReadOnlyList<string> Opened => _opened;
 

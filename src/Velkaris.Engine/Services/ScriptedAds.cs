@@ -1,12 +1,14 @@
+using Velkaris.Engine.Core;
+
 namespace Velkaris.Engine.Services;
 
 /// <summary>
-/// Ads with no screen: every show is recorded and answered on the next frame with <see cref="Result"/>,
+/// Ads with no screen: the latest shows are recorded and answered on the next frame with <see cref="Result"/>,
 /// or with Failed when <see cref="Availability"/> says so. Headless runs and tests.
 /// </summary>
 public sealed class ScriptedAds : IAdService, IMainThreadPump
 {
-    private readonly List<AdRequest> _shown = new();
+    private readonly RecentHistory<AdRequest> _shown = new();
     private readonly List<(Action<AdResult> Callback, AdResult Result)> _due = new();
 
     public AdAvailability Availability { get; set; } = AdAvailability.Normal;

@@ -12,6 +12,7 @@ public class MeshBuilderTests
     {
         { "box", MeshBuilder.Box(new Vector3(2, 1, 4)), new Vector3(2, 1, 4) },
         { "subdivided box", MeshBuilder.Box(new Vector3(2, 1, 4), 4), new Vector3(2, 1, 4) },
+        { "tiled box", MeshBuilder.TiledBox(new Vector3(80, 0.1f, 7), 3.5f), new Vector3(80, 0.1f, 7) },
         { "rounded box", MeshBuilder.RoundedBox(new Vector3(2, 1, 4), 0.3f, 3), new Vector3(2, 1, 4) },
         { "wheel", MeshBuilder.Cylinder(0.4f, 0.3f, 12, Axis.X), new Vector3(0.3f, 0.8f, 0.8f) },
         { "post", MeshBuilder.Cylinder(0.2f, 3f, 8), new Vector3(0.4f, 3f, 0.4f) },
@@ -21,6 +22,37 @@ public class MeshBuilderTests
         { "wedge", MeshBuilder.Wedge(new Vector3(4, 1, 6)), new Vector3(4, 1, 6) },
         { "extruded box profile", MeshBuilder.Extrude([new(-1, 0), new(1, 0), new(1, 1), new(-1, 1)], 2f, 3, 0.5f), new Vector3(2, 1, 2) },
     };
+
+    [Theory]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(4f)]
+    public void Plane_with_hole_covers_the_plane_but_the_hole_facing_up(float maxEdge)
+    {
+        var mesh = MeshBuilder.PlaneWithHole(20, 30, new Vector2(-2, 1), new Vector2(3, 9), maxEdge);
+        Assert.True(mesh.LongestEdge <= maxEdge + 1e-3f, $"longest edge {mesh.LongestEdge}");
+
+        AssertSize(mesh, new Vector3(20, 0, 30), "plane with hole");
+        var area = 0f;
+        for (var i = 0; i < mesh.Indices.Length; i += 3)
+        {
+            var (a, b, c) = Corners(mesh, i);
+            var face = Vector3.Cross(b - a, c - a);
+            Assert.True(face.Y > 0, $"triangle {i / 3} faces down");
+            var mid = (a + b + c) / 3;
+            Assert.False(mid.X is > -2 and < 3 && mid.Z is > 1 and < 9, $"triangle {i / 3} lies in the hole");
+            area += face.Length() * 0.5f;
+        }
+        Assert.Equal(20 * 30 - 5 * 8, area, 2);
+    }
+
+    [Theory]
+    [InlineData(-10, 1, 3, 9)]
+    [InlineData(-2, 1, 10, 9)]
+    [InlineData(3, 1, -2, 9)]
+    [InlineData(-2, 9, 3, 1)]
+    [InlineData(-2, -15, 3, 9)]
+    public void Plane_with_hole_refuses_a_hole_not_inside_it(float minX, float minZ, float maxX, float maxZ) =>
+        Assert.Throws<ArgumentOutOfRangeException>(() => MeshBuilder.PlaneWithHole(20, 30, new Vector2(minX, minZ), new Vector2(maxX, maxZ)));
 
     [Theory]
     [MemberData(nameof(ConvexShapes))]
@@ -105,6 +137,44 @@ public class MeshBuilderTests
         Assert.NotEqual(Vector3.UnitZ, mesh.Normals[Array.FindIndex(mesh.Positions, p => p.Z == 1f && p.X == 0.5f && p.Y == 0f)]);
         Assert.Equal(version + 1, mesh.Version);
         Assert.Equal(2f, mesh.Bounds.Size.Z);
+    }
+
+    public static TheoryData<string, Mesh, float> TiledShapes => new()
+    {
+        { "floor slab", MeshBuilder.TiledBox(new Vector3(80, 0.1f, 80), 3.5f), 3.5f },
+        { "thin long line", MeshBuilder.TiledBox(new Vector3(0.15f, 0.008f, 50), 10f), 10f },
+        { "box smaller than a cell", MeshBuilder.TiledBox(new Vector3(1, 1, 1), 10f), 10f },
+        { "ground", MeshBuilder.TiledPlane(5000, 5000, 90f), 90f },
+        { "upright face", MeshBuilder.TiledRectangle(new Vector3(-7, 1, 0), Vector3.UnitX * 14, -Vector3.UnitY * 1.8f, 3.5f), 3.5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(TiledShapes))]
+    public void Tiled_shapes_keep_every_edge_within_the_limit_and_stay_flat(string shape, Mesh mesh, float maxEdge)
+    {
+        Assert.True(mesh.LongestEdge <= maxEdge * 1.0001f, $"{shape}: an edge of {mesh.LongestEdge} m");
+        Assert.True(mesh.LongestEdge > maxEdge * 0.5f || mesh.Bounds.Size.Length() <= maxEdge, $"{shape}: divided more finely than needed ({mesh.LongestEdge} m)");
+        Assert.Equal(1f, mesh.LeastNormalDot, 4);
+    }
+
+    [Fact]
+    public void Tiling_refuses_a_cell_size_that_is_not_positive()
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => MeshBuilder.TiledPlane(10, 10, 0f));
+        Assert.Throws<ArgumentOutOfRangeException>(() => MeshBuilder.TiledBox(Vector3.One, float.NaN));
+    }
+
+    [Fact]
+    public void Edge_and_normal_sampling_see_round_faces_and_follow_dents()
+    {
+        var sphere = MeshBuilder.Sphere(1f, 4, 7);
+        Assert.True(sphere.LeastNormalDot < 0.9f, $"a coarse sphere's normals spread: {sphere.LeastNormalDot}");
+
+        var plane = MeshBuilder.Plane(2, 2);
+        Assert.Equal(MathF.Sqrt(8f), plane.LongestEdge, 4);
+        plane.Positions[0] *= 3f;
+        plane.MarkVerticesChanged();
+        Assert.True(plane.LongestEdge > 4f, "a moved vertex lengthens its edges");
     }
 
     [Fact]

@@ -287,6 +287,63 @@ public sealed class WindowRenderingTests : IDisposable
         Assert.True(shot.MeanX(Screenshot.Bluish) < shot.Width * 0.45);
     }
 
+    [Fact]
+    public void A_shadow_follows_its_caster_that_moves_after_still_frames()
+    {
+        var from = new Vector3(-3, 2, 8);
+        var to = new Vector3(3, 2, 8);
+        using var moved = PostOverGround(from, out var post);
+        GraphicsQuality.SetLevel(2);
+        var still = Path.Combine(_dir, "still.png");
+        var after = Path.Combine(_dir, "after.png");
+        using (var window = new GameWindow(moved, new WindowOptions()))
+        {
+            window.Run(4, still);
+            post.Transform.Position = to;
+            window.Run(2, after);
+        }
+        using var placed = PostOverGround(to, out _);
+        GraphicsQuality.SetLevel(2);
+        var fresh = Render(placed, 2);
+
+        var (stillShot, afterShot) = (new Screenshot(still), new Screenshot(after));
+        Assert.True(Differing(stillShot, afterShot) > 2000, "the post and its shadow should have moved");
+        Assert.True(Differing(afterShot, fresh) < 50, $"{Differing(afterShot, fresh)} pixels differ from the post drawn there from the start");
+    }
+
+    private static EngineRuntime PostOverGround(Vector3 at, out MeshRenderer post)
+    {
+        var rt = new EngineRuntime();
+        MeshRenderer made = null!;
+        rt.Scenes.LoadNow("t", () =>
+        {
+            Sun();
+            var ground = new GameObject("ground").AddComponent<MeshRenderer>();
+            ground.Mesh = MeshBuilder.Plane(60, 60);
+            ground.Material = Material.Matte(new Rgba(220, 220, 220));
+            made = Box(at, new Rgba(230, 20, 20));
+            made.Mesh = MeshBuilder.Box(new Vector3(0.4f, 4f, 0.4f));
+            var cam = new GameObject("cam");
+            cam.Transform.Position = new Vector3(0, 9, -2);
+            cam.Transform.LookAt(new Vector3(0, 0, 9));
+            cam.AddComponent<Camera>();
+        });
+        post = made;
+        return rt;
+    }
+
+    private static int Differing(Screenshot a, Screenshot b)
+    {
+        var n = 0;
+        for (var y = 0; y < a.Height; y++)
+        for (var x = 0; x < a.Width; x++)
+        {
+            Rgba p = a[x, y], q = b[x, y];
+            if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 24) n++;
+        }
+        return n;
+    }
+
     private Screenshot Render(EngineRuntime rt, int frames)
     {
         var path = Path.Combine(_dir, "shot.png");

@@ -88,7 +88,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
         var reopened = Open();
         Assert.Equal(1, reopened.GetInt("a"));
         Assert.Equal(2, reopened.GetInt("b"));
-        Assert.Equal([FilePreferenceStore.FileName], _folder.Names());
+        Assert.Equal([FilePreferenceStore.FileName, Backup], Stored());
     }
 
     private static readonly byte[] InvalidUtf8 = [0xFF, 0xFE];
@@ -127,7 +127,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
         store.SetInt("a", 7);
         store.Save();
         Assert.Equal(7, Open().GetInt("a"));
-        Assert.Equal(2, _folder.Names().Length);
+        Assert.Equal(2, Stored().Length);
     }
 
     [Fact]
@@ -249,14 +249,130 @@ public sealed class FilePreferenceStoreTests : IDisposable
         Directory.CreateDirectory(_folder.Path);
         store.Save();
         Assert.Equal(2, Open().GetInt("a"));
-        Assert.Equal([FilePreferenceStore.FileName], _folder.Names());
+        Assert.Equal([FilePreferenceStore.FileName], Stored());
+    }
+
+    [Fact]
+    public void AFileTornAtAnyByteFallsBackToTheSaveBeforeItAndIsKeptAside()
+    {
+        var store = Open();
+        store.SetInt("state", 1);
+        store.SetString("text", new string('x', 300));
+        store.Save();
+        store.SetInt("state", 2);
+        store.Save();
+        var whole = File.ReadAllBytes(store.FilePath);
+        var backup = File.ReadAllBytes(store.BackupPath);
+
+        // The file torn at every few bytes, or gone with a torn temporary beside it.
+        for (var cut = -1; cut < whole.Length; cut += 1 + Math.Abs(cut % 13))
+        {
+            File.WriteAllBytes(store.BackupPath, backup);
+            foreach (var aside in Directory.GetFiles(_folder.Path, "*.damaged-*")) File.Delete(aside);
+            if (cut < 0)
+            {
+                File.Delete(store.FilePath);
+                File.WriteAllBytes(store.FilePath + ".tmp-1", whole[..(whole.Length / 2)]);
+            }
+            else
+            {
+                File.WriteAllBytes(store.FilePath, whole[..cut]);
+            }
+
+            var reopened = Open();
+
+            Assert.Equal(1, reopened.GetInt("state"));
+            Assert.Equal(cut < 0 ? 0 : 1, Directory.GetFiles(_folder.Path, "*.damaged-*").Length);
+        }
+        Assert.All(_log.Warnings(_folder.Path), line => Assert.Contains(Backup, line));
+    }
+
+    [Theory]
+    [InlineData(".bak")]
+    [InlineData(".lock")]
+    public async Task AFolderOrPipeInPlaceOfTheBackupOrLockNeverStopsASave(string suffix)
+    {
+        foreach (var kind in new[] { "folder", "named pipe" })
+        {
+            var path = _folder.File(FilePreferenceStore.FileName + suffix);
+            // Not empty: a rename may replace an empty folder.
+            if (kind == "folder") File.WriteAllText(Path.Combine(Directory.CreateDirectory(path).FullName, "x"), "");
+            else MakeNamedPipe(path);
+
+            await Task.Run(() =>
+            {
+                _log.MakeCurrent();
+                var store = Open();
+                store.SetString("kind", kind);
+                store.Save();
+                store.SetString("kind", kind + " again");
+                store.Save();
+            }).WaitAsync(TimeSpan.FromSeconds(10));
+
+            Assert.Equal(kind + " again", Open().GetString("kind"));
+            if (Directory.Exists(path)) Directory.Delete(path, recursive: true);
+            else File.Delete(path);
+        }
+        // A backup that cannot be kept is said; the lock is only a guard, and a save goes on without it.
+        var warnings = _log.Warnings(_folder.Path);
+        if (suffix == ".lock") Assert.Empty(warnings);
+        else Assert.All(warnings, line => Assert.Contains(Backup, line));
+    }
+
+    [Fact]
+    public void TwoCopiesSharingTheFileKeepEachOthersChanges()
+    {
+        File.WriteAllText(_folder.File(FilePreferenceStore.FileName), """{"ints": {"shared": 1, "gone": 1, "theirs": 1}}""");
+        var first = Open();
+        var second = Open();
+
+        first.SetInt("first", 10);
+        first.SetInt("shared", 2);
+        first.Save();
+        second.SetInt("second", 20);
+        second.DeleteKey("gone");
+        second.SetInt("theirs", 3);
+        second.Save();
+        first.SetInt("first", 11);
+        first.Save();
+
+        var reopened = Open();
+        Assert.Equal((11, 20, 2, false, 3), (reopened.GetInt("first"), reopened.GetInt("second"), reopened.GetInt("shared"), reopened.HasKey("gone"), reopened.GetInt("theirs")));
+    }
+
+    [Fact]
+    public async Task TwoCopiesSavingAtOnceLoseNoSave()
+    {
+        const int saves = 150;
+        var copies = Enumerable.Range(0, 2).Select(copy => Task.Run(() =>
+        {
+            _log.MakeCurrent();
+            var store = new FilePreferenceStore(_folder.AsDataFolder(), writeInBackground: true, writeIntervalSeconds: 0);
+            for (var i = 1; i <= saves; i++)
+            {
+                store.SetInt($"copy {copy}", i);
+                if (i % 3 == 0) store.Save();
+                else store.Tick(i);
+            }
+            store.Save();
+        }));
+        await Task.WhenAll(copies).WaitAsync(TimeSpan.FromSeconds(60));
+
+        var reopened = Open();
+        Assert.Equal((saves, saves), (reopened.GetInt("copy 0"), reopened.GetInt("copy 1")));
+        Assert.Empty(_log.Warnings(_folder.Path));
     }
 
     private FilePreferenceStore Open() => new(_folder.AsDataFolder(), writeInBackground: false);
 
+    private const string Backup = FilePreferenceStore.FileName + ".bak";
+
+    /// <summary>The folder's files but the lock, which only guards them.</summary>
+    private string[] Stored() => _folder.Names().Where(n => n != FilePreferenceStore.FileName + ".lock").ToArray();
+
     private void AssertKeptAsideWithOneLogLine(byte[] original)
     {
-        var aside = Assert.Single(_folder.Names());
+        var aside = Assert.Single(Stored());
         Assert.StartsWith(FilePreferenceStore.FileName + ".damaged-", aside);
         Assert.Equal(original, File.ReadAllBytes(_folder.File(aside)));
         Assert.Single(_log.Warnings(_folder.Path));

@@ -65,6 +65,74 @@ public sealed class HttpWebClientTests : IDisposable
         Assert.InRange(clock.Elapsed, 0.8 * TimeLimit, 3 * TimeLimit);
     }
 
+    /// <summary>Each server with a pattern its error text must match: the cause, not only that the request failed.</summary>
+    public static TheoryData<string, string> BrokenServers => new()
+    {
+        { "reset", "reset|ended prematurely" },
+        { "closed port", "refused" },
+        { "no TLS", "SSL" },
+        { "not http", "invalid" },
+        { "drip-fed", "timed out" },
+        { "endless headers", "timed out" },
+        { "huge headers", "length" },
+        { "cut short", "end" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenServers))]
+    public async Task BrokenServerGivesAnErrorTextNamingTheCauseWithinTheTimeLimit(string server, string cause)
+    {
+        _server.Reset("/reset");
+        _server.Route("/not-http", (stream, cancel) => stream.WriteAsync("SSH-2.0-OpenSSH\r\n\r\n"u8.ToArray(), cancel).AsTask());
+        _server.Route("/drip-fed", async (stream, cancel) =>
+        {
+            await LocalHttpServer.WriteHead(stream, 200, "OK", "application/json", 100, cancel);
+            while (true)
+            {
+                await stream.WriteAsync(" "u8.ToArray(), cancel);
+                await Task.Delay(50, cancel);
+            }
+        });
+        _server.Route("/endless-headers", async (stream, cancel) =>
+        {
+            await stream.WriteAsync("HTTP/1.1 200 OK\r\n"u8.ToArray(), cancel);
+            while (true)
+            {
+                await stream.WriteAsync("X-A: b\r\n"u8.ToArray(), cancel);
+                await Task.Delay(50, cancel);
+            }
+        });
+        _server.Route("/huge-headers", (stream, cancel) =>
+            stream.WriteAsync(Encoding.ASCII.GetBytes("HTTP/1.1 200 OK\r\nX-A: " + new string('b', 1 << 20) + "\r\n\r\n"), cancel).AsTask());
+        _server.Route("/cut-short", async (stream, cancel) =>
+        {
+            await LocalHttpServer.WriteHead(stream, 200, "OK", "application/json", 100, cancel);
+            await stream.WriteAsync("{\"a\":"u8.ToArray(), cancel);
+        });
+        var url = server switch
+        {
+            "closed port" => ClosedPortUrl(),
+            "no TLS" => _server.TlsUrl("/"),
+            _ => _server.Url("/" + server.Replace(' ', '-')),
+        };
+        var clock = Stopwatch.StartNew();
+
+        var result = await _web.GetText(url);
+
+        Assert.False(result.Ok);
+        Assert.Matches(new System.Text.RegularExpressions.Regex(cause, System.Text.RegularExpressions.RegexOptions.IgnoreCase), result.Error);
+        Assert.InRange(clock.Elapsed, TimeSpan.Zero, 3 * TimeLimit);
+    }
+
+    private static string ClosedPortUrl()
+    {
+        using var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        listener.Start();
+        var port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop();
+        return $"http://127.0.0.1:{port}/";
+    }
+
     public static TheoryData<string, bool> Sizes => new()
     {
         { "/exact", true },

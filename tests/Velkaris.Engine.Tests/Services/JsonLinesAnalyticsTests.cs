@@ -6,7 +6,7 @@ namespace Velkaris.Engine.Tests.Services;
 public sealed class JsonLinesAnalyticsTests
 {
     [Fact]
-    public void EachEventIsKeptAndAppendedAsOneJsonLineWithNameAndUtcTime()
+    public void EachEventIsAppendedAsOneJsonLineWithNameAndUtcTime()
     {
         using var temp = new TempFolder();
         var time = new DateTime(2026, 3, 4, 5, 6, 7, DateTimeKind.Utc);
@@ -16,7 +16,6 @@ public sealed class JsonLinesAnalyticsTests
         time = time.AddSeconds(1);
         new JsonLinesAnalytics(temp.AsDataFolder(), () => time).CustomEvent("7 level loading \"quoted\"\n");
 
-        Assert.Equal(["MENU: rate us pressed"], analytics.Events);
         var lines = File.ReadAllLines(temp.File(JsonLinesAnalytics.FileName));
         Assert.Equal(2, lines.Length);
         var events = lines.Select(line => JsonDocument.Parse(line).RootElement).ToArray();
@@ -38,7 +37,6 @@ public sealed class JsonLinesAnalyticsTests
         analytics.CustomEvent("a");
         analytics.CustomEvent("b");
 
-        Assert.Equal(["a", "b"], analytics.Events);
         Assert.Single(log.Warnings("Analytics"), line => line.Contains(blocked, StringComparison.Ordinal));
     }
 
@@ -57,7 +55,6 @@ public sealed class JsonLinesAnalyticsTests
             analytics.CustomEvent("lone \ud800 surrogate");
         }).WaitAsync(TimeSpan.FromSeconds(10));
 
-        Assert.Equal(2, analytics.Events.Count);
         Assert.Single(log.Warnings("Analytics"), line => line.Contains(temp.Path, StringComparison.Ordinal));
     }
 }

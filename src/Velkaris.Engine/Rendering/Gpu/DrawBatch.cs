@@ -11,6 +11,8 @@ internal sealed class DrawBatch(Mesh mesh, Material material, bool mirrored)
     public bool Mirrored { get; } = mirrored;
     public int Count;
     public long LastUsed;
+    /// <summary>Squared distance from the eye to the nearest instance's centre this frame.</summary>
+    public float Nearest;
     public MeshRenderer[] Renderers = new MeshRenderer[4];
     public Matrix4x4[] World = new Matrix4x4[4];
     /// <summary>Instance matrices in raylib's layout, the colour packed into the spare bottom row.</summary>

@@ -40,12 +40,22 @@ internal sealed class DrawQueue
                 if (!castersOnly) AddTransparent(r, Vector3.Dot(world.Translation - eye, forward));
                 continue;
             }
-            if (b.Count == 0) Opaque.Add(b);
+            var distance = Vector3.DistanceSquared(center, eye);
+            if (b.Count == 0)
+            {
+                Opaque.Add(b);
+                b.Nearest = distance;
+            }
+            else b.Nearest = MathF.Min(b.Nearest, distance);
             b.Add(r, world);
         }
+        // Nearest first: what they hide then fails the depth test before it is shaded.
+        if (!castersOnly) Opaque.Sort(NearestFirst);
         Array.Sort(_transparentKeys, _transparent, 0, TransparentCount);
         if (frame % StaleFrames == 0) ForgetStale(frame);
     }
+
+    private static readonly Comparison<DrawBatch> NearestFirst = static (a, b) => a.Nearest.CompareTo(b.Nearest);
 
     private DrawBatch BatchOf(Mesh mesh, Material material, in Matrix4x4 world, long frame)
     {
@@ -83,7 +93,8 @@ internal sealed class DrawQueue
     public static (Vector3 Center, float Radius) BoundingSphere(Mesh mesh, in Matrix4x4 world) =>
         (Vector3.Transform(mesh.Bounds.Center, world), mesh.Bounds.Extents.Length() * MaxScale(world));
 
-    private static float MaxScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
+    /// <summary>The largest factor the pose stretches any direction by (an upper bound under shear).</summary>
+    public static float MaxScale(in Matrix4x4 m) => MathF.Sqrt(MathF.Max(
         m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13,
         MathF.Max(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23, m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33)));
 }

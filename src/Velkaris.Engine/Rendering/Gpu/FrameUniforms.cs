@@ -19,16 +19,16 @@ internal sealed class FrameUniforms
     public Vector4 FogParams;
     public bool Shadows;
     public Matrix4x4 LightViewProjection;
-    public float ShadowTexel;
 
-    /// <summary>The frame's point lights whose range reaches a sphere, as bits (bit i: light i).</summary>
-    public int LightsReaching(Vector3 center, float radius)
+    /// <summary>The frame's point lights whose range reaches into a world box, as bits (bit i: light i).</summary>
+    public int LightsReaching(in Bounds box)
     {
         var lights = 0;
         for (var i = 0; i < PointCount; i++)
         {
-            var reach = PointRanges[i] + radius;
-            if (Vector3.DistanceSquared(center, PointPositions[i]) < reach * reach) lights |= 1 << i;
+            var p = PointPositions[i];
+            var outside = Vector3.Max(Vector3.Max(box.Min - p, p - box.Max), Vector3.Zero);
+            if (outside.LengthSquared() < PointRanges[i] * PointRanges[i]) lights |= 1 << i;
         }
         return lights;
     }

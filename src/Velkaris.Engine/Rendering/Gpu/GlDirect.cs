@@ -8,7 +8,10 @@ internal static unsafe class GlDirect
     private const int GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9, GlFramebuffer = 0x8D40, GlRenderbuffer = 0x8D41;
     private const int GlColorAttachment0 = 0x8CE0, GlDepthAttachment = 0x8D00, GlFramebufferComplete = 0x8CD5;
     private const int GlRgba8 = 0x8058, GlDepthComponent24 = 0x81A6;
-    private const int GlColorBufferBit = 0x4000, GlNearest = 0x2600, GlRendererName = 0x1F01;
+    private const int GlColorBufferBit = 0x4000, GlNearest = 0x2600, GlLinear = 0x2601, GlRendererName = 0x1F01;
+    private const int GlTexture2D = 0x0DE1, GlTextureMagFilter = 0x2800, GlTextureMinFilter = 0x2801, GlTextureWrapS = 0x2802, GlTextureWrapT = 0x2803;
+    private const int GlTextureBorderColor = 0x1004, GlClampToBorder = 0x812D, GlTextureCompareMode = 0x884C, GlTextureCompareFunc = 0x884D;
+    private const int GlCompareRefToTexture = 0x884E, GlLequal = 0x0203;
     private static readonly string[] SoftwareRasterizers = ["llvmpipe", "softpipe", "swrast", "software"];
     private static readonly IntPtr Library = NativeLibrary.TryLoad("libGL.so.1", out var gl) ? gl : IntPtr.Zero;
     private static readonly delegate* unmanaged<int, byte*> GetString = (delegate* unmanaged<int, byte*>)Load("glGetString");
@@ -25,6 +28,9 @@ internal static unsafe class GlDirect
         (delegate* unmanaged<int, int, int, int, int, void>)Load("glRenderbufferStorageMultisample");
     private static readonly delegate* unmanaged<int, int, int, uint, void> FramebufferRenderbuffer =
         (delegate* unmanaged<int, int, int, uint, void>)Load("glFramebufferRenderbuffer");
+    private static readonly delegate* unmanaged<int, uint, void> BindTexture = (delegate* unmanaged<int, uint, void>)Load("glBindTexture");
+    private static readonly delegate* unmanaged<int, int, int, void> TexParameteri = (delegate* unmanaged<int, int, int, void>)Load("glTexParameteri");
+    private static readonly delegate* unmanaged<int, int, float*, void> TexParameterfv = (delegate* unmanaged<int, int, float*, void>)Load("glTexParameterfv");
     private static readonly delegate* unmanaged<int, int> CheckFramebufferStatus = (delegate* unmanaged<int, int>)Load("glCheckFramebufferStatus");
 
     /// <summary>Whether the current context draws on the CPU (Mesa's software rasterizers), where every pixel is costly.</summary>
@@ -58,6 +64,26 @@ internal static unsafe class GlDirect
         BlitFramebuffer(0, 0, width, height, 0, 0, width, height, GlColorBufferBit, GlNearest);
         BindFramebuffer(GlFramebuffer, 0);
         return true;
+    }
+
+    /// <summary>
+    /// Makes a depth texture answer shadow lookups: each lookup compares against the four nearest texels
+    /// and weights the results bilinearly; outside the texture the border reads as the far plane (lit).
+    /// </summary>
+    public static void MakeShadowSampler(uint depthTexture)
+    {
+        if (BindTexture == null || TexParameteri == null || TexParameterfv == null)
+            throw new InvalidOperationException("The GL lacks the texture parameter calls a shadow map needs.");
+        var farDepth = stackalloc float[] { 1f, 1f, 1f, 1f };
+        BindTexture(GlTexture2D, depthTexture);
+        TexParameteri(GlTexture2D, GlTextureMinFilter, GlLinear);
+        TexParameteri(GlTexture2D, GlTextureMagFilter, GlLinear);
+        TexParameteri(GlTexture2D, GlTextureWrapS, GlClampToBorder);
+        TexParameteri(GlTexture2D, GlTextureWrapT, GlClampToBorder);
+        TexParameterfv(GlTexture2D, GlTextureBorderColor, farDepth);
+        TexParameteri(GlTexture2D, GlTextureCompareMode, GlCompareRefToTexture);
+        TexParameteri(GlTexture2D, GlTextureCompareFunc, GlLequal);
+        BindTexture(GlTexture2D, 0);
     }
 
     /// <summary>A framebuffer with multisampled colour and depth; null where the GL lacks the calls or refuses the buffer.</summary>

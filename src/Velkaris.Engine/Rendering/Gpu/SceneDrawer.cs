@@ -4,8 +4,9 @@ using Raylib_cs;
 namespace Velkaris.Engine.Rendering.Gpu;
 
 /// <summary>
-/// Draws one camera's view of a render world into the current target: shadow map first, then sky,
-/// opaque groups (instanced when large enough), transparent renderers far to near, particles.
+/// Draws one camera's view of a render world into the current target: shadow map first, then opaque
+/// groups (instanced when large enough), the sky where they left the depth empty, transparent renderers
+/// far to near, particles.
 /// </summary>
 internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
 {
@@ -16,8 +17,10 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
     private readonly FrameUniforms _frame = new();
     private readonly DrawQueue _view = new();
     private readonly DrawQueue _casters = new();
+    private readonly CasterSnapshot _lastCasters = new();
     private ShadowMap? _shadowMap;
     private float _far;
+    private float _fogEdge;
     private long _drawFrame;
 
     public int InstancingThreshold { get; set; } = 4;
@@ -45,6 +48,7 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
         _frame.FogColor = FrameUniforms.Linear(settings.FogColor);
         _frame.Fog = settings.Fog;
         _frame.FogParams = new Vector4(0f, settings.FogDensity, settings.FogStart, settings.FogEnd);
+        _fogEdge = VertexShading.FogEdge(settings.Fog, settings.FogDensity, settings.FogStart, settings.FogEnd);
         var frustum = Frustum.From(_frame.ViewProjection);
         _sun = LightSelection.Fill(_frame, world.Lights, eye, frustum, profile.MaxPointLights);
         _view.Build(world.Renderers, frustum, eye, forward, frame, castersOnly: false);
@@ -58,10 +62,11 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
         var map = ShadowMapOf(profile.ShadowMapSize);
-        map.Aim(_sun!.Transform.Rotation, eye, forward);
+        var moved = map.Aim(_sun!.Transform.Rotation, eye, forward);
         _frame.LightViewProjection = map.ViewProjection;
-        _frame.ShadowTexel = 1f / map.Size;
         _casters.Build(world.Renderers, Frustum.From(map.ViewProjection), eye, forward, frame, castersOnly: true);
+        // A map of the same casters seen from the same place needs no redraw: a still scene skips the pass.
+        if (!_lastCasters.Update(_casters.Opaque) && !moved) return;
         map.Begin();
         gpu.Depth.SetViewProjection(map.ViewProjection);
         gpu.DepthInstanced.SetViewProjection(map.ViewProjection);
@@ -73,16 +78,23 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
     public void Draw(RenderWorld world, Camera camera, int width, int height)
     {
         var settings = world.ActiveSettings;
-        if (camera.Clear == CameraClear.Sky)
-        {
-            Raylib.ClearBackground(Opaque(settings.SkyHorizon));
-            SkyPainter.Paint(camera, settings, width, height);
-        }
-        else Raylib.ClearBackground(Opaque(camera.BackgroundColor));
-        Begin3D(camera.ViewMatrix, camera.ProjectionMatrix((float)width / height, _far));
+        var sky = camera.Clear == CameraClear.Sky;
+        Raylib.ClearBackground(Opaque(sky ? settings.SkyHorizon : camera.BackgroundColor));
+        var view = camera.ViewMatrix;
+        var projection = camera.ProjectionMatrix((float)width / height, _far);
+        Begin3D(view, projection);
         _drawFrame++;
+        // Opaque pixels replace what is under them: blending would read the target back for nothing.
+        Rlgl.DisableColorBlend();
         foreach (var batch in _view.Opaque) DrawLit(batch);
         Rlgl.DisableDepthMask();
+        if (sky)
+        {
+            SkyPainter.Paint(camera, settings, width, height);
+            Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+            Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        }
+        Rlgl.EnableColorBlend();
         foreach (var r in _view.Transparent)
         {
             var pose = r.Transform.WorldMatrix;
@@ -107,6 +119,8 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
         Matrix4x4[] pair = [Matrix4x4.Identity, Matrix4x4.Identity];
         _frame.ViewProjection = ViewMath.View(new Vector3(0, 0, -3), Quaternion.Identity) * ViewMath.Perspective(60, 1, 0.1f, 10);
         _frame.LightViewProjection = _frame.ViewProjection;
+        // The map now holds the warm-up's cube.
+        _lastCasters.Invalidate();
         map.Begin();
         gpu.Depth.SetViewProjection(_frame.ViewProjection);
         gpu.DepthInstanced.SetViewProjection(_frame.ViewProjection);
@@ -129,6 +143,9 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
         Raylib.EndTextureMode();
         Raylib.UnloadRenderTexture(target);
     }
+
+    /// <summary>Lets the last scene's casters go; the next shadowed frame redraws the map.</summary>
+    public void ForgetShadowCasters() => _lastCasters.Invalidate();
 
     public void Dispose()
     {
@@ -153,8 +170,13 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
         else
         {
             var lights = 0;
-            for (var i = 0; i < batch.Count; i++) lights |= LightsReaching(batch.Mesh, batch.World[i]);
-            var program = LitProgram(VariantOf(batch.Material, lights, instanced: true, colored: true));
+            var scale = 0f;
+            for (var i = 0; i < batch.Count; i++)
+            {
+                lights |= LightsReaching(batch.Mesh, batch.World[i]);
+                scale = MathF.Max(scale, DrawQueue.MaxScale(batch.World[i]));
+            }
+            var program = LitProgram(VariantOf(batch.Material, batch.Mesh, scale, lights, instanced: true, colored: true));
             program.SetPointLights(_frame, lights);
             program.SetSurface(batch.Material, gpu.TextureOf(batch.Material, program));
             program.SetColor(batch.Material.Color);
@@ -167,7 +189,7 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
     {
         var mesh = r.Mesh!;
         var lights = LightsReaching(mesh, world);
-        var program = LitProgram(VariantOf(r.Material, lights, instanced: false, colored: mesh.Colors is not null));
+        var program = LitProgram(VariantOf(r.Material, mesh, DrawQueue.MaxScale(world), lights, instanced: false, colored: mesh.Colors is not null));
         program.SetPointLights(_frame, lights);
         program.SetSurface(r.Material, gpu.TextureOf(r.Material, program));
         program.SetColor(MeshBuilder.Multiply(r.Material.Color, r.Tint));
@@ -177,12 +199,21 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
     private int LightsReaching(Mesh mesh, in Matrix4x4 world)
     {
         if (_frame.PointCount == 0) return 0;
-        var (center, radius) = DrawQueue.BoundingSphere(mesh, world);
-        return _frame.LightsReaching(center, radius);
+        // A box, not a sphere: a lamp above a long flat road is out of its reach.
+        return _frame.LightsReaching(mesh.Bounds.Transformed(world));
     }
 
-    private LitVariant VariantOf(Material material, int lights, bool instanced, bool colored) =>
-        new(instanced, BitOperations.PopCount((uint)lights), _frame.Shadows, _frame.Fog, material.Texture is not null, colored, material.Gloss <= LitVariant.MatteGloss);
+    private LitVariant VariantOf(Material material, Mesh mesh, float scale, int lights, bool instanced, bool colored) =>
+        new(instanced, BitOperations.PopCount((uint)lights), _frame.Shadows, _frame.Fog, material.Texture is not null, colored, material.Gloss <= LitVariant.MatteGloss,
+            PerVertex: VertexShading.Allows(material, mesh.LongestEdge * scale, mesh.LeastNormalDot, _frame.Shadows, _fogEdge, ShortestRange(lights)));
+
+    private float ShortestRange(int lights)
+    {
+        var shortest = float.PositiveInfinity;
+        for (var i = 0; i < _frame.PointCount; i++)
+            if ((lights & (1 << i)) != 0) shortest = MathF.Min(shortest, _frame.PointRanges[i]);
+        return shortest;
+    }
 
     /// <summary>The variant's program with this frame's uniforms set.</summary>
     private SurfaceProgram LitProgram(LitVariant variant)
@@ -239,6 +270,7 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
         if (_shadowMap is not null && _shadowMap.Size == size) return _shadowMap;
         _shadowMap?.Dispose();
         _shadowMap = new ShadowMap(size);
+        _lastCasters.Invalidate();
         return _shadowMap;
     }
 

@@ -6,14 +6,21 @@ namespace Velkaris.Engine.Rendering.Gpu;
 
 /// <summary>
 /// Paints the sky as horizontal gradient bands for the camera's pitch: zenith colour above, the
-/// horizon colour at the horizon line, the ground colour below. A few rectangles, no shader.
+/// horizon colour at the horizon line, the ground colour below. A few rectangles on the far plane,
+/// drawn after the opaque scene with the depth test on, so that only pixels nothing covers pay for them.
 /// </summary>
 internal static class SkyPainter
 {
     private const int Bands = 12;
 
+    /// <summary>Paints into the current target of <paramref name="width"/>×<paramref name="height"/>; leaves the matrices at identity.</summary>
     public static void Paint(Camera camera, RenderSettings s, int width, int height)
     {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.Begin(DrawMode.Quads);
         var rotation = camera.Transform.Rotation;
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         var up = Vector3.Transform(Vector3.UnitY, rotation);
@@ -33,7 +40,23 @@ internal static class SkyPainter
             var top = (int)MathF.Floor(rows[i]);
             var bottom = (int)MathF.Ceiling(rows[i + 1]);
             if (bottom <= top) continue;
-            Raylib.DrawRectangleGradientV(0, top, width, bottom - top, At(rows[i]), At(rows[i + 1]));
+            Band(top, bottom, At(rows[i]), At(rows[i + 1]));
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+
+        // Pixel rows to clip space as the 2D view maps them (row 0 at the top), at depth 1: the cleared depth.
+        void Band(int top, int bottom, Color upper, Color lower)
+        {
+            float y0 = 1f - 2f * top / height, y1 = 1f - 2f * bottom / height;
+            Rlgl.Color4ub(upper.R, upper.G, upper.B, upper.A);
+            Rlgl.Vertex3f(-1f, y0, 1f);
+            Rlgl.Color4ub(lower.R, lower.G, lower.B, lower.A);
+            Rlgl.Vertex3f(-1f, y1, 1f);
+            Rlgl.Vertex3f(1f, y1, 1f);
+            Rlgl.Color4ub(upper.R, upper.G, upper.B, upper.A);
+            Rlgl.Vertex3f(1f, y0, 1f);
         }
 
         Color At(float y)

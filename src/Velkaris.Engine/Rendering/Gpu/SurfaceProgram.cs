@@ -9,7 +9,7 @@ internal sealed unsafe class SurfaceProgram : IDisposable
 {
     private readonly int _viewProj, _viewPos, _ambientSky, _ambientGround, _skyTop, _skyHorizon, _sunDirection, _sunColor;
     private readonly int _pointPosition, _pointColor, _pointInverseRange, _surface, _emission, _fogColor, _fogParams;
-    private readonly int _lightViewProj, _shadowTexel;
+    private readonly int _lightViewProj;
     private readonly Vector3[] _pointPositions = new Vector3[ShaderSources.MaxPointLights];
     private readonly Vector3[] _pointColors = new Vector3[ShaderSources.MaxPointLights];
     private readonly float[] _pointInverseRanges = new float[ShaderSources.MaxPointLights];
@@ -22,7 +22,7 @@ internal sealed unsafe class SurfaceProgram : IDisposable
     public SurfaceProgram(bool instanced) : this(instanced, ShaderSources.DepthFragment, "depth") { }
 
     public SurfaceProgram(LitVariant variant)
-        : this(variant.Instanced, ShaderSources.Vertex(variant.Instanced, variant.Colored, variant.Textured), ShaderSources.LitFragment(variant), $"lit {variant}") =>
+        : this(variant.Instanced, ShaderSources.LitVertex(variant), ShaderSources.LitFragment(variant), $"lit {variant}") =>
         Variant = variant;
 
     private SurfaceProgram(bool instanced, string fragment, string name) : this(instanced, ShaderSources.Vertex(instanced), fragment, name) { }
@@ -53,7 +53,6 @@ internal sealed unsafe class SurfaceProgram : IDisposable
         _fogColor = Loc("fogColor");
         _fogParams = Loc("fogParams");
         _lightViewProj = Loc("lightViewProj");
-        _shadowTexel = Loc("shadowTexel");
     }
 
     public Shader Shader;
@@ -78,11 +77,7 @@ internal sealed unsafe class SurfaceProgram : IDisposable
         Vec3(_fogColor, f.FogColor);
         Raylib.SetShaderValue(Shader, _fogParams, f.FogParams, ShaderUniformDataType.Vec4);
         Material.Maps[(int)MaterialMapIndex.Occlusion].Texture = Variant.Shadows ? shadowMap : default;
-        if (Variant.Shadows)
-        {
-            Raylib.SetShaderValueMatrix(Shader, _lightViewProj, Matrix4x4.Transpose(f.LightViewProjection));
-            Raylib.SetShaderValue(Shader, _shadowTexel, f.ShadowTexel, ShaderUniformDataType.Float);
-        }
+        if (Variant.Shadows) Raylib.SetShaderValueMatrix(Shader, _lightViewProj, Matrix4x4.Transpose(f.LightViewProjection));
         _lastSurface = null;
         _lastLights = -1;
     }

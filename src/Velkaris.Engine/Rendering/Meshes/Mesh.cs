@@ -45,6 +45,30 @@ public sealed class Mesh
     public int Version { get; private set; }
 
     internal GpuMesh? Gpu;
+    private (float Edge, float NormalDot) _sampling = (-1f, 1f);
+    private int _samplingVersion;
+
+    /// <summary>The longest triangle edge, in the mesh's own units: how coarsely it samples anything that varies across it.</summary>
+    public float LongestEdge => Sampling().Edge;
+
+    /// <summary>The least cosine between two vertex normals of one triangle: 1 where every face is flat.</summary>
+    public float LeastNormalDot => Sampling().NormalDot;
+
+    private (float Edge, float NormalDot) Sampling()
+    {
+        if (_sampling.Edge >= 0f && _samplingVersion == Version) return _sampling;
+        float longest = 0f, least = 1f;
+        for (var i = 0; i < Indices.Length; i += 3)
+        {
+            int a = Indices[i], b = Indices[i + 1], c = Indices[i + 2];
+            longest = MathF.Max(longest, MathF.Max(Vector3.DistanceSquared(Positions[a], Positions[b]),
+                MathF.Max(Vector3.DistanceSquared(Positions[b], Positions[c]), Vector3.DistanceSquared(Positions[c], Positions[a]))));
+            least = MathF.Min(least, MathF.Min(Vector3.Dot(Normals[a], Normals[b]), MathF.Min(Vector3.Dot(Normals[b], Normals[c]), Vector3.Dot(Normals[c], Normals[a]))));
+        }
+        _sampling = (MathF.Sqrt(longest), least);
+        _samplingVersion = Version;
+        return _sampling;
+    }
 
     /// <summary>Refreshes the bounds and has the GPU copy of positions, normals and colours re-sent before the next draw.</summary>
     public void MarkVerticesChanged()

@@ -8,15 +8,21 @@ namespace Velkaris.Game.Content;
 public static class Props
 {
     private static readonly Lazy<Mesh> UnitBox = new(() => MeshBuilder.Box(Vector3.One));
+    // Larger blocks (floors, walls) get their own divided mesh, so that the renderer can light them at their vertices.
+    private const float LitCell = 3.5f;
 
     /// <summary>A static box of the given size and material, its centre at <paramref name="position"/>.</summary>
     public static GameObject Block(string name, Transform? parent, Vector3 position, Vector3 size, Material material)
     {
         var obj = new GameObject(name, parent) { IsStatic = true };
         obj.Transform.LocalPosition = position;
-        obj.Transform.LocalScale = size;
         var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Mesh = UnitBox.Value;
+        if (MathF.Max(size.X, MathF.Max(size.Y, size.Z)) > LitCell) renderer.Mesh = MeshBuilder.TiledBox(size, LitCell);
+        else
+        {
+            obj.Transform.LocalScale = size;
+            renderer.Mesh = UnitBox.Value;
+        }
         renderer.Material = material;
         return obj;
     }

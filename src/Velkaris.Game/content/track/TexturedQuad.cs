@@ -7,13 +7,13 @@ namespace Velkaris.Game.Content.Track;
 internal static class TexturedQuad
 {
     /// <param name="tilesAcross">How many times the texture repeats across; a texture that wraps tiles.</param>
-    public static Mesh Make(float width, float height, float tilesAcross = 1f, float tilesUp = 1f)
+    /// <param name="maxEdge">Longest triangle edge: a finely divided face can be lit at its vertices.</param>
+    public static Mesh Make(float width, float height, float tilesAcross = 1f, float tilesUp = 1f, float maxEdge = float.PositiveInfinity)
     {
-        float x = width * 0.5f, y = height * 0.5f;
-        Vector3[] positions = [new(-x, y, 0f), new(x, y, 0f), new(x, -y, 0f), new(-x, -y, 0f)];
-        Vector3[] normals = [-Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ];
         // Texture rows run top down; the viewer's right is +x.
-        Vector2[] uvs = [new(0f, 0f), new(tilesAcross, 0f), new(tilesAcross, tilesUp), new(0f, tilesUp)];
-        return new Mesh(positions, normals, uvs, [0, 1, 2, 0, 2, 3], name: "quad");
+        var mesh = MeshBuilder.TiledRectangle(new Vector3(-width * 0.5f, height * 0.5f, 0f), Vector3.UnitX * width, -Vector3.UnitY * height, maxEdge);
+        mesh.Name = "quad";
+        for (var i = 0; i < mesh.Uvs.Length; i++) mesh.Uvs[i] *= new Vector2(tilesAcross, tilesUp);
+        return mesh;
     }
 }

@@ -17,6 +17,8 @@ public static class TrackKit
     public const string WallTag = DummyThrow.WallTag;
     public const float BoardSpacing = 100f;
     private const float FootingDepth = 3f;
+    // The chevron face is divided finely enough for the renderer to light it at its vertices, work lights included.
+    private const float LitCell = 3.5f;
     private const float PoleSpacing = 60f;
     private const float PoleHeight = 8f;
     private const float BoardWidth = 1.6f;
@@ -68,7 +70,7 @@ public static class TrackKit
         var facing = Static("chevrons", wall.Transform);
         var faceHeight = height * 0.8f;
         facing.Transform.LocalPosition = new Vector3(0f, height * 0.5f, -0.02f);
-        Render(facing, TexturedQuad.Make(width - 0.2f, faceHeight, MathF.Max(1f, MathF.Round((width - 0.2f) / faceHeight * 2f)), 2f), TrackMaterials.Chevrons);
+        Render(facing, TexturedQuad.Make(width - 0.2f, faceHeight, MathF.Max(1f, MathF.Round((width - 0.2f) / faceHeight * 2f)), 2f, LitCell), TrackMaterials.Chevrons);
         // The collider reaches well into the ground: a car that gets into the wall within one step is
         // then pushed back out of its face, not down through the road under it.
         var box = wall.AddComponent<BoxCollider>();
@@ -78,11 +80,14 @@ public static class TrackKit
     }
 
     /// <summary>Grass far and wide round <paramref name="center"/>, a little below the road, with a collider for cars that leave it.</summary>
-    public static GameObject Ground(float size, Vector3 center, Transform? parent = null)
+    public static GameObject Ground(float size, Vector3 center, Transform? parent = null) =>
+        Ground(size, center, TrackMeshes.Ground(size), parent);
+
+    private static GameObject Ground(float size, Vector3 center, Mesh mesh, Transform? parent)
     {
         var ground = Static("ground", parent);
         ground.Transform.LocalPosition = center + new Vector3(0f, -TrackMeshes.GroundDrop, 0f);
-        Render(ground, TrackMeshes.Ground(size), TrackMaterials.Grass);
+        Render(ground, mesh, TrackMaterials.Grass);
         var box = ground.AddComponent<BoxCollider>();
         box.Size = new Vector3(size, 1f, size);
         box.Center = new Vector3(0f, -0.5f, 0f);
@@ -145,7 +150,9 @@ public static class TrackKit
     {
         var root = Static("test straight", parent);
         Daylight(root.Transform);
-        Ground(MathF.Max(2000f, length * 2.5f), new Vector3(0f, 0f, length * 0.5f), root.Transform);
+        var groundSize = MathF.Max(2000f, length * 2.5f);
+        var groundCenter = new Vector3(0f, 0f, length * 0.5f);
+        Ground(groundSize, groundCenter, TrackMeshes.GroundAroundRoad(groundSize, width, length, new Vector2(groundCenter.X, groundCenter.Z)), root.Transform);
         Road(length, width, root.Transform);
         var wall = CrashWall(width + 2f * TrackMeshes.KerbWidth + 1f, 1.8f, root.Transform);
         wall.Transform.LocalPosition = new Vector3(0f, 0f, wallAt);

@@ -15,6 +15,9 @@ internal static class TrackMeshes
     private const float DashPeriod = 10f;
     private const float DashLength = 3f;
     private const float LineWidth = 0.15f;
+    // Divided finely enough for the renderer to light road and grass at their vertices, which is far cheaper than per pixel.
+    private const float RoadCell = 10f;
+    private const float GroundCell = 90f;
 
     private static readonly Rgba Asphalt = new(64, 66, 70);
     private static readonly Rgba Paint = new(232, 232, 226);
@@ -33,20 +36,20 @@ internal static class TrackMeshes
         var half = width * 0.5f;
         var parts = new List<MeshPart>
         {
-            Piece(MeshBuilder.Plane(width, ChunkLength), new Vector3(0f, 0f, ChunkLength * 0.5f), Asphalt),
+            Piece(MeshBuilder.TiledPlane(width, ChunkLength, RoadCell), new Vector3(0f, 0f, ChunkLength * 0.5f), Asphalt),
         };
         for (var z = DashPeriod * 0.5f; z < ChunkLength; z += DashPeriod)
             parts.Add(Piece(MeshBuilder.Box(LineWidth, 0.008f, DashLength), new Vector3(0f, 0.004f, z), Paint));
         foreach (var sign in (ReadOnlySpan<float>)[-1f, 1f])
         {
-            parts.Add(Piece(MeshBuilder.Box(LineWidth, 0.008f, ChunkLength), new Vector3(sign * (half - 0.35f), 0.004f, ChunkLength * 0.5f), Paint));
+            parts.Add(Piece(MeshBuilder.TiledBox(new Vector3(LineWidth, 0.008f, ChunkLength), RoadCell), new Vector3(sign * (half - 0.35f), 0.004f, ChunkLength * 0.5f), Paint));
             for (var k = 0; k < ChunkLength / 2f; k++)
                 parts.Add(Piece(MeshBuilder.Box(KerbWidth, 0.08f, 2f), new Vector3(sign * (half + KerbWidth * 0.5f), 0.04f, 1f + 2f * k), k % 2 == 0 ? KerbRed : Paint));
             // The verge tilts from the kerb's outer edge down to the grass.
             var slope = MathF.Atan2(GroundDrop, VergeWidth);
             var tilt = Matrix4x4.CreateRotationZ(sign * -slope)
                        * Matrix4x4.CreateTranslation(sign * (half + KerbWidth + VergeWidth * 0.5f), -GroundDrop * 0.5f + 0.01f, ChunkLength * 0.5f);
-            parts.Add(new MeshPart(MeshBuilder.Plane(VergeWidth / MathF.Cos(slope), ChunkLength), tilt, Verge));
+            parts.Add(new MeshPart(MeshBuilder.TiledPlane(VergeWidth / MathF.Cos(slope), ChunkLength, RoadCell), tilt, Verge));
         }
         return MeshBuilder.Merge(parts, "road chunk");
     });
@@ -113,7 +116,21 @@ internal static class TrackMeshes
         return MeshBuilder.Merge(parts, "wall");
     });
 
-    public static Mesh Ground(float size) => Once("ground", size, () => MeshBuilder.Plane(size, size));
+    public static Mesh Ground(float size) => Once("ground", size, () => MeshBuilder.TiledPlane(size, size, GroundCell));
+
+    /// <summary>
+    /// Ground round a straight road <paramref name="width"/> wide from z = 0 to <paramref name="length"/>,
+    /// in the ground's own frame <paramref name="offset"/> from the road's: none under the road, its kerbs
+    /// and most of its verges, which hide it there and would have it shaded for nothing.
+    /// </summary>
+    public static Mesh GroundAroundRoad(float size, float width, float length, Vector2 offset) =>
+        Once($"ground round a {width} by {length} road at {offset}", size, () =>
+        {
+            // The hole stops short of the road's outer edges and ends, so the road still covers every seam.
+            const float overlap = 0.5f;
+            var half = width * 0.5f + KerbWidth + VergeWidth - overlap;
+            return MeshBuilder.PlaneWithHole(size, size, new Vector2(-half, overlap) - offset, new Vector2(half, length - overlap) - offset, GroundCell);
+        });
 
     private static MeshPart Piece(Mesh mesh, Vector3 at, Rgba color) => new(mesh, at, color);
 

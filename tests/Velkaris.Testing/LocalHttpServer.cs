@@ -2,7 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Velkaris.Engine.Tests.Services;
+namespace Velkaris.Testing;
 
 /// <summary>
 /// A minimal HTTP/1.1 server on 127.0.0.1 with a free port: one answer per connection, from a
@@ -13,6 +13,7 @@ public sealed class LocalHttpServer : IDisposable
     private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
     private readonly Dictionary<string, Func<Stream, CancellationToken, Task>> _routes = new();
     private readonly CancellationTokenSource _stop = new();
+    private readonly HashSet<string> _resets = new();
 
     public LocalHttpServer()
     {
@@ -20,7 +21,18 @@ public sealed class LocalHttpServer : IDisposable
         _ = AcceptLoop();
     }
 
-    public string Url(string path) => $"http://127.0.0.1:{((IPEndPoint)_listener.LocalEndpoint).Port}{path}";
+    public string Url(string path) => $"http://127.0.0.1:{Port}{path}";
+
+    /// <summary>An https address on the same port: the server answers a TLS greeting in plain HTTP and hangs up, as a server without TLS does.</summary>
+    public string TlsUrl(string path) => $"https://127.0.0.1:{Port}{path}";
+
+    private int Port => ((IPEndPoint)_listener.LocalEndpoint).Port;
+
+    /// <summary>Requests for <paramref name="path"/> are answered with a TCP reset.</summary>
+    public void Reset(string path)
+    {
+        lock (_routes) _resets.Add(path);
+    }
 
     public void Route(string path, Func<Stream, CancellationToken, Task> respond)
     {
@@ -78,9 +90,27 @@ public sealed class LocalHttpServer : IDisposable
         try
         {
             var stream = client.GetStream();
-            var path = await ReadRequestPath(stream);
+            var first = new byte[1];
+            if (await stream.ReadAsync(first, _stop.Token) == 0) return;
+            // 0x16 opens a TLS handshake record.
+            if (first[0] == 0x16)
+            {
+                await WriteHead(stream, 400, "Bad Request", "text/plain", 0, _stop.Token);
+                return;
+            }
+            var path = await ReadRequestPath(stream, (char)first[0]);
             Func<Stream, CancellationToken, Task>? respond;
-            lock (_routes) _routes.TryGetValue(path, out respond);
+            bool reset;
+            lock (_routes)
+            {
+                _routes.TryGetValue(path, out respond);
+                reset = _resets.Contains(path);
+            }
+            if (reset)
+            {
+                client.Client.LingerState = new LingerOption(true, 0);
+                return;
+            }
             if (respond is null)
             {
                 await WriteHead(stream, 404, "Not Found", "text/plain", 0, _stop.Token);
@@ -94,9 +124,9 @@ public sealed class LocalHttpServer : IDisposable
         }
     }
 
-    private async Task<string> ReadRequestPath(Stream stream)
+    private async Task<string> ReadRequestPath(Stream stream, char first)
     {
-        var head = new StringBuilder();
+        var head = new StringBuilder().Append(first);
         var buffer = new byte[1024];
         while (!head.ToString().Contains("\r\n\r\n"))
         {
