@@ -90,7 +90,7 @@ internal sealed class DrawQueue
         _stale.Clear();
     }
 
-    public static (Vector3 Center, float Radius) BoundingSphere(Mesh mesh, in Matrix4x4 world) =>
+    private static (Vector3 Center, float Radius) BoundingSphere(Mesh mesh, in Matrix4x4 world) =>
         (Vector3.Transform(mesh.Bounds.Center, world), mesh.Bounds.Extents.Length() * MaxScale(world));
 
     /// <summary>The largest factor the pose stretches any direction by (an upper bound under shear).</summary>

@@ -170,13 +170,9 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
         else
         {
             var lights = 0;
-            var scale = 0f;
-            for (var i = 0; i < batch.Count; i++)
-            {
-                lights |= LightsReaching(batch.Mesh, batch.World[i]);
-                scale = MathF.Max(scale, DrawQueue.MaxScale(batch.World[i]));
-            }
-            var program = LitProgram(VariantOf(batch.Material, batch.Mesh, scale, lights, instanced: true, colored: true));
+            for (var i = 0; i < batch.Count; i++) lights |= LightsReaching(batch.Mesh, batch.World[i]);
+            var program = LitProgram(VariantOf(batch.Material, lights, instanced: true, colored: true,
+                PerVertex(batch.Material, batch.Mesh, batch.World.AsSpan(0, batch.Count), lights)));
             program.SetPointLights(_frame, lights);
             program.SetSurface(batch.Material, gpu.TextureOf(batch.Material, program));
             program.SetColor(batch.Material.Color);
@@ -189,7 +185,8 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
     {
         var mesh = r.Mesh!;
         var lights = LightsReaching(mesh, world);
-        var program = LitProgram(VariantOf(r.Material, mesh, DrawQueue.MaxScale(world), lights, instanced: false, colored: mesh.Colors is not null));
+        var program = LitProgram(VariantOf(r.Material, lights, instanced: false, colored: mesh.Colors is not null,
+            PerVertex(r.Material, mesh, new ReadOnlySpan<Matrix4x4>(in world), lights)));
         program.SetPointLights(_frame, lights);
         program.SetSurface(r.Material, gpu.TextureOf(r.Material, program));
         program.SetColor(MeshBuilder.Multiply(r.Material.Color, r.Tint));
@@ -203,9 +200,17 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
         return _frame.LightsReaching(mesh.Bounds.Transformed(world));
     }
 
-    private LitVariant VariantOf(Material material, Mesh mesh, float scale, int lights, bool instanced, bool colored) =>
-        new(instanced, BitOperations.PopCount((uint)lights), _frame.Shadows, _frame.Fog, material.Texture is not null, colored, material.Gloss <= LitVariant.MatteGloss,
-            PerVertex: VertexShading.Allows(material, mesh.LongestEdge * scale, mesh.LeastNormalDot, _frame.Shadows, _fogEdge, ShortestRange(lights)));
+    private LitVariant VariantOf(Material material, int lights, bool instanced, bool colored, bool perVertex) =>
+        new(instanced, BitOperations.PopCount((uint)lights), _frame.Shadows, _frame.Fog, material.Texture is not null, colored, material.Gloss <= LitVariant.MatteGloss, perVertex);
+
+    // The mesh's edges and the poses' scales are looked at only for surfaces that could qualify: a denting car body would remeasure every frame.
+    private bool PerVertex(Material material, Mesh mesh, ReadOnlySpan<Matrix4x4> poses, int lights)
+    {
+        if (!VertexShading.Suits(material, _frame.Shadows)) return false;
+        var scale = 0f;
+        foreach (var pose in poses) scale = MathF.Max(scale, DrawQueue.MaxScale(pose));
+        return VertexShading.Allows(material, mesh.LongestEdge * scale, mesh.LeastNormalDot, _frame.Shadows, _fogEdge, ShortestRange(lights));
+    }
 
     private float ShortestRange(int lights)
     {
