@@ -38,6 +38,7 @@ public sealed class DrivingAllocationTests : IDisposable
         // Past the countdown and up to speed, so the speedometer changes every frame.
         rt.RunSeconds(6.0);
         Assert.True(rt.Clock.Time > 5.0);
+        SettleHeap();
 
         // The first profiled frame pays for first calls into the profiled paths.
         rt.Profiler = new FrameProfiler(warmUpSeconds: 0);
@@ -61,6 +62,7 @@ public sealed class DrivingAllocationTests : IDisposable
         driver.Scene = TestTrackScene.Name;
         driver.Input = input;
         rt.RunSeconds(6.0);
+        SettleHeap();
 
         rt.Profiler = new FrameProfiler(warmUpSeconds: 0);
         rt.RunFrames(10);
@@ -68,5 +70,14 @@ public sealed class DrivingAllocationTests : IDisposable
         rt.RunFrames(120);
 
         Assert.Equal(0, rt.Profiler.Summarize().MaxBytesInAFrame);
+    }
+
+    // A collection landing in the measured frames (garbage other tests left) closes the thread's allocation
+    // block and is counted as its unused rest, about 8 KB: collect before measuring.
+    private static void SettleHeap()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
     }
 }
