@@ -114,7 +114,10 @@ internal static class GameLauncher
 
     private static int RunWindow(EngineRuntime runtime, GameServices services, AppOptions options, AutoplayHost? autoplay, DisplayConnection display)
     {
-        using var window = new GameWindow(runtime);
+        // A launch that goes to the menu has it laid out while the window opens.
+        var toMenu = options.AutoplayScene is null && options.StartScene is null;
+        var menu = runtime.Scenes.IndexOf(MenuScene.Name);
+        using var window = new GameWindow(runtime, whileOpening: toMenu ? () => runtime.Scenes.Prepare(menu) : null);
         display.Dispose();
         if (!services.TryOpenSound(runtime.Services)) OpenSoundWhenReady(services);
         if (autoplay is null) runtime.Services.Input = new RaylibInput();

@@ -20,8 +20,13 @@ public sealed class GameWindow : IDisposable
     private readonly EngineRuntime _runtime;
     private readonly FramePacer _pacer = new();
 
+    /// <param name="whileOpening">
+    /// Work on the runtime for another thread while the GL context is made (laying out the first scene,
+    /// say): it has the runtime to itself, made current on its thread, until the window has opened. A
+    /// failure is logged and the game goes on without it.
+    /// </param>
     /// <exception cref="InvalidOperationException">No X display can be opened.</exception>
-    public GameWindow(EngineRuntime runtime, WindowOptions? options = null)
+    public GameWindow(EngineRuntime runtime, WindowOptions? options = null, Action? whileOpening = null)
     {
         // Held until the window has its own connection, so the server cannot reset under the GL set-up.
         using var display = DisplayProbe.Connect() ?? throw new InvalidOperationException("No display: set DISPLAY or run under xvfb-run, or use the headless host.");
@@ -32,16 +37,18 @@ public sealed class GameWindow : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(flags);
         var (width, height) = WindowMode.StoredSize((Options.Width, Options.Height));
+        var opening = whileOpening is null ? null : AlongsideOpening.Start(runtime, whileOpening);
         Raylib.InitWindow(width, height, Options.Title);
         // Escape belongs to the game (pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         // The frame rate is held by waiting outside the frame, so frames can be timed without the wait.
         Raylib.SetTargetFPS(0);
+        var failure = opening?.Finish();
         runtime.MakeCurrent();
+        if (failure is not null) Log.Warn($"[GameWindow] work while the window opened failed, the game goes on without it: {failure}");
         GraphicsQuality.StartAtKeptLevel(hardwareRendering: !GlDirect.IsSoftwareRasterizer());
         Renderer = new RaylibRenderer(runtime);
         runtime.Services.Renderer = Renderer;
-        Renderer.WarmUp();
     }
 
     public WindowOptions Options { get; }

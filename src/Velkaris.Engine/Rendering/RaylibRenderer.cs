@@ -54,14 +54,6 @@ public sealed class RaylibRenderer : IFrameRenderer, IScreenshotRenderer, IDispo
     /// <summary>Writes a PNG of the next finished frame, overlays included.</summary>
     public void RequestScreenshot(string path) => _screenshots.Add(Path.GetFullPath(path));
 
-    /// <summary>Compiles the shaders the current quality level and scene are likely to need and runs each pass once, so the first frames do not stall.</summary>
-    public void WarmUp()
-    {
-        if (!Raylib.IsWindowReady()) return;
-        var world = RenderWorld.Of(_runtime);
-        WarmUpFor(new WarmKey(GraphicsQuality.ProfileOf(world.QualityLevel).Shadows, world.ActiveSettings.Fog));
-    }
-
     /// <summary>
     /// Frees the lit programs of another shadow or fog setting (the software GL holds 1–2 MB of machine
     /// code for each) and compiles this one's likely programs.
@@ -111,8 +103,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IScreenshotRenderer, IDispo
         var camera = world.DrawingCamera;
         var profile = ProfileOverride ?? GraphicsQuality.ProfileOf(world.QualityLevel);
         // Another shadow or fog setting needs other programs: compile them now, not piecemeal over the next frames.
+        // Not for a frame without a camera (a loading screen): the next scene's settings are not known yet.
         var key = new WarmKey(profile.Shadows, world.ActiveSettings.Fog);
-        if (_warmedFor != key && ProfileOverride is null) WarmUpFor(key);
+        if (_warmedFor != key && ProfileOverride is null && camera is not null) WarmUpFor(key);
         var scaled = camera is not null && profile.RenderScale < 0.999f;
         var multisampled = !scaled && (ProfileOverride?.Msaa ?? world.MsaaApplied) ? MultisampleTargetOf(screenW, screenH) : null;
         if (ProfileOverride is null) ReleaseUnusedTargets(scaled, multisampled is not null);
