@@ -28,23 +28,21 @@ public sealed class GameWindow : IDisposable
     /// <exception cref="InvalidOperationException">No X display can be opened.</exception>
     public GameWindow(EngineRuntime runtime, WindowOptions? options = null, Action? whileOpening = null)
     {
-        // Held until the window has its own connection, so the server cannot reset under the GL set-up.
-        using var display = DisplayProbe.Connect() ?? throw new InvalidOperationException("No display: set DISPLAY or run under xvfb-run, or use the headless host.");
         _runtime = runtime;
         Options = options ?? new WindowOptions();
-        var flags = ConfigFlags.VSyncHint;
-        if (Options.Resizable) flags |= ConfigFlags.ResizableWindow;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(flags);
-        var (width, height) = WindowMode.StoredSize((Options.Width, Options.Height));
+        var size = WindowMode.StoredSize((Options.Width, Options.Height));
+        // From here until it has finished, the runtime is the other thread's: loading the native libraries counts as opening too.
         var opening = whileOpening is null ? null : AlongsideOpening.Start(runtime, whileOpening);
-        Raylib.InitWindow(width, height, Options.Title);
-        // Escape belongs to the game (pause), not to closing the window.
-        Raylib.SetExitKey(KeyboardKey.Null);
-        // The frame rate is held by waiting outside the frame, so frames can be timed without the wait.
-        Raylib.SetTargetFPS(0);
-        var failure = opening?.Finish();
-        runtime.MakeCurrent();
+        Exception? failure;
+        try
+        {
+            Open(size.Width, size.Height);
+        }
+        finally
+        {
+            failure = opening?.Finish();
+            runtime.MakeCurrent();
+        }
         if (failure is not null) Log.Warn($"[GameWindow] work while the window opened failed, the game goes on without it: {failure}");
         GraphicsQuality.StartAtKeptLevel(hardwareRendering: !GlDirect.IsSoftwareRasterizer());
         Renderer = new RaylibRenderer(runtime);
@@ -90,6 +88,21 @@ public sealed class GameWindow : IDisposable
             Renderer.Render();
         }
         return frames;
+    }
+
+    private void Open(int width, int height)
+    {
+        // Held until the window has its own connection, so the server cannot reset under the GL set-up.
+        using var display = DisplayProbe.Connect() ?? throw new InvalidOperationException("No display: set DISPLAY or run under xvfb-run, or use the headless host.");
+        var flags = ConfigFlags.VSyncHint;
+        if (Options.Resizable) flags |= ConfigFlags.ResizableWindow;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(width, height, Options.Title);
+        // Escape belongs to the game (pause), not to closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        // The frame rate is held by waiting outside the frame, so frames can be timed without the wait.
+        Raylib.SetTargetFPS(0);
     }
 
     public void Dispose()
