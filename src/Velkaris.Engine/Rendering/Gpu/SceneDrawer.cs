@@ -26,6 +26,8 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
     private long _drawFrame;
 
     public int InstancingThreshold { get; set; } = 4;
+    /// <summary>Whether casters that keep still are drawn once into their own map; off, every redraw draws every caster.</summary>
+    public bool KeepStillCasters { get; set; } = true;
     public int DrawCalls { get; private set; }
     public int Triangles { get; private set; }
     public int InstancedGroups { get; private set; }
@@ -72,6 +74,16 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
         var movingChanged = _lastMoving.Update(_split.Moving);
         // A map of the same casters seen from the same place needs no redraw: a still scene skips the pass.
         if (!stillChanged && !movingChanged && !aim.Live) return;
+        if (!KeepStillCasters)
+        {
+            // The next frame that keeps still casters finds their map out of date.
+            if (stillChanged) _lastStill.Invalidate();
+            _casters.Build(world.Renderers, Frustum.From(map.ViewProjection), eye, forward, frame, castersOnly: true);
+            map.BeginWhole();
+            DrawCasters(map.ViewProjection, _casters.Opaque);
+            map.End();
+            return;
+        }
         if (stillChanged)
         {
             map.BeginStill();

@@ -96,6 +96,9 @@ internal sealed class ShadowMap : IDisposable
         Begin(_live, clear: false);
     }
 
+    /// <summary>Starts redrawing the sampled map from empty, with every caster to come.</summary>
+    public void BeginWhole() => Begin(_live, clear: true);
+
     public void End()
     {
         Rlgl.ColorMask(true, true, true, true);
