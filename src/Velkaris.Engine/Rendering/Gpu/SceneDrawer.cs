@@ -242,10 +242,10 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
     // The mesh's edges and the poses' scales are looked at only for surfaces that could qualify: a denting car body would remeasure every frame.
     private bool PerVertex(Material material, Mesh mesh, ReadOnlySpan<Matrix4x4> poses, int lights)
     {
-        if (!VertexShading.Suits(material, _frame.Shadows)) return false;
+        if (!VertexShading.Suits(material)) return false;
         var scale = 0f;
         foreach (var pose in poses) scale = MathF.Max(scale, DrawQueue.MaxScale(pose));
-        return VertexShading.Allows(material, mesh.LongestEdge * scale, mesh.LeastNormalDot, _frame.Shadows, _fogEdge, ShortestRange(lights));
+        return VertexShading.Allows(material, mesh.LongestEdge * scale, mesh.LeastNormalDot, _fogEdge, ShortestRange(lights));
     }
 
     private float ShortestRange(int lights)
