@@ -18,7 +18,7 @@ namespace Velkaris.Engine.Rendering;
 public sealed class RaylibRenderer : IFrameRenderer, IScreenshotRenderer, IDisposable
 {
     private const int CollectEveryFrames = 600;
-    private const int LikelyPerFrame = 4;
+    private const int LikelyPerFrame = 1;
     private readonly EngineRuntime _runtime;
     private readonly List<string> _screenshots = new();
     private GpuResources? _gpu;
@@ -70,8 +70,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IScreenshotRenderer, IDispo
         if (key.Shadows) scene.WarmUp([], shadowPass: true);
     }
 
-    // A few a frame after the frame is drawn: the first frame compiles only what it draws, the rest come
-    // in the frames after it, well within their frame cap, before a later scene of the setting needs them.
+    // One a frame after the frame is drawn: the first frame compiles only what it draws, the rest come in
+    // the frames after it, before a later scene of the setting needs them. With the driver's shader cache
+    // empty (a first launch) one program is 100–250 ms of compiling, so more a frame would stall the menu.
     private void WarmSomeLikely(SceneDrawer scene)
     {
         if (_likely.Count == 0) return;
