@@ -33,7 +33,8 @@ public static class SwitchBench
     private const double GoalMs = 300;
 
     /// <param name="NextMaxMs">The slowest of the frames that follow the first: work a switch only postponed.</param>
-    private sealed record Visit(int Round, string Scene, double LoadMs, double FirstFrameMs, double NextMaxMs, double ResidentMiB, Impact? Impact)
+    /// <param name="GpuMeshes">Meshes uploaded and held in a window; null headless.</param>
+    private sealed record Visit(int Round, string Scene, double LoadMs, double FirstFrameMs, double NextMaxMs, ResidentMemory Memory, int? GpuMeshes, Impact? Impact)
     {
         public double TotalMs => LoadMs + FirstFrameMs;
     }
@@ -69,7 +70,7 @@ public static class SwitchBench
             visits = [];
             for (var round = 1; round <= Rounds; round++)
                 foreach (var scene in scenes)
-                    visits.Add(Enter(rt, round, scene));
+                    visits.Add(Enter(rt, game?.Renderer, round, scene));
             if (!headless)
                 foreach (var to in new[] { 0, 1, 2, 0 })
                     changes.Add(ChangeLevel(rt, to));
@@ -82,14 +83,15 @@ public static class SwitchBench
             Console.WriteLine($"start-up to the first menu frame: {string.Join(", ", startup.Select(t => t.ToString("F0", CultureInfo.InvariantCulture)))} ms (goal: 1000); load {LoadAverage()}");
     }
 
-    private static Visit Enter(EngineRuntime rt, int round, string scene)
+    private static Visit Enter(EngineRuntime rt, RaylibRenderer? renderer, int round, string scene)
     {
         var t0 = Stopwatch.GetTimestamp();
         rt.Scenes.LoadNow(scene);
         var loadMs = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         var firstFrameMs = TimedFrame(rt);
         var nextMaxMs = SlowestOf(rt, FramesAfter);
-        return new Visit(round, scene, loadMs, firstFrameMs, nextMaxMs, ResidentMiB(), scene == WallCrashTestScene.Name ? ImpactPhysics(rt) : null);
+        return new Visit(round, scene, loadMs, firstFrameMs, nextMaxMs, ResidentMemory.Now(), renderer?.GpuMeshes,
+            scene == WallCrashTestScene.Name ? ImpactPhysics(rt) : null);
     }
 
     private static Change ChangeLevel(EngineRuntime rt, int level)
@@ -108,7 +110,7 @@ public static class SwitchBench
         rt.RunFrame(rt.FixedFrameTime);
         var trackMs = Stopwatch.GetElapsedTime(t1).TotalMilliseconds;
         SlowestOf(rt, FramesAfter);
-        return new Change(from, GraphicsQuality.Names[level], firstFrameMs, nextMaxMs, trackMs, ResidentMiB());
+        return new Change(from, GraphicsQuality.Names[level], firstFrameMs, nextMaxMs, trackMs, ResidentMemory.Now().TotalMiB);
     }
 
     private static double TimedFrame(EngineRuntime rt)
@@ -143,18 +145,20 @@ public static class SwitchBench
     {
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine($"switch: one process, {setting}; ms (goal: load + first frame <= {GoalMs:F0}); load {load}");
-        const string row = "{0,-6} {1,-25} {2,6} {3,12} {4,7} {5,10} {6,8} {7,15} {8,8}";
-        Console.WriteLine(string.Format(inv, row, "visit", "scene", "load", "first frame", "total", "next max", "MiB", "impact physics", "its JIT"));
+        const string row = "{0,-6} {1,-25} {2,6} {3,12} {4,7} {5,10} {6,6} {7,6} {8,8} {9,7} {10,7} {11,15} {12,8}";
+        Console.WriteLine(string.Format(inv, row, "visit", "scene", "load", "first frame", "total", "next max", "MiB", "code", "managed", "C heap", "meshes",
+            "impact physics", "its JIT"));
         foreach (var v in visits)
             Console.WriteLine(string.Format(inv, row, v.Round == 1 ? "first" : "later", v.Scene, v.LoadMs.ToString("F0", inv), v.FirstFrameMs.ToString("F0", inv),
-                v.TotalMs.ToString("F0", inv), v.NextMaxMs.ToString("F0", inv), v.ResidentMiB.ToString("F0", inv),
+                v.TotalMs.ToString("F0", inv), v.NextMaxMs.ToString("F0", inv), v.Memory.TotalMiB.ToString("F0", inv), v.Memory.CodeMiB.ToString("F0", inv),
+                v.Memory.ManagedMiB.ToString("F0", inv), v.Memory.CHeapMiB.ToString("F0", inv), v.GpuMeshes,
                 v.Impact?.SlowestPhysicsMs.ToString("F2", inv), v.Impact?.JitMs.ToString("F2", inv)));
         foreach (var round in new[] { 1, 2 })
         {
             var slowest = visits.Where(v => v.Round == round).MaxBy(v => v.TotalMs)!;
             var over = visits.Count(v => v.Round == round && v.TotalMs > GoalMs);
             Console.WriteLine(string.Format(inv, "{0} visits: slowest {1} {2:F0} ms, {3} over {4:F0} ms; most resident {5:F0} MiB",
-                round == 1 ? "first" : "later", slowest.Scene, slowest.TotalMs, over, GoalMs, visits.Max(v => v.ResidentMiB)));
+                round == 1 ? "first" : "later", slowest.Scene, slowest.TotalMs, over, GoalMs, visits.Where(v => v.Round == round).Max(v => v.Memory.TotalMiB)));
         }
     }
 
@@ -167,12 +171,6 @@ public static class SwitchBench
         foreach (var c in changes)
             Console.WriteLine(string.Format(inv, row, $"{c.From} -> {c.To}", c.FirstFrameMs.ToString("F0", inv), c.NextMaxMs.ToString("F0", inv),
                 c.TrackMs.ToString("F0", inv), c.ResidentMiB.ToString("F0", inv)));
-    }
-
-    private static double ResidentMiB()
-    {
-        using var process = Process.GetCurrentProcess();
-        return process.WorkingSet64 / 1048576.0;
     }
 
     private static string LoadAverage() => File.ReadAllText("/proc/loadavg").Split(' ')[0];

@@ -84,6 +84,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IScreenshotRenderer, IDispo
     /// <summary>Lit programs compiled and held.</summary>
     public int LitVariants => _gpu?.LitVariants ?? 0;
 
+    /// <summary>Meshes uploaded and held.</summary>
+    internal int GpuMeshes => _gpu?.MeshCount ?? 0;
+
     // Lit matte ground is nearly always out of the point lights' reach; glossy cars and props meet them.
     // The divided ground, road and walls are lit at their vertices.
     private static IEnumerable<LitVariant> LikelyVariants(WarmKey key)
@@ -210,9 +213,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IScreenshotRenderer, IDispo
     private void FreeLastScene()
     {
         _sceneChanged = false;
-        _scene!.ForgetShadowCasters();
+        _scene!.ForgetLastScene();
         // Leaving a scene that drew nothing (the first loading screen), there is nothing to free.
-        if (!_gpu!.HoldsMeshes) return;
+        if (_gpu!.MeshCount == 0) return;
         GC.Collect();
         _gpu!.FreeCollectedMeshes();
         NativeHeap.Trim();

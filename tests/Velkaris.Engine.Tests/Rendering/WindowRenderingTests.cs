@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Velkaris.Engine.Core;
 using Velkaris.Engine.Hosting;
@@ -287,6 +288,41 @@ public sealed class WindowRenderingTests : IDisposable
         Assert.Equal(1, window.Renderer.InstancedGroups);
         Assert.True(shot.MeanX(Screenshot.Reddish) > shot.Width * 0.55);
         Assert.True(shot.MeanX(Screenshot.Bluish) < shot.Width * 0.45);
+    }
+
+    [Fact]
+    public void A_scene_switch_lets_the_last_scene_go_with_its_meshes()
+    {
+        using var rt = new EngineRuntime();
+        GraphicsQuality.SetLevel(2); // with shadows, so the casters are held too
+        using var window = new GameWindow(rt, new WindowOptions());
+        var left = LoadSolidAndGlass(rt, "left");
+        window.Run(3);
+        var leftMeshes = window.Renderer.GpuMeshes;
+
+        LoadSolidAndGlass(rt, "next");
+        window.Run(2);
+        GC.Collect();
+
+        Assert.All(left, held => Assert.False(held.TryGetTarget(out var alive), $"{alive} of the left scene is still held"));
+        Assert.True(window.Renderer.GpuMeshes <= leftMeshes, $"{window.Renderer.GpuMeshes} meshes on the GPU after the switch, {leftMeshes} before");
+    }
+
+    // Not inlined, so that no local of the caller keeps the scene alive.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference<object>[] LoadSolidAndGlass(EngineRuntime rt, string scene)
+    {
+        WeakReference<object>[] held = [];
+        rt.Scenes.LoadNow(scene, () =>
+        {
+            Sun();
+            var solid = Box(new Vector3(0, 0, 6), new Rgba(230, 20, 20));
+            var glass = Box(new Vector3(1, 0, 4), Rgba.White);
+            glass.Material = Material.Glass();
+            new GameObject("cam").AddComponent<Camera>();
+            held = [new(solid.GameObject), new(solid.Mesh!), new(glass.Mesh!)];
+        });
+        return held;
     }
 
     // Long enough still for the post and the ground to be kept in the still casters' map.

@@ -55,6 +55,16 @@ internal sealed class DrawQueue
         if (frame % StaleFrames == 0) ForgetStale(frame);
     }
 
+    /// <summary>Drops every group and renderer it holds, so that a scene no longer loaded can be collected.</summary>
+    public void Forget()
+    {
+        foreach (var batch in Opaque) batch.Count = 0;
+        Opaque.Clear();
+        _batches.Clear();
+        Array.Clear(_transparent, 0, TransparentCount);
+        TransparentCount = 0;
+    }
+
     private static readonly Comparison<DrawBatch> NearestFirst = static (a, b) => a.Nearest.CompareTo(b.Nearest);
 
     private DrawBatch BatchOf(Mesh mesh, Material material, in Matrix4x4 world, long frame)

@@ -19,23 +19,28 @@ internal sealed class GpuMesh
     public WeakReference<Rendering.Mesh> Source { get; }
     public int Version { get; private set; }
 
-    public static GpuMesh Upload(Rendering.Mesh mesh)
+    public static unsafe GpuMesh Upload(Rendering.Mesh mesh)
     {
         var m = new Raylib_cs.Mesh(mesh.VertexCount, mesh.TriangleCount);
-        m.AllocVertices();
-        m.AllocNormals();
-        m.AllocTexCoords();
+        // raylib draws indexed only while it holds the indices; the vertex streams go straight from the
+        // mesh's arrays, since a copy kept beside the driver's would only sit in the C heap.
         m.AllocIndices();
-        mesh.Positions.AsSpan().CopyTo(m.VerticesAs<Vector3>());
-        mesh.Normals.AsSpan().CopyTo(m.NormalsAs<Vector3>());
-        mesh.Uvs.AsSpan().CopyTo(m.TexCoordsAs<Vector2>());
         mesh.Indices.AsSpan().CopyTo(m.IndicesAs<ushort>());
-        if (mesh.Colors is not null)
+        fixed (Vector3* positions = mesh.Positions)
+        fixed (Vector3* normals = mesh.Normals)
+        fixed (Vector2* uvs = mesh.Uvs)
+        fixed (Rgba* colors = mesh.Colors)
         {
-            m.AllocColors();
-            mesh.Colors.AsSpan().CopyTo(m.ColorsAs<Rgba>());
+            m.Vertices = (float*)positions;
+            m.Normals = (float*)normals;
+            m.TexCoords = (float*)uvs;
+            m.Colors = (byte*)colors;
+            Raylib.UploadMesh(ref m, true);
         }
-        Raylib.UploadMesh(ref m, true);
+        m.Vertices = null;
+        m.Normals = null;
+        m.TexCoords = null;
+        m.Colors = null;
         return new GpuMesh(m, mesh);
     }
 

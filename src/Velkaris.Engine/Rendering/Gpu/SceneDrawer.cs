@@ -171,6 +171,15 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
         Raylib.UnloadRenderTexture(target);
     }
 
+    /// <summary>Lets go of everything of the last scene it held (groups, casters, the sun), so that its objects and meshes can be collected.</summary>
+    public void ForgetLastScene()
+    {
+        _view.Forget();
+        _casters.Forget();
+        _sun = null;
+        ForgetShadowCasters();
+    }
+
     /// <summary>Lets the last scene's casters go; the next shadowed frame redraws the maps.</summary>
     public void ForgetShadowCasters()
     {
