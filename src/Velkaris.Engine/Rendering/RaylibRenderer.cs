@@ -216,8 +216,10 @@ public sealed class RaylibRenderer : IFrameRenderer, IScreenshotRenderer, IDispo
         _scene!.ForgetLastScene();
         // Leaving a scene that drew nothing (the first loading screen), there is nothing to free.
         if (_gpu!.MeshCount == 0) return;
-        GC.Collect();
+        // Aggressive: the managed heap also gives back what the last scene's objects held.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         _gpu!.FreeCollectedMeshes();
+        _gpu.ReleaseLitUnusedInLastScene();
         NativeHeap.Trim();
     }
 

@@ -308,6 +308,34 @@ public sealed class WindowRenderingTests : IDisposable
         Assert.True(window.Renderer.GpuMeshes <= leftMeshes, $"{window.Renderer.GpuMeshes} meshes on the GPU after the switch, {leftMeshes} before");
     }
 
+    [Fact]
+    public void A_surface_whose_program_was_freed_at_a_switch_is_drawn_again_when_it_comes_back()
+    {
+        using var rt = new EngineRuntime();
+        GraphicsQuality.SetLevel(1);
+        using var window = new GameWindow(rt, new WindowOptions());
+        var path = Path.Combine(_dir, "shot.png");
+        int RedAfterLoading(Func<Rgba, Material> material)
+        {
+            rt.Scenes.LoadNow("t", () =>
+            {
+                Sun();
+                Box(new Vector3(0, 0, 6), Rgba.White).Material = material(new Rgba(230, 20, 20));
+                new GameObject("cam").AddComponent<Camera>();
+            });
+            window.Run(2, path);
+            return new Screenshot(path).Count(Screenshot.Reddish);
+        }
+
+        var first = RedAfterLoading(Material.Matte);
+        RedAfterLoading(Material.Paint);
+        RedAfterLoading(Material.Paint);
+        var again = RedAfterLoading(Material.Matte);
+
+        Assert.True(first > 500, $"{first} red pixels at first");
+        Assert.InRange(again, first * 9 / 10, first * 11 / 10);
+    }
+
     // Not inlined, so that no local of the caller keeps the scene alive.
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static WeakReference<object>[] LoadSolidAndGlass(EngineRuntime rt, string scene)

@@ -8,6 +8,7 @@ internal sealed class GpuResources : IDisposable
     private readonly List<GpuMesh> _meshes = new();
     private readonly SpriteTextures _textures = new();
     private readonly Dictionary<LitVariant, SurfaceProgram> _lit = new();
+    private int _scene;
 
     public SurfaceProgram Depth { get; } = new(instanced: false);
     public SurfaceProgram DepthInstanced { get; } = new(instanced: true);
@@ -19,9 +20,12 @@ internal sealed class GpuResources : IDisposable
     /// <summary>The lit program of a variant, compiled on first use.</summary>
     public SurfaceProgram Lit(LitVariant variant)
     {
-        if (_lit.TryGetValue(variant, out var program)) return program;
-        program = new SurfaceProgram(variant);
-        _lit[variant] = program;
+        if (!_lit.TryGetValue(variant, out var program))
+        {
+            program = new SurfaceProgram(variant);
+            _lit[variant] = program;
+        }
+        program.LastScene = _scene;
         return program;
     }
 
@@ -33,6 +37,16 @@ internal sealed class GpuResources : IDisposable
             _lit[variant].Dispose();
             _lit.Remove(variant);
         }
+    }
+
+    /// <summary>
+    /// At a scene switch, frees the lit programs neither drawn nor warmed during the scene just left (about
+    /// 1 MB each): the driver's shader cache makes one needed again cheap to rebuild.
+    /// </summary>
+    public void ReleaseLitUnusedInLastScene()
+    {
+        var last = _scene++;
+        ReleaseLit(v => _lit[v].LastScene < last);
     }
 
     /// <summary>The mesh's GPU copy, uploaded on first use and refreshed after its vertices changed.</summary>

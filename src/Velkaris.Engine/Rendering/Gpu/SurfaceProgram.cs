@@ -57,6 +57,8 @@ internal sealed unsafe class SurfaceProgram : IDisposable
 
     public Shader Shader;
     public RlMaterial Material;
+    /// <summary>The count of scene switches before the program was last drawn or warmed.</summary>
+    public int LastScene;
     public Texture2D DefaultTexture { get; }
     public LitVariant Variant { get; }
     /// <summary>The frame whose uniforms this program holds.</summary>
