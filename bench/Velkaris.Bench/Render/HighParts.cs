@@ -9,7 +9,7 @@ namespace Velkaris.Bench.Render;
 
 /// <summary>
 /// What each of the high level's costs adds to a frame: the high profile against itself with one
-/// difference from medium taken away, the variants taking turns frame by frame in one process.
+/// difference from medium taken away (or the depth test before shading), the variants taking turns frame by frame in one process.
 /// </summary>
 public static class HighParts
 {
@@ -29,24 +29,26 @@ public static class HighParts
         rt.Services.Input = input;
         var high = QualityProfile.High;
         var medium = QualityProfile.Medium;
-        (string Name, QualityProfile Profile)[] variants =
+        (string Name, QualityProfile Profile, bool LateDepth)[] variants =
         [
-            ("high", high),
-            ("no msaa", high with { Msaa = false }),
-            ("no shadows", high with { ShadowMapSize = 0 }),
-            ("6 lights", high with { MaxPointLights = 6 }),
-            ("4 lights", high with { MaxPointLights = medium.MaxPointLights }),
-            ("450 m", high with { DrawDistance = medium.DrawDistance }),
-            ("medium", medium),
+            ("high", high, true),
+            ("early depth", high, false),
+            ("no msaa", high with { Msaa = false }, true),
+            ("no shadows", high with { ShadowMapSize = 0 }, true),
+            ("6 lights", high with { MaxPointLights = 6 }, true),
+            ("4 lights", high with { MaxPointLights = medium.MaxPointLights }, true),
+            ("450 m", high with { DrawDistance = medium.DrawDistance }, true),
+            ("medium", medium, true),
         ];
         GraphicsQuality.SetLevel(GraphicsQuality.High);
         Measure(game, variants, rounds, "menu", () => rt.Scenes.LoadNow(MenuScene.Name), crash: false);
         Measure(game, variants, rounds, "test track", () => RenderBench.EnterTestTrack(rt, input), crash: false);
         Measure(game, variants, rounds, "wall crash", () => RenderBench.EnterCrashMoment(rt), crash: true);
         game.Renderer.ProfileOverride = null;
+        game.Renderer.LateDepthAllowed = true;
     }
 
-    private static void Measure(WindowedGame game, (string Name, QualityProfile Profile)[] variants, int rounds, string scene, Action enter, bool crash)
+    private static void Measure(WindowedGame game, (string Name, QualityProfile Profile, bool LateDepth)[] variants, int rounds, string scene, Action enter, bool crash)
     {
         var rt = game.Runtime;
         game.Renderer.ProfileOverride = null;
@@ -64,6 +66,7 @@ public static class HighParts
                 // Each round starts with another variant, so that none always follows the same one.
                 var v = (k + round) % variants.Length;
                 game.Renderer.ProfileOverride = variants[v].Profile;
+                game.Renderer.LateDepthAllowed = variants[v].LateDepth;
                 var c0 = Environment.CpuUsage.TotalTime;
                 var t0 = Stopwatch.GetTimestamp();
                 rt.RunFrame(delta / variants.Length);

@@ -18,6 +18,7 @@ namespace Velkaris.Engine.Rendering;
 public sealed class RaylibRenderer : IFrameRenderer, IScreenshotRenderer, IDisposable
 {
     private const int CollectEveryFrames = 600;
+    private const float FullScale = 0.999f;
     private readonly EngineRuntime _runtime;
     private readonly List<string> _screenshots = new();
     private GpuResources? _gpu;
@@ -58,8 +59,10 @@ public sealed class RaylibRenderer : IFrameRenderer, IScreenshotRenderer, IDispo
     public void WarmUp()
     {
         if (!Raylib.IsWindowReady()) return;
+        EnsureResources();
         var world = RenderWorld.Of(_runtime);
-        WarmUpFor(new WarmKey(GraphicsQuality.ProfileOf(world.QualityLevel).Shadows, world.ActiveSettings.Fog));
+        var profile = GraphicsQuality.ProfileOf(world.QualityLevel);
+        WarmUpFor(new WarmKey(profile.Shadows, world.ActiveSettings.Fog, LateDepth(world.MsaaApplied && profile.RenderScale >= FullScale)));
     }
 
     /// <summary>
@@ -70,7 +73,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IScreenshotRenderer, IDispo
     {
         _warmedFor = key;
         var scene = EnsureResources();
-        _gpu!.ReleaseLit(v => v.Shadows != key.Shadows || v.Fog != key.Fog);
+        _gpu!.ReleaseLit(v => v.Shadows != key.Shadows || v.Fog != key.Fog || v.LateDepth != key.LateDepth);
         scene.WarmUp(LikelyVariants(key));
     }
 
@@ -83,22 +86,31 @@ public sealed class RaylibRenderer : IFrameRenderer, IScreenshotRenderer, IDispo
     {
         foreach (var (instanced, colored, textured) in ((bool, bool, bool)[])[(false, false, false), (false, true, false), (false, false, true), (true, true, false)])
         {
-            yield return new LitVariant(instanced, 0, key.Shadows, key.Fog, textured, colored, Matte: true);
+            yield return new LitVariant(instanced, 0, key.Shadows, key.Fog, textured, colored, Matte: true, LateDepth: key.LateDepth);
             for (var points = 0; points <= 2; points++)
-                yield return new LitVariant(instanced, points, key.Shadows, key.Fog, textured, colored, Matte: false);
+                yield return new LitVariant(instanced, points, key.Shadows, key.Fog, textured, colored, Matte: false, LateDepth: key.LateDepth);
             if (key.Shadows) continue;
-            yield return new LitVariant(instanced, 0, false, key.Fog, textured, colored, Matte: true, PerVertex: true);
-            yield return new LitVariant(instanced, 0, false, key.Fog, textured, colored, Matte: false, PerVertex: true);
+            yield return new LitVariant(instanced, 0, false, key.Fog, textured, colored, Matte: true, PerVertex: true, key.LateDepth);
+            yield return new LitVariant(instanced, 0, false, key.Fog, textured, colored, Matte: false, PerVertex: true, key.LateDepth);
         }
     }
 
-    private readonly record struct WarmKey(bool Shadows, FogMode Fog);
+    private readonly record struct WarmKey(bool Shadows, FogMode Fog, bool LateDepth);
+
+    /// <summary>Whether lit programs drawing into the multisampled target, when there is one, test depth after shading.</summary>
+    private bool LateDepth(bool multisampled) => multisampled && LateDepthAllowed && _gpu is { LateDepthWhenMultisampled: true } && !_multisampleRefused;
 
     /// <summary>
     /// Draws with this profile instead of the level's, holding every target and program it needs,
     /// so that a bench can switch profiles frame by frame without reloading them.
     /// </summary>
     internal QualityProfile? ProfileOverride { get; set; }
+
+    /// <summary>Whether multisampled frames may test depth after shading; off, a bench or test sees the cost and look of testing it first.</summary>
+    internal bool LateDepthAllowed { get; set; } = true;
+
+    /// <summary>Whether the last frame's lit programs tested depth after shading.</summary>
+    internal bool LateDepthInUse { get; private set; }
 
     public void Render()
     {
@@ -110,11 +122,12 @@ public sealed class RaylibRenderer : IFrameRenderer, IScreenshotRenderer, IDispo
         world.ScreenSize = new Vector2(screenW, screenH);
         var camera = world.DrawingCamera;
         var profile = ProfileOverride ?? GraphicsQuality.ProfileOf(world.QualityLevel);
-        // Another shadow or fog setting needs other programs: compile them now, not piecemeal over the next frames.
-        var key = new WarmKey(profile.Shadows, world.ActiveSettings.Fog);
-        if (_warmedFor != key && ProfileOverride is null) WarmUpFor(key);
-        var scaled = camera is not null && profile.RenderScale < 0.999f;
+        var scaled = camera is not null && profile.RenderScale < FullScale;
         var multisampled = !scaled && (ProfileOverride?.Msaa ?? world.MsaaApplied) ? MultisampleTargetOf(screenW, screenH) : null;
+        var lateDepth = LateDepthInUse = LateDepth(multisampled is not null);
+        // Another shadow, fog or depth-test setting needs other programs: compile them now, not piecemeal over the next frames.
+        var key = new WarmKey(profile.Shadows, world.ActiveSettings.Fog, lateDepth);
+        if (_warmedFor != key && ProfileOverride is null) WarmUpFor(key);
         if (ProfileOverride is null) ReleaseUnusedTargets(scaled, multisampled is not null);
         if (_sceneChanged) FreeLastScene();
         var profiler = _runtime.Profiler;
@@ -129,7 +142,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IScreenshotRenderer, IDispo
             if (scaled)
             {
                 Raylib.BeginTextureMode(ScaledTarget(w, h));
-                scene.Draw(world, camera, w, h);
+                scene.Draw(world, camera, w, h, lateDepth);
                 Raylib.EndTextureMode();
             }
         }
@@ -141,7 +154,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IScreenshotRenderer, IDispo
             var source = new Rectangle(0, 0, _scaled.Texture.Width, -_scaled.Texture.Height);
             Raylib.DrawTexturePro(_scaled.Texture, source, new Rectangle(0, 0, screenW, screenH), Vector2.Zero, 0f, Color.White);
         }
-        else scene.Draw(world, camera, screenW, screenH);
+        else scene.Draw(world, camera, screenW, screenH, lateDepth);
         // Overlays go straight into the window: their glyphs and shapes carry their own smoothing, and
         // blending them into the multisampled target costs four samples a pixel.
         if (multisampled is not null)

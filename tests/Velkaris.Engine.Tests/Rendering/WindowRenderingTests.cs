@@ -311,6 +311,45 @@ public sealed class WindowRenderingTests : IDisposable
         Assert.True(Differing(afterShot, fresh) < 50, $"{Differing(afterShot, fresh)} pixels differ from the post drawn there from the start");
     }
 
+    [Fact]
+    public void Multisampled_frames_look_the_same_whether_depth_is_tested_before_or_after_shading()
+    {
+        using var rt = new EngineRuntime();
+        rt.Scenes.LoadNow("t", () =>
+        {
+            Sun();
+            var ground = new GameObject("ground").AddComponent<MeshRenderer>();
+            ground.Transform.Position = new Vector3(0, -1.5f, 0);
+            ground.Mesh = MeshBuilder.Plane(60, 60);
+            ground.Material = Material.Matte(new Rgba(220, 220, 220));
+            // A box through another, one half behind a wall, a mirrored one and glass over them: every way one surface hides another.
+            Box(new Vector3(-1.5f, 0, 7), new Rgba(230, 20, 20)).Transform.Rotation = MathUtil.FromEulerDegrees(20, 35, 0);
+            Box(new Vector3(-1.2f, 0.2f, 7), new Rgba(20, 20, 230)).Transform.Rotation = MathUtil.FromEulerDegrees(-10, 10, 25);
+            var wall = Box(new Vector3(1.5f, 0, 5), new Rgba(20, 200, 20));
+            wall.Mesh = MeshBuilder.Box(new Vector3(1.2f, 3f, 0.2f));
+            Box(new Vector3(2f, 0, 8), new Rgba(230, 200, 20)).Transform.LocalScale = new Vector3(-2, 1, 1);
+            var pane = Box(new Vector3(0, 0.5f, 4), Rgba.White);
+            pane.Mesh = MeshBuilder.Box(new Vector3(2, 1, 0.05f));
+            pane.Material = Material.Glass();
+            new GameObject("cam").AddComponent<Camera>();
+        });
+        GraphicsQuality.SetLevel(2);
+        var early = Path.Combine(_dir, "early.png");
+        var late = Path.Combine(_dir, "late.png");
+        using (var window = new GameWindow(rt, new WindowOptions()))
+        {
+            window.Renderer.LateDepthAllowed = false;
+            window.Run(2, early);
+            Assert.False(window.Renderer.LateDepthInUse);
+            window.Renderer.LateDepthAllowed = true;
+            window.Run(2, late);
+            Assert.True(window.Renderer.LateDepthInUse, "the software GL should test depth after shading when multisampling");
+        }
+
+        var (before, after) = (new Screenshot(early), new Screenshot(late));
+        Assert.True(Differing(before, after, 0) == 0, $"{Differing(before, after, 0)} pixels differ");
+    }
+
     private static EngineRuntime PostOverGround(Vector3 at, out MeshRenderer post)
     {
         var rt = new EngineRuntime();
@@ -332,14 +371,14 @@ public sealed class WindowRenderingTests : IDisposable
         return rt;
     }
 
-    private static int Differing(Screenshot a, Screenshot b)
+    private static int Differing(Screenshot a, Screenshot b, int tolerance = 24)
     {
         var n = 0;
         for (var y = 0; y < a.Height; y++)
         for (var x = 0; x < a.Width; x++)
         {
             Rgba p = a[x, y], q = b[x, y];
-            if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 24) n++;
+            if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > tolerance) n++;
         }
         return n;
     }

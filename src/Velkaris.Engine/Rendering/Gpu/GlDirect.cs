@@ -12,6 +12,7 @@ internal static unsafe class GlDirect
     private const int GlTexture2D = 0x0DE1, GlTextureMagFilter = 0x2800, GlTextureMinFilter = 0x2801, GlTextureWrapS = 0x2802, GlTextureWrapT = 0x2803;
     private const int GlTextureBorderColor = 0x1004, GlClampToBorder = 0x812D, GlTextureCompareMode = 0x884C, GlTextureCompareFunc = 0x884D;
     private const int GlCompareRefToTexture = 0x884E, GlLequal = 0x0203;
+    private const int GlExtensions = 0x1F03, GlNumExtensions = 0x821D;
     private static readonly string[] SoftwareRasterizers = ["llvmpipe", "softpipe", "swrast", "software"];
     private static readonly IntPtr Library = NativeLibrary.TryLoad("libGL.so.1", out var gl) ? gl : IntPtr.Zero;
     private static readonly delegate* unmanaged<int, byte*> GetString = (delegate* unmanaged<int, byte*>)Load("glGetString");
@@ -31,6 +32,8 @@ internal static unsafe class GlDirect
     private static readonly delegate* unmanaged<int, uint, void> BindTexture = (delegate* unmanaged<int, uint, void>)Load("glBindTexture");
     private static readonly delegate* unmanaged<int, int, int, void> TexParameteri = (delegate* unmanaged<int, int, int, void>)Load("glTexParameteri");
     private static readonly delegate* unmanaged<int, int, float*, void> TexParameterfv = (delegate* unmanaged<int, int, float*, void>)Load("glTexParameterfv");
+    private static readonly delegate* unmanaged<int, int*, void> GetIntegerv = (delegate* unmanaged<int, int*, void>)Load("glGetIntegerv");
+    private static readonly delegate* unmanaged<int, uint, byte*> GetStringi = (delegate* unmanaged<int, uint, byte*>)Load("glGetStringi");
     private static readonly delegate* unmanaged<int, int> CheckFramebufferStatus = (delegate* unmanaged<int, int>)Load("glCheckFramebufferStatus");
 
     /// <summary>Whether the current context draws on the CPU (Mesa's software rasterizers), where every pixel is costly.</summary>
@@ -40,6 +43,17 @@ internal static unsafe class GlDirect
         var name = Marshal.PtrToStringUTF8((IntPtr)GetString(GlRendererName)) ?? "";
         foreach (var software in SoftwareRasterizers)
             if (name.Contains(software, StringComparison.OrdinalIgnoreCase)) return true;
+        return false;
+    }
+
+    /// <summary>Whether the current context offers the named GL extension.</summary>
+    public static bool HasExtension(string name)
+    {
+        if (GetIntegerv == null || GetStringi == null) return false;
+        var count = 0;
+        GetIntegerv(GlNumExtensions, &count);
+        for (var i = 0u; i < count; i++)
+            if (Marshal.PtrToStringUTF8((IntPtr)GetStringi(GlExtensions, i)) == name) return true;
         return false;
     }
 

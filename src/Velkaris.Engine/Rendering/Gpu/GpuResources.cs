@@ -12,6 +12,8 @@ internal sealed class GpuResources : IDisposable
     public SurfaceProgram Depth { get; } = new(instanced: false);
     public SurfaceProgram DepthInstanced { get; } = new(instanced: true);
     public ParticleDrawer Particles { get; } = new();
+    /// <summary>Whether lit programs for multisampled targets test depth after shading (see <see cref="LitVariant.LateDepth"/>).</summary>
+    public bool LateDepthWhenMultisampled { get; } = GlDirect.IsSoftwareRasterizer() && GlDirect.HasExtension(ShaderSources.StencilExport);
     /// <summary>Lit programs compiled so far.</summary>
     public int LitVariants => _lit.Count;
 

@@ -21,6 +21,7 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
     private ShadowMap? _shadowMap;
     private float _far;
     private float _fogEdge;
+    private bool _lateDepth;
     private long _drawFrame;
 
     public int InstancingThreshold { get; set; } = 4;
@@ -74,9 +75,11 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
         map.End();
     }
 
-    /// <summary>Draws what <see cref="Prepare"/> collected into the current target of <paramref name="width"/>×<paramref name="height"/>.</summary>
-    public void Draw(RenderWorld world, Camera camera, int width, int height)
+    /// <summary>Draws what <see cref="Cull"/> collected into the current target of <paramref name="width"/>×<paramref name="height"/>.</summary>
+    /// <param name="lateDepth">Lit programs test depth after shading (<see cref="LitVariant.LateDepth"/>).</param>
+    public void Draw(RenderWorld world, Camera camera, int width, int height, bool lateDepth)
     {
+        _lateDepth = lateDepth;
         var settings = world.ActiveSettings;
         var sky = camera.Clear == CameraClear.Sky;
         Raylib.ClearBackground(Opaque(sky ? settings.SkyHorizon : camera.BackgroundColor));
@@ -201,7 +204,7 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
     }
 
     private LitVariant VariantOf(Material material, int lights, bool instanced, bool colored, bool perVertex) =>
-        new(instanced, BitOperations.PopCount((uint)lights), _frame.Shadows, _frame.Fog, material.Texture is not null, colored, material.Gloss <= LitVariant.MatteGloss, perVertex);
+        new(instanced, BitOperations.PopCount((uint)lights), _frame.Shadows, _frame.Fog, material.Texture is not null, colored, material.Gloss <= LitVariant.MatteGloss, perVertex, _lateDepth);
 
     // The mesh's edges and the poses' scales are looked at only for surfaces that could qualify: a denting car body would remeasure every frame.
     private bool PerVertex(Material material, Mesh mesh, ReadOnlySpan<Matrix4x4> poses, int lights)

@@ -198,11 +198,19 @@ internal static class ShaderSources
         #else
             finalColor = fragShade;
         #endif
+        #ifdef LATE_DEPTH
+            // The target has no stencil: the value only makes the depth test wait for the shader.
+            gl_FragStencilRefARB = 0;
+        #endif
         }
         """;
 
+    /// <summary>The extension whose stencil output moves the depth test after shading.</summary>
+    public const string StencilExport = "GL_ARB_shader_stencil_export";
+
     public static string LitFragment(LitVariant v) =>
-        Defines(v) + (v.PerVertex ? PerVertexFragmentBody : LitFragmentInputs + LightingUniforms + SurfaceFunctions + FogFunction + LitFragmentBody);
+        Defines(v).Insert("#version 330\n".Length, v.LateDepth ? $"#extension {StencilExport} : require\n#define LATE_DEPTH\n" : "") +
+        (v.PerVertex ? PerVertexFragmentBody : LitFragmentInputs + LightingUniforms + SurfaceFunctions + FogFunction + LitFragmentBody);
 
     private static string Defines(LitVariant v) =>
         "#version 330\n" +
@@ -355,6 +363,10 @@ internal static class ShaderSources
 
             float alpha = mix(albedo.a, 1.0, albedo.a < 1.0 ? fresnel * gloss : 0.0);
             finalColor = vec4(mix(light, fogColor, fogAmount(dist)), alpha);
+        #ifdef LATE_DEPTH
+            // The target has no stencil: the value only makes the depth test wait for the shader.
+            gl_FragStencilRefARB = 0;
+        #endif
         }
         """;
 
