@@ -9,7 +9,7 @@ namespace Velkaris.Bench.Render;
 
 /// <summary>
 /// What each of the high level's costs adds to a frame: the high profile against itself with one
-/// difference from medium taken away (or the depth test before shading), the variants taking turns frame by frame in one process.
+/// difference from medium taken away (or the depth test before shading, or every surface lit per pixel), the variants taking turns frame by frame in one process.
 /// </summary>
 public static class HighParts
 {
@@ -29,16 +29,17 @@ public static class HighParts
         rt.Services.Input = input;
         var high = QualityProfile.High;
         var medium = QualityProfile.Medium;
-        (string Name, QualityProfile Profile, bool LateDepth)[] variants =
+        (string Name, QualityProfile Profile, bool LateDepth, bool VertexLighting)[] variants =
         [
-            ("high", high, true),
-            ("early depth", high, false),
-            ("no msaa", high with { Msaa = false }, true),
-            ("no shadows", high with { ShadowMapSize = 0 }, true),
-            ("6 lights", high with { MaxPointLights = 6 }, true),
-            ("4 lights", high with { MaxPointLights = medium.MaxPointLights }, true),
-            ("450 m", high with { DrawDistance = medium.DrawDistance }, true),
-            ("medium", medium, true),
+            ("high", high, true, true),
+            ("early depth", high, false, true),
+            ("pixel lit", high, true, false),
+            ("no msaa", high with { Msaa = false }, true, true),
+            ("no shadows", high with { ShadowMapSize = 0 }, true, true),
+            ("6 lights", high with { MaxPointLights = 6 }, true, true),
+            ("4 lights", high with { MaxPointLights = medium.MaxPointLights }, true, true),
+            ("450 m", high with { DrawDistance = medium.DrawDistance }, true, true),
+            ("medium", medium, true, true),
         ];
         GraphicsQuality.SetLevel(GraphicsQuality.High);
         Measure(game, variants, rounds, "menu", () => rt.Scenes.LoadNow(MenuScene.Name), crash: false);
@@ -46,9 +47,10 @@ public static class HighParts
         Measure(game, variants, rounds, "wall crash", () => RenderBench.EnterCrashMoment(rt), crash: true);
         game.Renderer.ProfileOverride = null;
         game.Renderer.LateDepthAllowed = true;
+        game.Renderer.VertexLightingAllowed = true;
     }
 
-    private static void Measure(WindowedGame game, (string Name, QualityProfile Profile, bool LateDepth)[] variants, int rounds, string scene, Action enter, bool crash)
+    private static void Measure(WindowedGame game, (string Name, QualityProfile Profile, bool LateDepth, bool VertexLighting)[] variants, int rounds, string scene, Action enter, bool crash)
     {
         var rt = game.Runtime;
         game.Renderer.ProfileOverride = null;
@@ -67,6 +69,7 @@ public static class HighParts
                 var v = (k + round) % variants.Length;
                 game.Renderer.ProfileOverride = variants[v].Profile;
                 game.Renderer.LateDepthAllowed = variants[v].LateDepth;
+                game.Renderer.VertexLightingAllowed = variants[v].VertexLighting;
                 var c0 = Environment.CpuUsage.TotalTime;
                 var t0 = Stopwatch.GetTimestamp();
                 rt.RunFrame(delta / variants.Length);

@@ -51,6 +51,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IScreenshotRenderer, IDispo
     /// <summary>Draw calls of the last frame, shadow pass included, an instanced group counting once.</summary>
     public int DrawCalls => _scene?.DrawCalls ?? 0;
     public int InstancedGroups => _scene?.InstancedGroups ?? 0;
+    internal int VertexLitDraws => _scene?.VertexLitDraws ?? 0;
 
     /// <summary>Writes a PNG of the next finished frame, overlays included.</summary>
     public void RequestScreenshot(string path) => _screenshots.Add(Path.GetFullPath(path));
@@ -81,7 +82,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IScreenshotRenderer, IDispo
     public int LitVariants => _gpu?.LitVariants ?? 0;
 
     // Lit matte ground is nearly always out of the point lights' reach; glossy cars and props meet them.
-    // Without shadows the divided ground, road and walls are lit at their vertices.
+    // The divided ground, road and walls are lit at their vertices.
     private static IEnumerable<LitVariant> LikelyVariants(WarmKey key)
     {
         foreach (var (instanced, colored, textured) in ((bool, bool, bool)[])[(false, false, false), (false, true, false), (false, false, true), (true, true, false)])
@@ -89,9 +90,8 @@ public sealed class RaylibRenderer : IFrameRenderer, IScreenshotRenderer, IDispo
             yield return new LitVariant(instanced, 0, key.Shadows, key.Fog, textured, colored, Matte: true, LateDepth: key.LateDepth);
             for (var points = 0; points <= 2; points++)
                 yield return new LitVariant(instanced, points, key.Shadows, key.Fog, textured, colored, Matte: false, LateDepth: key.LateDepth);
-            if (key.Shadows) continue;
-            yield return new LitVariant(instanced, 0, false, key.Fog, textured, colored, Matte: true, PerVertex: true, key.LateDepth);
-            yield return new LitVariant(instanced, 0, false, key.Fog, textured, colored, Matte: false, PerVertex: true, key.LateDepth);
+            yield return new LitVariant(instanced, 0, key.Shadows, key.Fog, textured, colored, Matte: true, PerVertex: true, key.LateDepth);
+            yield return new LitVariant(instanced, 0, key.Shadows, key.Fog, textured, colored, Matte: false, PerVertex: true, key.LateDepth);
         }
     }
 
@@ -108,6 +108,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IScreenshotRenderer, IDispo
 
     /// <summary>Whether multisampled frames may test depth after shading; off, a bench or test sees the cost and look of testing it first.</summary>
     internal bool LateDepthAllowed { get; set; } = true;
+
+    /// <summary>Whether surfaces that allow it are lit at their vertices; off, a bench or test sees every surface lit per pixel.</summary>
+    internal bool VertexLightingAllowed { get; set; } = true;
 
     /// <summary>Whether the last frame's lit programs tested depth after shading.</summary>
     internal bool LateDepthInUse { get; private set; }
@@ -135,6 +138,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IScreenshotRenderer, IDispo
         if (camera is not null)
         {
             var (w, h) = scaled ? ScaledSize(screenW, screenH, profile.RenderScale) : (screenW, screenH);
+            scene.VertexLighting = VertexLightingAllowed;
             scene.Cull(world, camera, profile, w, h, _frameNumber);
             start = EndStage(profiler, FrameStage.Culling, start);
             scene.DrawShadows(world, camera, profile, _frameNumber);

@@ -350,6 +350,28 @@ public sealed class WindowRenderingTests : IDisposable
         Assert.True(Differing(before, after, 0) == 0, $"{Differing(before, after, 0)} pixels differ");
     }
 
+    [Fact]
+    public void Shadowed_ground_lit_at_its_vertices_looks_like_ground_lit_per_pixel()
+    {
+        using var rt = PostOverGround(new Vector3(0, 2, 8), out _);
+        GraphicsQuality.SetLevel(2);
+        var perPixel = Path.Combine(_dir, "pixel.png");
+        var perVertex = Path.Combine(_dir, "vertex.png");
+        using (var window = new GameWindow(rt, new WindowOptions()))
+        {
+            window.Renderer.VertexLightingAllowed = false;
+            window.Run(2, perPixel);
+            Assert.Equal(0, window.Renderer.VertexLitDraws);
+            window.Renderer.VertexLightingAllowed = true;
+            window.Run(2, perVertex);
+            Assert.True(window.Renderer.VertexLitDraws > 0, "the matte ground and post should be lit at their vertices");
+        }
+
+        var (pixel, vertex) = (new Screenshot(perPixel), new Screenshot(perVertex));
+        Assert.True(pixel.Count(c => c.R < 150 && c.G < 150 && c.B < 150) > 1000, "the post should cast a shadow on the ground");
+        Assert.True(Differing(pixel, vertex) < 100, $"{Differing(pixel, vertex)} pixels differ");
+    }
+
     private static EngineRuntime PostOverGround(Vector3 at, out MeshRenderer post)
     {
         var rt = new EngineRuntime();

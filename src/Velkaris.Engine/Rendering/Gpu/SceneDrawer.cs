@@ -25,9 +25,13 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
     private long _drawFrame;
 
     public int InstancingThreshold { get; set; } = 4;
+    /// <summary>Whether surfaces that allow it are lit at their vertices; off, every surface is lit per pixel.</summary>
+    public bool VertexLighting { get; set; } = true;
     public int DrawCalls { get; private set; }
     public int Triangles { get; private set; }
     public int InstancedGroups { get; private set; }
+    /// <summary>Draws of the last frame lit at their vertices.</summary>
+    public int VertexLitDraws { get; private set; }
     private Light? _sun;
 
     /// <summary>Fills the frame's uniforms, picks the lights and culls the view; call <see cref="DrawShadows"/> next.</summary>
@@ -36,6 +40,7 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
         DrawCalls = 0;
         Triangles = 0;
         InstancedGroups = 0;
+        VertexLitDraws = 0;
         var settings = world.ActiveSettings;
         _far = MathF.Min(camera.FarClipPlane, profile.DrawDistance);
         var eye = camera.Transform.Position;
@@ -209,10 +214,12 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
     // The mesh's edges and the poses' scales are looked at only for surfaces that could qualify: a denting car body would remeasure every frame.
     private bool PerVertex(Material material, Mesh mesh, ReadOnlySpan<Matrix4x4> poses, int lights)
     {
-        if (!VertexShading.Suits(material, _frame.Shadows)) return false;
+        if (!VertexLighting || !VertexShading.Suits(material)) return false;
         var scale = 0f;
         foreach (var pose in poses) scale = MathF.Max(scale, DrawQueue.MaxScale(pose));
-        return VertexShading.Allows(material, mesh.LongestEdge * scale, mesh.LeastNormalDot, _frame.Shadows, _fogEdge, ShortestRange(lights));
+        if (!VertexShading.Allows(material, mesh.LongestEdge * scale, mesh.LeastNormalDot, _fogEdge, ShortestRange(lights))) return false;
+        VertexLitDraws++;
+        return true;
     }
 
     private float ShortestRange(int lights)

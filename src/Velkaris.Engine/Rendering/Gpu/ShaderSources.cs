@@ -15,11 +15,11 @@ internal static class ShaderSources
     /// </summary>
     public static string Vertex(bool instanced, bool colored = false, bool textured = false, bool shadows = false) =>
         "#version 330\n" + (instanced ? "#define INSTANCED\n" : "") + (colored || instanced ? "#define COLORED\n" : "") +
-        (textured ? "#define TEXTURED\n" : "") + (shadows ? "#define SHADOWS\n" : "") + VertexInputs + VertexBody;
+        (textured ? "#define TEXTURED\n" : "") + (shadows ? "#define SHADOWS\n" : "") + VertexInputs + ShadowCoordinate + VertexBody;
 
     /// <summary>The vertex stage that shades each vertex, for <see cref="LitVariant.PerVertex"/> variants.</summary>
     public static string LitVertex(LitVariant v) =>
-        v.PerVertex ? Defines(v) + VertexInputs + LightingUniforms + SurfaceFunctions + FogFunction + PerVertexBody : Vertex(v.Instanced, v.Colored, v.Textured, v.Shadows);
+        v.PerVertex ? Defines(v) + VertexInputs + LightingUniforms + SurfaceFunctions + FogFunction + ShadowCoordinate + PerVertexBody : Vertex(v.Instanced, v.Colored, v.Textured, v.Shadows);
 
     // The instance matrix's cofactors give the normal matrix up to a scale, which normalizing removes: cheaper than inverse().
     private const string VertexInputs = """
@@ -52,6 +52,18 @@ internal static class ShaderSources
 
         """;
 
+    private const string ShadowCoordinate = """
+        #ifdef SHADOWS
+        // The sun's view is orthographic, so the map coordinate is linear across a triangle: found per vertex, not per pixel.
+        uniform mat4 lightViewProj;
+        out vec3 shadowCoord;
+
+        // Looked up a little off the surface, along its normal, to keep acne off lit faces.
+        vec3 shadowCoordOf(vec3 world, vec3 normal) { return (lightViewProj * vec4(world + normal * 0.04, 1.0)).xyz * 0.5 + 0.5; }
+        #endif
+
+        """;
+
     // Every varying is interpolated for every pixel on a software rasterizer: pass only the ones the variant reads.
     private const string VertexBody = """
         out vec3 fragPosition;
@@ -61,11 +73,6 @@ internal static class ShaderSources
         #endif
         #ifdef COLORED
         out vec4 fragColor;
-        #endif
-        #ifdef SHADOWS
-        // The sun's view is orthographic, so the map coordinate is linear across a triangle: found here, not per pixel.
-        uniform mat4 lightViewProj;
-        out vec3 shadowCoord;
         #endif
 
         void main()
@@ -89,8 +96,7 @@ internal static class ShaderSources
         #endif
             fragNormal = normalMatrix * vertexNormal;
         #ifdef SHADOWS
-            // Looked up a little off the surface, along its normal, to keep acne off lit faces.
-            shadowCoord = (lightViewProj * vec4(world.xyz + normalize(fragNormal) * 0.04, 1.0)).xyz * 0.5 + 0.5;
+            shadowCoord = shadowCoordOf(world.xyz, normalize(fragNormal));
         #endif
             gl_Position = viewProj * world;
         }
@@ -99,14 +105,22 @@ internal static class ShaderSources
     /// <summary>
     /// The same lighting as the lit surface, split so that a pixel only multiplies its texel and adds:
     /// colour = texel × fragScale + fragAdd, fog included. Texture-free surfaces fold both into one colour.
+    /// With shadows the sun's share comes apart, for the pixel to scale by how much of the sun it sees.
     /// </summary>
     private const string PerVertexBody = """
         #ifdef TEXTURED
         out vec2 fragTexCoord;
         out vec4 fragScale;
         out vec3 fragAdd;
+        #ifdef SHADOWS
+        out vec4 fragSunScale; // w: the sun's incidence, for the shadow bias
+        out vec3 fragSunAdd;
+        #endif
         #else
         out vec4 fragShade;
+        #ifdef SHADOWS
+        out vec4 fragSunShade; // w: the sun's incidence, for the shadow bias
+        #endif
         #endif
 
         void main()
@@ -140,11 +154,17 @@ internal static class ShaderSources
             vec3 highlight = vec3(0.0);
             vec3 l = -sunDirection;
             float ndl = max(dot(n, l), 0.0);
+            vec3 sunDiffuse = vec3(0.0);
+            vec3 sunSheen = vec3(0.0);
             if (ndl > 0.0)
             {
-                diffuse += sunColor * ndl;
-                highlight += sunColor * sunHighlight(n, l, v, lobes, gloss) * ndl;
+                sunDiffuse = sunColor * ndl;
+                sunSheen = sunColor * sunHighlight(n, l, v, lobes, gloss) * ndl;
             }
+        #ifndef SHADOWS
+            diffuse += sunDiffuse;
+            highlight += sunSheen;
+        #endif
         #if POINT_LIGHTS > 0
             for (int i = 0; i < POINT_LIGHTS; i++)
             {
@@ -169,12 +189,25 @@ internal static class ShaderSources
             vec3 tinted = (highlight * (1.0 - reflectance) + env * reflectance) * (1.0 - fog);
             vec3 scale = albedo.rgb * (diffuse * (1.0 - 0.7 * metal) * (1.0 - reflectance) * (1.0 - fog) + tinted * metal);
             vec3 add = tinted * (1.0 - metal) + emission * (1.0 - fog) + fogColor * fog;
+        #ifdef SHADOWS
+            shadowCoord = shadowCoordOf(world.xyz, n);
+            vec3 sunTinted = sunSheen * (1.0 - reflectance) * (1.0 - fog);
+            vec3 sunScale = albedo.rgb * (sunDiffuse * (1.0 - 0.7 * metal) * (1.0 - reflectance) * (1.0 - fog) + sunTinted * metal);
+            vec3 sunAdd = sunTinted * (1.0 - metal);
+        #endif
         #ifdef TEXTURED
             fragTexCoord = vertexTexCoord;
             fragScale = vec4(scale, albedo.a);
             fragAdd = add;
+        #ifdef SHADOWS
+            fragSunScale = vec4(sunScale, ndl);
+            fragSunAdd = sunAdd;
+        #endif
         #else
             fragShade = vec4(scale + add, albedo.a);
+        #ifdef SHADOWS
+            fragSunShade = vec4(sunScale + sunAdd, ndl);
+        #endif
         #endif
         }
         """;
@@ -185,8 +218,15 @@ internal static class ShaderSources
         in vec4 fragScale;
         in vec3 fragAdd;
         uniform sampler2D texture0;
+        #ifdef SHADOWS
+        in vec4 fragSunScale;
+        in vec3 fragSunAdd;
+        #endif
         #else
         in vec4 fragShade;
+        #ifdef SHADOWS
+        in vec4 fragSunShade;
+        #endif
         #endif
         out vec4 finalColor;
 
@@ -194,9 +234,18 @@ internal static class ShaderSources
         {
         #ifdef TEXTURED
             vec4 texel = texture(texture0, fragTexCoord);
+        #ifdef SHADOWS
+            float sun = sunVisibility(fragSunScale.w);
+            finalColor = vec4(texel.rgb * (fragScale.rgb + fragSunScale.rgb * sun) + fragAdd + fragSunAdd * sun, texel.a * fragScale.a);
+        #else
             finalColor = vec4(texel.rgb * fragScale.rgb + fragAdd, texel.a * fragScale.a);
+        #endif
+        #else
+        #ifdef SHADOWS
+            finalColor = vec4(fragShade.rgb + fragSunShade.rgb * sunVisibility(fragSunShade.w), fragShade.a);
         #else
             finalColor = fragShade;
+        #endif
         #endif
         #ifdef LATE_DEPTH
             // The target has no stencil: the value only makes the depth test wait for the shader.
@@ -210,7 +259,7 @@ internal static class ShaderSources
 
     public static string LitFragment(LitVariant v) =>
         Defines(v).Insert("#version 330\n".Length, v.LateDepth ? $"#extension {StencilExport} : require\n#define LATE_DEPTH\n" : "") +
-        (v.PerVertex ? PerVertexFragmentBody : LitFragmentInputs + LightingUniforms + SurfaceFunctions + FogFunction + LitFragmentBody);
+        (v.PerVertex ? SunVisibility + PerVertexFragmentBody : LitFragmentInputs + LightingUniforms + SurfaceFunctions + FogFunction + SunVisibility + LitFragmentBody);
 
     private static string Defines(LitVariant v) =>
         "#version 330\n" +
@@ -295,8 +344,7 @@ internal static class ShaderSources
 
         """;
 
-    private const string LitFragmentBody = """
-        out vec4 finalColor;
+    private const string SunVisibility = """
         #ifdef SHADOWS
         // Compared by the sampler with linear filtering: the four nearest texels' tests, bilinearly weighted, in one fetch.
         uniform sampler2DShadow shadowMap;
@@ -312,6 +360,11 @@ internal static class ShaderSources
         #else
         float sunVisibility(float ndl) { return 1.0; }
         #endif
+
+        """;
+
+    private const string LitFragmentBody = """
+        out vec4 finalColor;
 
         void main()
         {
