@@ -334,19 +334,10 @@ public sealed class WindowRenderingTests : IDisposable
             new GameObject("cam").AddComponent<Camera>();
         });
         GraphicsQuality.SetLevel(2);
-        var early = Path.Combine(_dir, "early.png");
-        var late = Path.Combine(_dir, "late.png");
-        using (var window = new GameWindow(rt, new WindowOptions()))
-        {
-            window.Renderer.LateDepthAllowed = false;
-            window.Run(2, early);
-            Assert.False(window.Renderer.LateDepthInUse);
-            window.Renderer.LateDepthAllowed = true;
-            window.Run(2, late);
-            Assert.True(window.Renderer.LateDepthInUse, "the software GL should test depth after shading when multisampling");
-        }
 
-        var (before, after) = (new Screenshot(early), new Screenshot(late));
+        var (before, after) = OffThenOn(rt, (r, on) => r.LateDepthAllowed = on,
+            (r, on) => Assert.True(on == r.LateDepthInUse, "the software GL should test depth after shading when multisampling, and only then"));
+
         Assert.True(Differing(before, after, 0) == 0, $"{Differing(before, after, 0)} pixels differ");
     }
 
@@ -355,21 +346,26 @@ public sealed class WindowRenderingTests : IDisposable
     {
         using var rt = PostOverGround(new Vector3(0, 2, 8), out _);
         GraphicsQuality.SetLevel(2);
-        var perPixel = Path.Combine(_dir, "pixel.png");
-        var perVertex = Path.Combine(_dir, "vertex.png");
-        using (var window = new GameWindow(rt, new WindowOptions()))
-        {
-            window.Renderer.VertexLightingAllowed = false;
-            window.Run(2, perPixel);
-            Assert.Equal(0, window.Renderer.VertexLitDraws);
-            window.Renderer.VertexLightingAllowed = true;
-            window.Run(2, perVertex);
-            Assert.True(window.Renderer.VertexLitDraws > 0, "the matte ground and post should be lit at their vertices");
-        }
 
-        var (pixel, vertex) = (new Screenshot(perPixel), new Screenshot(perVertex));
+        var (pixel, vertex) = OffThenOn(rt, (r, on) => r.VertexLightingAllowed = on,
+            (r, on) => Assert.True(on == r.VertexLitDraws > 0, "the matte ground and post should be lit at their vertices, and only then"));
+
         Assert.True(pixel.Count(c => c.R < 150 && c.G < 150 && c.B < 150) > 1000, "the post should cast a shadow on the ground");
         Assert.True(Differing(pixel, vertex) < 100, $"{Differing(pixel, vertex)} pixels differ");
+    }
+
+    /// <summary>Frames of one scene in one window, with a renderer option off, then on.</summary>
+    private (Screenshot Off, Screenshot On) OffThenOn(EngineRuntime rt, Action<RaylibRenderer, bool> set, Action<RaylibRenderer, bool> check)
+    {
+        var (off, on) = (Path.Combine(_dir, "off.png"), Path.Combine(_dir, "on.png"));
+        using (var window = new GameWindow(rt, new WindowOptions()))
+            foreach (var (enabled, path) in new[] { (false, off), (true, on) })
+            {
+                set(window.Renderer, enabled);
+                window.Run(2, path);
+                check(window.Renderer, enabled);
+            }
+        return (new Screenshot(off), new Screenshot(on));
     }
 
     private static EngineRuntime PostOverGround(Vector3 at, out MeshRenderer post)
