@@ -12,6 +12,7 @@ internal sealed class GpuResources : IDisposable
     public SurfaceProgram Depth { get; } = new(instanced: false);
     public SurfaceProgram DepthInstanced { get; } = new(instanced: true);
     public ParticleDrawer Particles { get; } = new();
+    public SkyPainter Sky { get; } = new();
     /// <summary>Whether lit programs for multisampled targets test depth after shading (see <see cref="LitVariant.LateDepth"/>).</summary>
     public bool LateDepthWhenMultisampled { get; } = GlDirect.IsSoftwareRasterizer() && GlDirect.HasExtension(ShaderSources.StencilExport);
     /// <summary>Lit programs compiled so far.</summary>
@@ -76,5 +77,6 @@ internal sealed class GpuResources : IDisposable
         DepthInstanced.Dispose();
         _textures.Dispose();
         Particles.Dispose();
+        Sky.Dispose();
     }
 }

@@ -98,7 +98,7 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
         Rlgl.DisableDepthMask();
         if (sky)
         {
-            SkyPainter.Paint(camera, settings, width, height);
+            gpu.Sky.Paint(camera, settings, width, height);
             Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
             Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         }

@@ -8,15 +8,46 @@ namespace Velkaris.Engine.Rendering.Gpu;
 /// Paints the sky as horizontal gradient bands for the camera's pitch: zenith colour above, the
 /// horizon colour at the horizon line, the ground colour below. A few rectangles on the far plane,
 /// drawn after the opaque scene with the depth test on, so that only pixels nothing covers pay for them.
+/// Needs the GL context.
 /// </summary>
-internal static class SkyPainter
+internal sealed class SkyPainter : IDisposable
 {
     private const int Bands = 12;
 
+    // raylib's own batch shader multiplies by a white texel: under multisampling every pixel of the sky pays for that fetch.
+    private const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec4 fragColor;
+        void main()
+        {
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string Fragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
+        """;
+
+    private readonly Shader _shader;
+
+    public SkyPainter()
+    {
+        _shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        if (!Raylib.IsShaderValid(_shader)) throw new InvalidOperationException("The sky shader did not compile.");
+    }
+
     /// <summary>Paints into the current target of <paramref name="width"/>×<paramref name="height"/>; leaves the matrices at identity.</summary>
-    public static void Paint(Camera camera, RenderSettings s, int width, int height)
+    public void Paint(Camera camera, RenderSettings s, int width, int height)
     {
         Rlgl.DrawRenderBatchActive();
+        Raylib.BeginShaderMode(_shader);
         Rlgl.SetMatrixProjection(Matrix4x4.Identity);
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.DisableBackfaceCulling();
@@ -43,7 +74,7 @@ internal static class SkyPainter
             Band(top, bottom, At(rows[i]), At(rows[i + 1]));
         }
         Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
+        Raylib.EndShaderMode();
         Rlgl.EnableBackfaceCulling();
 
         // Pixel rows to clip space as the 2D view maps them (row 0 at the top), at depth 1: the cleared depth.
@@ -69,4 +100,6 @@ internal static class SkyPainter
             return new Color(c.R, c.G, c.B, (byte)255);
         }
     }
+
+    public void Dispose() => Raylib.UnloadShader(_shader);
 }
