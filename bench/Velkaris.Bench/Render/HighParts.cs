@@ -29,28 +29,35 @@ public static class HighParts
         rt.Services.Input = input;
         var high = QualityProfile.High;
         var medium = QualityProfile.Medium;
-        (string Name, QualityProfile Profile, bool LateDepth, bool VertexLighting)[] variants =
+        Variant[] variants =
         [
-            ("high", high, true, true),
-            ("early depth", high, false, true),
-            ("pixel lit", high, true, false),
-            ("no msaa", high with { Msaa = false }, true, true),
-            ("no shadows", high with { ShadowMapSize = 0 }, true, true),
-            ("6 lights", high with { MaxPointLights = 6 }, true, true),
-            ("4 lights", high with { MaxPointLights = medium.MaxPointLights }, true, true),
-            ("450 m", high with { DrawDistance = medium.DrawDistance }, true, true),
-            ("medium", medium, true, true),
+            new("high", high),
+            new("whole map", high, RedrawAllShadowCasters: true),
+            new("early depth", high, EarlyDepth: true),
+            new("pixel lit", high, PixelLit: true),
+            new("no msaa", high with { Msaa = false }),
+            new("no shadows", high with { ShadowMapSize = 0 }),
+            new("6 lights", high with { MaxPointLights = 6 }),
+            new("4 lights", high with { MaxPointLights = medium.MaxPointLights }),
+            new("450 m", high with { DrawDistance = medium.DrawDistance }),
+            new("medium", medium),
         ];
         GraphicsQuality.SetLevel(GraphicsQuality.High);
         Measure(game, variants, rounds, "menu", () => rt.Scenes.LoadNow(MenuScene.Name), crash: false);
         Measure(game, variants, rounds, "test track", () => RenderBench.EnterTestTrack(rt, input), crash: false);
         Measure(game, variants, rounds, "wall crash", () => RenderBench.EnterCrashMoment(rt), crash: true);
         game.Renderer.ProfileOverride = null;
+        game.Renderer.RedrawAllShadowCasters = false;
         game.Renderer.LateDepthAllowed = true;
         game.Renderer.VertexLightingAllowed = true;
     }
 
-    private static void Measure(WindowedGame game, (string Name, QualityProfile Profile, bool LateDepth, bool VertexLighting)[] variants, int rounds, string scene, Action enter, bool crash)
+    /// <param name="RedrawAllShadowCasters">Every caster drawn on each shadow map redraw, none kept from still frames.</param>
+    /// <param name="EarlyDepth">Multisampled frames test depth before shading.</param>
+    /// <param name="PixelLit">Every surface lit per pixel, none at its vertices.</param>
+    private sealed record Variant(string Name, QualityProfile Profile, bool RedrawAllShadowCasters = false, bool EarlyDepth = false, bool PixelLit = false);
+
+    private static void Measure(WindowedGame game, Variant[] variants, int rounds, string scene, Action enter, bool crash)
     {
         var rt = game.Runtime;
         game.Renderer.ProfileOverride = null;
@@ -68,8 +75,9 @@ public static class HighParts
                 // Each round starts with another variant, so that none always follows the same one.
                 var v = (k + round) % variants.Length;
                 game.Renderer.ProfileOverride = variants[v].Profile;
-                game.Renderer.LateDepthAllowed = variants[v].LateDepth;
-                game.Renderer.VertexLightingAllowed = variants[v].VertexLighting;
+                game.Renderer.RedrawAllShadowCasters = variants[v].RedrawAllShadowCasters;
+                game.Renderer.LateDepthAllowed = !variants[v].EarlyDepth;
+                game.Renderer.VertexLightingAllowed = !variants[v].PixelLit;
                 var c0 = Environment.CpuUsage.TotalTime;
                 var t0 = Stopwatch.GetTimestamp();
                 rt.RunFrame(delta / variants.Length);

@@ -15,11 +15,11 @@ internal static class ShaderSources
     /// </summary>
     public static string Vertex(bool instanced, bool colored = false, bool textured = false, bool shadows = false) =>
         "#version 330\n" + (instanced ? "#define INSTANCED\n" : "") + (colored || instanced ? "#define COLORED\n" : "") +
-        (textured ? "#define TEXTURED\n" : "") + (shadows ? "#define SHADOWS\n" : "") + VertexInputs + ShadowCoordinate + VertexBody;
+        (textured ? "#define TEXTURED\n" : "") + (shadows ? "#define SHADOWS\n" : "") + VertexInputs + VertexBody;
 
     /// <summary>The vertex stage that shades each vertex, for <see cref="LitVariant.PerVertex"/> variants.</summary>
     public static string LitVertex(LitVariant v) =>
-        v.PerVertex ? Defines(v) + VertexInputs + LightingUniforms + SurfaceFunctions + FogFunction + ShadowCoordinate + PerVertexBody : Vertex(v.Instanced, v.Colored, v.Textured, v.Shadows);
+        v.PerVertex ? Defines(v) + VertexInputs + LightingUniforms + SurfaceFunctions + FogFunction + PerVertexBody : Vertex(v.Instanced, v.Colored, v.Textured, v.Shadows);
 
     // The instance matrix's cofactors give the normal matrix up to a scale, which normalizing removes: cheaper than inverse().
     private const string VertexInputs = """
@@ -52,18 +52,6 @@ internal static class ShaderSources
 
         """;
 
-    private const string ShadowCoordinate = """
-        #ifdef SHADOWS
-        // The sun's view is orthographic, so the map coordinate is linear across a triangle: found per vertex, not per pixel.
-        uniform mat4 lightViewProj;
-        out vec3 shadowCoord;
-
-        // Looked up a little off the surface, along its normal, to keep acne off lit faces.
-        vec3 shadowCoordOf(vec3 world, vec3 normal) { return (lightViewProj * vec4(world + normal * 0.04, 1.0)).xyz * 0.5 + 0.5; }
-        #endif
-
-        """;
-
     // Every varying is interpolated for every pixel on a software rasterizer: pass only the ones the variant reads.
     private const string VertexBody = """
         out vec3 fragPosition;
@@ -73,6 +61,11 @@ internal static class ShaderSources
         #endif
         #ifdef COLORED
         out vec4 fragColor;
+        #endif
+        #ifdef SHADOWS
+        // The sun's view is orthographic, so the map coordinate is linear across a triangle: found here, not per pixel.
+        uniform mat4 lightViewProj;
+        out vec3 shadowCoord;
         #endif
 
         void main()
@@ -96,7 +89,8 @@ internal static class ShaderSources
         #endif
             fragNormal = normalMatrix * vertexNormal;
         #ifdef SHADOWS
-            shadowCoord = shadowCoordOf(world.xyz, normalize(fragNormal));
+            // Looked up a little off the surface, along its normal, to keep acne off lit faces.
+            shadowCoord = (lightViewProj * vec4(world.xyz + normalize(fragNormal) * 0.04, 1.0)).xyz * 0.5 + 0.5;
         #endif
             gl_Position = viewProj * world;
         }
@@ -105,21 +99,24 @@ internal static class ShaderSources
     /// <summary>
     /// The same lighting as the lit surface, split so that a pixel only multiplies its texel and adds:
     /// colour = texel × fragScale + fragAdd, fog included. Texture-free surfaces fold both into one colour.
-    /// With shadows the sun's share comes apart, for the pixel to scale by how much of the sun it sees.
     /// </summary>
     private const string PerVertexBody = """
         #ifdef TEXTURED
         out vec2 fragTexCoord;
         out vec4 fragScale;
         out vec3 fragAdd;
-        #ifdef SHADOWS
-        out vec4 fragSunScale; // w: the sun's incidence, for the shadow bias
-        out vec3 fragSunAdd;
-        #endif
         #else
         out vec4 fragShade;
+        #endif
         #ifdef SHADOWS
-        out vec4 fragSunShade; // w: the sun's incidence, for the shadow bias
+        // What the sun adds to the colour, which the pixel takes away again where the map shadows it.
+        uniform mat4 lightViewProj;
+        out vec3 shadowCoord;
+        #ifdef TEXTURED
+        out vec3 sunScale;
+        out vec3 sunAdd;
+        #else
+        out vec3 sunShade;
         #endif
         #endif
 
@@ -150,21 +147,17 @@ internal static class ShaderSources
             vec3 lobes = highlightLobes(gloss);
 
             // diffuse lights the base colour, highlight takes the highlight tint.
-            vec3 diffuse = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-            vec3 highlight = vec3(0.0);
             vec3 l = -sunDirection;
             float ndl = max(dot(n, l), 0.0);
             vec3 sunDiffuse = vec3(0.0);
-            vec3 sunSheen = vec3(0.0);
+            vec3 sunHighlit = vec3(0.0);
             if (ndl > 0.0)
             {
                 sunDiffuse = sunColor * ndl;
-                sunSheen = sunColor * sunHighlight(n, l, v, lobes, gloss) * ndl;
+                sunHighlit = sunColor * sunHighlight(n, l, v, lobes, gloss) * ndl;
             }
-        #ifndef SHADOWS
-            diffuse += sunDiffuse;
-            highlight += sunSheen;
-        #endif
+            vec3 diffuse = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5) + sunDiffuse;
+            vec3 highlight = sunHighlit;
         #if POINT_LIGHTS > 0
             for (int i = 0; i < POINT_LIGHTS; i++)
             {
@@ -189,25 +182,25 @@ internal static class ShaderSources
             vec3 tinted = (highlight * (1.0 - reflectance) + env * reflectance) * (1.0 - fog);
             vec3 scale = albedo.rgb * (diffuse * (1.0 - 0.7 * metal) * (1.0 - reflectance) * (1.0 - fog) + tinted * metal);
             vec3 add = tinted * (1.0 - metal) + emission * (1.0 - fog) + fogColor * fog;
-        #ifdef SHADOWS
-            shadowCoord = shadowCoordOf(world.xyz, n);
-            vec3 sunTinted = sunSheen * (1.0 - reflectance) * (1.0 - fog);
-            vec3 sunScale = albedo.rgb * (sunDiffuse * (1.0 - 0.7 * metal) * (1.0 - reflectance) * (1.0 - fog) + sunTinted * metal);
-            vec3 sunAdd = sunTinted * (1.0 - metal);
-        #endif
         #ifdef TEXTURED
             fragTexCoord = vertexTexCoord;
             fragScale = vec4(scale, albedo.a);
             fragAdd = add;
-        #ifdef SHADOWS
-            fragSunScale = vec4(sunScale, ndl);
-            fragSunAdd = sunAdd;
-        #endif
         #else
             fragShade = vec4(scale + add, albedo.a);
-        #ifdef SHADOWS
-            fragSunShade = vec4(sunScale + sunAdd, ndl);
         #endif
+        #ifdef SHADOWS
+            vec3 sunTinted = sunHighlit * (1.0 - reflectance) * (1.0 - fog);
+            vec3 sunScaled = albedo.rgb * (sunDiffuse * (1.0 - 0.7 * metal) * (1.0 - reflectance) * (1.0 - fog) + sunTinted * metal);
+        #ifdef TEXTURED
+            sunScale = sunScaled;
+            sunAdd = sunTinted * (1.0 - metal);
+        #else
+            sunShade = sunScaled + sunTinted * (1.0 - metal);
+        #endif
+            // The same lookup point and bias as a surface lit per pixel.
+            shadowCoord = (lightViewProj * vec4(world.xyz + n * 0.04, 1.0)).xyz * 0.5 + 0.5;
+            shadowCoord.z -= 0.0004 + 0.0008 * (1.0 - ndl);
         #endif
         }
         """;
@@ -218,33 +211,40 @@ internal static class ShaderSources
         in vec4 fragScale;
         in vec3 fragAdd;
         uniform sampler2D texture0;
-        #ifdef SHADOWS
-        in vec4 fragSunScale;
-        in vec3 fragSunAdd;
-        #endif
         #else
         in vec4 fragShade;
-        #ifdef SHADOWS
-        in vec4 fragSunShade;
-        #endif
         #endif
         out vec4 finalColor;
+        #ifdef SHADOWS
+        uniform sampler2DShadow shadowMap;
+        in vec3 shadowCoord;
+        #ifdef TEXTURED
+        in vec3 sunScale;
+        in vec3 sunAdd;
+        #else
+        in vec3 sunShade;
+        #endif
+
+        // The share of the sun the map takes away; beyond the map's far end nothing was drawn.
+        float sunShadowed() { return shadowCoord.z >= 1.0 ? 0.0 : 1.0 - texture(shadowMap, shadowCoord); }
+        #endif
 
         void main()
         {
         #ifdef TEXTURED
             vec4 texel = texture(texture0, fragTexCoord);
+            vec3 scale = fragScale.rgb;
+            vec3 add = fragAdd;
         #ifdef SHADOWS
-            float sun = sunVisibility(fragSunScale.w);
-            finalColor = vec4(texel.rgb * (fragScale.rgb + fragSunScale.rgb * sun) + fragAdd + fragSunAdd * sun, texel.a * fragScale.a);
-        #else
-            finalColor = vec4(texel.rgb * fragScale.rgb + fragAdd, texel.a * fragScale.a);
+            float shadowed = sunShadowed();
+            scale -= sunScale * shadowed;
+            add -= sunAdd * shadowed;
         #endif
-        #else
-        #ifdef SHADOWS
-            finalColor = vec4(fragShade.rgb + fragSunShade.rgb * sunVisibility(fragSunShade.w), fragShade.a);
+            finalColor = vec4(texel.rgb * scale + add, texel.a * fragScale.a);
         #else
             finalColor = fragShade;
+        #ifdef SHADOWS
+            finalColor.rgb -= sunShade * sunShadowed();
         #endif
         #endif
         #ifdef LATE_DEPTH
@@ -259,7 +259,7 @@ internal static class ShaderSources
 
     public static string LitFragment(LitVariant v) =>
         Defines(v).Insert("#version 330\n".Length, v.LateDepth ? $"#extension {StencilExport} : require\n#define LATE_DEPTH\n" : "") +
-        (v.PerVertex ? SunVisibility + PerVertexFragmentBody : LitFragmentInputs + LightingUniforms + SurfaceFunctions + FogFunction + SunVisibility + LitFragmentBody);
+        (v.PerVertex ? PerVertexFragmentBody : LitFragmentInputs + LightingUniforms + SurfaceFunctions + FogFunction + LitFragmentBody);
 
     private static string Defines(LitVariant v) =>
         "#version 330\n" +
@@ -344,7 +344,8 @@ internal static class ShaderSources
 
         """;
 
-    private const string SunVisibility = """
+    private const string LitFragmentBody = """
+        out vec4 finalColor;
         #ifdef SHADOWS
         // Compared by the sampler with linear filtering: the four nearest texels' tests, bilinearly weighted, in one fetch.
         uniform sampler2DShadow shadowMap;
@@ -360,11 +361,6 @@ internal static class ShaderSources
         #else
         float sunVisibility(float ndl) { return 1.0; }
         #endif
-
-        """;
-
-    private const string LitFragmentBody = """
-        out vec4 finalColor;
 
         void main()
         {

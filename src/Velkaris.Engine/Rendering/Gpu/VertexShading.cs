@@ -28,7 +28,8 @@ internal static class VertexShading
     }
 
     /// <summary>Whether the surface could be lit at its vertices at all, whatever its mesh: glass blends by its view angle.</summary>
-    public static bool Suits(Material material) => !material.IsTransparent && material.Gloss <= LitVariant.VertexGloss;
+    public static bool Suits(Material material) =>
+        !material.IsTransparent && material.Gloss <= LitVariant.VertexGloss;
 
     /// <summary>The longest edge fog allows: a share of the distance over which it thickens.</summary>
     public static float FogEdge(FogMode fog, float density, float start, float end) => fog switch
