@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using Velkaris.Engine.Core;
 
 namespace Velkaris.Engine.Physics;
@@ -122,6 +123,21 @@ internal sealed class PhysicsBody : ITransformObserver
         foreach (var c in _colliders)
             if (c.Owns(shapeId)) return c;
         return null;
+    }
+
+    /// <summary>
+    /// An impulse at a world point from inside the step (a substep hook). Jitter's own re-inserts a
+    /// continuous body's shapes into the broad phase tree on every call, which the step's end redoes anyway:
+    /// a car pressing a dozen pieces paid that four times a substep.
+    /// </summary>
+    public void PushWithinStep(JVector impulse, JVector at)
+    {
+        ref var data = ref Body.Data;
+        if (data.MotionType != MotionType.Dynamic || MathHelper.CloseToZero(impulse)) return;
+        // Wakes the body and restarts its sleep clock, as Jitter's impulse does.
+        Body.SetActivationState(true);
+        data.Velocity += JVector.Multiply(impulse, data.InverseMassVector);
+        data.AngularVelocity += JVector.Transform(JVector.Cross(at - data.Position, impulse), data.InverseInertiaWorld);
     }
 
     /// <summary>The object's origin in the physics pose (the Jitter body sits at the centre of mass).</summary>
