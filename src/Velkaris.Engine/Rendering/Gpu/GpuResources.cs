@@ -15,6 +15,7 @@ internal sealed class GpuResources : IDisposable
     public SkyPainter Sky { get; } = new();
     /// <summary>Whether lit programs for multisampled targets test depth after shading (see <see cref="LitVariant.LateDepth"/>).</summary>
     public bool LateDepthWhenMultisampled { get; } = GlDirect.IsSoftwareRasterizer() && GlDirect.HasExtension(ShaderSources.StencilExport);
+    public bool HoldsMeshes => _meshes.Count > 0;
     /// <summary>Lit programs compiled so far.</summary>
     public int LitVariants => _lit.Count;
 
