@@ -55,4 +55,19 @@ public sealed class CommandLineProcessTests : IDisposable
         Assert.Contains(message, output);
         Assert.DoesNotContain("   at ", output);
     }
+
+    [Fact]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    public async Task ADataFolderThatCannotBeListedPlaysOnAndSaysWhatCouldNotBeSaved()
+    {
+        var data = Directory.CreateDirectory(Path.Combine(_folder, "data"));
+        data.UnixFileMode = UnixFileMode.None;
+
+        var (exitCode, output) = await GameProcess.Run(["--headless", "--frames", "3", "--data-dir", data.FullName], unprivileged: true);
+        data.UnixFileMode = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+
+        Assert.True(exitCode == 0, output);
+        Assert.Contains("Preferences could not be saved", output);
+        Assert.DoesNotContain("   at ", output);
+    }
 }

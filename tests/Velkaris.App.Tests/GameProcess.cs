@@ -8,14 +8,22 @@ internal static class GameProcess
     public static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
 
     /// <param name="environment">Variables to set; a null value removes the variable.</param>
-    public static async Task<(int ExitCode, string Output)> Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    /// <param name="unprivileged">Run as an ordinary user even when the tests run as root, so file permissions bind the game.</param>
+    public static async Task<(int ExitCode, string Output)> Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null,
+        bool unprivileged = false)
     {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        var dropRoot = unprivileged && Environment.IsPrivilegedProcess;
+        var start = new ProcessStartInfo(dropRoot ? "setpriv" : host)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (dropRoot)
+        {
+            foreach (var arg in new[] { "--reuid=65534", "--regid=65534", "--clear-groups", host }) start.ArgumentList.Add(arg);
+        }
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "velkaris.dll"));
         foreach (var arg in args) start.ArgumentList.Add(arg);
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
