@@ -24,6 +24,8 @@ internal sealed class AutoplayHost : Component
 
     protected override void OnStart() => Driver.Ended += report =>
     {
+        // The best the line reports must be on disk already: a kill right after it must not take it back.
+        EngineRuntime.Current.Services.Prefs.Save();
         Console.WriteLine(JsonSerializer.Serialize(report, report.GetType(), Json));
         _finishedAt = Driver.RealSeconds;
     };
