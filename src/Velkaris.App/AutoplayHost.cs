@@ -22,6 +22,9 @@ internal sealed class AutoplayHost : Component
     private bool _impactShot;
     private double _finishedAt = -1;
 
+    /// <summary>True once the report is printed.</summary>
+    public bool Reported => _finishedAt >= 0;
+
     protected override void OnStart() => Driver.Ended += report =>
     {
         // The best the line reports must be on disk already: a kill right after it must not take it back.

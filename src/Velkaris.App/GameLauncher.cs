@@ -84,6 +84,7 @@ internal static class GameLauncher
             Console.WriteLine(profile.ToJson([new("startupMs", startupMs)]));
         }
         if (autoplay is null) return 0;
+        if (!autoplay.Reported) Console.Error.WriteLine($"velkaris: the autoplay of {options.AutoplayScene} was stopped before its end, after {frames} frames; no report.");
         return autoplay.Driver.Succeeded ? 0 : 1;
     }
 

@@ -57,6 +57,15 @@ public sealed class CommandLineProcessTests : IDisposable
     }
 
     [Fact]
+    public async Task AnAutoplayCutShortByItsFrameLimitFailsSayingSo()
+    {
+        var (exitCode, output) = await GameProcess.Run(["--headless", "--autoplay", "WallCrashTest", "--frames", "5", "--data-dir", Path.Combine(_folder, "data")]);
+
+        Assert.Equal(1, exitCode);
+        Assert.Contains("the autoplay of WallCrashTest was stopped before its end, after 5 frames; no report", output);
+    }
+
+    [Fact]
     [System.Runtime.Versioning.SupportedOSPlatform("linux")]
     public async Task ADataFolderThatCannotBeListedPlaysOnAndSaysWhatCouldNotBeSaved()
     {
