@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Velkaris.Engine.Core;
 using Velkaris.Engine.Hosting;
 using Velkaris.Engine.Input;
@@ -45,6 +46,9 @@ internal static class GameLauncher
         {
             // The runtime ends, saving the preferences and stopping its sounds, before the services close.
             using var runtime = new EngineRuntime(engine);
+            using var onTerm = QuitOn(PosixSignal.SIGTERM, runtime);
+            using var onInterrupt = QuitOn(PosixSignal.SIGINT, runtime);
+            using var onHangUp = QuitOn(PosixSignal.SIGHUP, runtime);
             Log.Info($"velkaris started {(windowed ? "in a window" : "headless")}, data in {folder.Path}");
             services = GameServices.Create(engine, folder, options, withDevices: windowed);
             return Play(runtime, services, options, display, folder);
@@ -133,6 +137,14 @@ internal static class GameLauncher
         if (scripted) return new HeadlessHost(runtime).Run(int.MaxValue);
         return new PacedHeadlessLoop(runtime).Run();
     }
+
+    // A polite kill (Ctrl+C, logout, kill's default) ends the frame loop instead of the process, so the exit save happens.
+    private static PosixSignalRegistration QuitOn(PosixSignal signal, EngineRuntime runtime) =>
+        PosixSignalRegistration.Create(signal, context =>
+        {
+            context.Cancel = true;
+            runtime.Quit();
+        });
 
     private static void OpenSoundWhenReady(GameServices services)
     {

@@ -65,6 +65,29 @@ public sealed class CommandLineProcessTests : IDisposable
         Assert.Contains("the autoplay of WallCrashTest was stopped before its end, after 5 frames; no report", output);
     }
 
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    [InlineData("HUP")]
+    public async Task APoliteKillEndsTheRunLikeAQuitAndSavesOnTheWay(string signal)
+    {
+        var data = Path.Combine(_folder, "data");
+        var log = Path.Combine(data, "velkaris.log");
+
+        var (exitCode, output) = await GameProcess.Run(["--headless", "--autoplay", "FREEMODE", "--seconds", "3600", "--car", "van", "--data-dir", data],
+            meanwhile: async game =>
+            {
+                // The log's first line comes once the game listens for the signal.
+                while (!File.Exists(log) || new FileInfo(log).Length == 0) await Task.Delay(20);
+                using var kill = System.Diagnostics.Process.Start("kill", ["-" + signal, game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+                await kill.WaitForExitAsync();
+            });
+
+        Assert.True(exitCode == 1, output);
+        Assert.Contains("the autoplay of FREEMODE was stopped before its end", output);
+        Assert.Contains("\"carName\": \"van\"", File.ReadAllText(Path.Combine(data, "prefs.json")));
+    }
+
     [Fact]
     [System.Runtime.Versioning.SupportedOSPlatform("linux")]
     public async Task ADataFolderThatCannotBeListedPlaysOnAndSaysWhatCouldNotBeSaved()

@@ -9,8 +9,9 @@ internal static class GameProcess
 
     /// <param name="environment">Variables to set; a null value removes the variable.</param>
     /// <param name="unprivileged">Run as an ordinary user even when the tests run as root, so file permissions bind the game.</param>
+    /// <param name="meanwhile">Done to the running game, before waiting for it to end.</param>
     public static async Task<(int ExitCode, string Output)> Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null,
-        bool unprivileged = false)
+        bool unprivileged = false, Func<Process, Task>? meanwhile = null)
     {
         var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
         var dropRoot = unprivileged && Environment.IsPrivilegedProcess;
@@ -36,6 +37,7 @@ internal static class GameProcess
         using var patience = new CancellationTokenSource(Patience);
         try
         {
+            if (meanwhile is not null) await meanwhile(process);
             await process.WaitForExitAsync(patience.Token);
         }
         catch (OperationCanceledException)
