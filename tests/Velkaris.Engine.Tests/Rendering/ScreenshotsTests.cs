@@ -1,18 +1,10 @@
 using Velkaris.Engine.Core;
 using Velkaris.Engine.Rendering;
-using Velkaris.Testing;
 
 namespace Velkaris.Engine.Tests.Rendering;
 
 public sealed class ScreenshotsTests
 {
-    private sealed class PictureTaker : IFrameRenderer, IScreenshotRenderer
-    {
-        public List<string> Requested { get; } = new();
-        public void Render() { }
-        public void RequestScreenshot(string path) => Requested.Add(path);
-    }
-
     public static TheoryData<string> BlockedFolders => new() { "a file", "a dangling link" };
 
     [Theory]
@@ -23,7 +15,7 @@ public sealed class ScreenshotsTests
         var folder = data.File(Screenshots.FolderName);
         if (blocker == "a file") File.WriteAllText(folder, "not a folder");
         else File.CreateSymbolicLink(folder, data.File("gone/away"));
-        var renderer = new PictureTaker();
+        var renderer = new RecordingScreenshotRenderer();
         using var runtime = new EngineRuntime(new EngineServices { Renderer = renderer, DataPath = data.Path });
         var lines = new List<LogEntry>();
         using var capture = runtime.Services.Log.Capture(lines.Add);
