@@ -138,11 +138,12 @@ internal static class GameLauncher
         return new PacedHeadlessLoop(runtime).Run();
     }
 
-    // A polite kill (Ctrl+C, logout, kill's default) ends the frame loop instead of the process, so the exit save happens.
+    // A polite kill (Ctrl+C, logout, kill's default) ends the frame loop instead of the process, so the exit
+    // save happens; a second one, as to a game that does not end, ends the process.
     private static PosixSignalRegistration QuitOn(PosixSignal signal, EngineRuntime runtime) =>
         PosixSignalRegistration.Create(signal, context =>
         {
-            context.Cancel = true;
+            context.Cancel = !runtime.QuitRequested;
             runtime.Quit();
         });
 
