@@ -3,6 +3,7 @@ using Raylib_cs;
 using Velkaris.Engine.Core;
 using Velkaris.Engine.Hosting;
 using Velkaris.Engine.Rendering;
+using Velkaris.Engine.Services;
 using Material = Velkaris.Engine.Rendering.Material;
 
 namespace Velkaris.Engine.Tests.Rendering;
@@ -330,6 +331,19 @@ public sealed class WindowRenderingTests : IDisposable
         });
         post = made;
         return rt;
+    }
+
+    [Fact]
+    public void A_stored_window_size_larger_than_the_screen_opens_a_window_that_fits_on_it()
+    {
+        using var rt = new EngineRuntime();
+        Prefs.SetInt(WindowMode.WidthKey, WindowMode.MaxWidth);
+        Prefs.SetInt(WindowMode.HeightKey, 500);
+
+        using var window = new GameWindow(rt, new WindowOptions());
+
+        var monitor = Raylib.GetCurrentMonitor();
+        Assert.Equal((Raylib.GetMonitorWidth(monitor), 500), (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
     }
 
     [Fact]
