@@ -18,6 +18,8 @@ internal sealed class AutoplayHost : Component
     /// <summary>Saves a screenshot of the next frame; null headless.</summary>
     public Action<string>? Screenshot { get; set; }
     public string? ShotPath { get; set; }
+    /// <summary>Where the report goes.</summary>
+    public TextWriter Output { get; set; } = Console.Out;
 
     private bool _impactShot;
     private double _finishedAt = -1;
@@ -29,8 +31,8 @@ internal sealed class AutoplayHost : Component
     {
         // The best the line reports must be on disk already: a kill right after it must not take it back.
         EngineRuntime.Current.Services.Prefs.Save();
-        Console.WriteLine(JsonSerializer.Serialize(report, report.GetType(), Json));
         _finishedAt = Driver.RealSeconds;
+        Output.WriteLine(JsonSerializer.Serialize(report, report.GetType(), Json));
     };
 
     protected override void OnUpdate()

@@ -19,7 +19,8 @@ internal static class GameLauncher
 {
     private const string LogName = "velkaris";
 
-    public static int Run(AppOptions options)
+    /// <param name="output">The standard output, which says whether an autoplay's report reached it.</param>
+    public static int Run(AppOptions options, ForgivingWriter output)
     {
         // Held until the window exists: a server that resets after its last client leaves would be resetting under it.
         using var display = options.Headless ? null : DisplayProbe.Connect();
@@ -51,7 +52,7 @@ internal static class GameLauncher
             using var onHangUp = QuitOn(PosixSignal.SIGHUP, runtime);
             Log.Info($"velkaris started {(windowed ? "in a window" : "headless")}, data in {folder.Path}");
             services = GameServices.Create(engine, folder, options, withDevices: windowed);
-            return Play(runtime, services, options, display, folder);
+            return Play(runtime, services, options, display, folder, output);
         }
         finally
         {
@@ -59,7 +60,8 @@ internal static class GameLauncher
         }
     }
 
-    private static int Play(EngineRuntime runtime, GameServices services, AppOptions options, DisplayConnection? display, DataFolder folder)
+    private static int Play(EngineRuntime runtime, GameServices services, AppOptions options, DisplayConnection? display, DataFolder folder,
+        ForgivingWriter output)
     {
         if (options.Profile) runtime.Profiler = new FrameProfiler();
         if (options.Quality is { } quality) GraphicsQuality.SetLevel(quality);
@@ -76,6 +78,7 @@ internal static class GameLauncher
         var target = options.AutoplayScene ?? options.StartScene;
         if (target is not null) RedirectAfterBoot(target);
         var autoplay = options.AutoplayScene is null ? null : StartAutoplay(runtime, options.AutoplayScene, options.Seconds, options.Speed);
+        if (autoplay is not null) autoplay.Output = output;
         var startup = options.Profile ? StartTimer() : null;
 
         var frames = display is not null ? RunWindow(runtime, services, options, autoplay, display) : RunHeadless(runtime, options, autoplay is not null);
@@ -89,7 +92,8 @@ internal static class GameLauncher
         }
         if (autoplay is null) return 0;
         if (!autoplay.Reported) Console.Error.WriteLine($"velkaris: the autoplay of {options.AutoplayScene} was stopped before its end, after {frames} frames; no report.");
-        return autoplay.Driver.Succeeded ? 0 : 1;
+        else if (output.Failed) Console.Error.WriteLine($"velkaris: the report of the autoplay of {options.AutoplayScene} could not be written to the standard output.");
+        return autoplay.Driver.Succeeded && !output.Failed ? 0 : 1;
     }
 
     private static AutoplayHost StartAutoplay(EngineRuntime runtime, string scene, float? seconds, float? speed)

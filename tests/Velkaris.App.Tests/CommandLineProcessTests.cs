@@ -88,6 +88,27 @@ public sealed class CommandLineProcessTests : IDisposable
         Assert.Contains("\"carName\": \"van\"", File.ReadAllText(Path.Combine(data, "prefs.json")));
     }
 
+    public static TheoryData<string, int, string> UnwritableStreams => new()
+    {
+        { "2>&-", 0, "\"scene\":\"WallCrashTest\"" },
+        { ">/dev/full", 1, "the report of the autoplay of WallCrashTest could not be written to the standard output" },
+        { ">&-", 1, "the report of the autoplay of WallCrashTest could not be written to the standard output" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnwritableStreams))]
+    public async Task AnAutoplayWhoseStandardStreamCannotBeWrittenEndsAndSaysSoWhereItCan(string redirect, int exit, string said)
+    {
+        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        var game = $"'{host}' '{Path.Combine(AppContext.BaseDirectory, "velkaris.dll")}' --headless --autoplay WallCrashTest --data-dir '{Path.Combine(_folder, "data")}'";
+        // The shell's redirection stands for a launcher that closed the stream or left a full device on it; the other stream goes to the test.
+        var (exitCode, output) = await GameProcess.Run(["-c", $"exec {game} {(redirect.StartsWith('2') ? "" : "2>&1")} {redirect}"], program: "sh");
+
+        Assert.True(exitCode == exit, output);
+        Assert.Contains(said, output);
+        Assert.DoesNotContain("   at ", output);
+    }
+
     [Fact]
     [System.Runtime.Versioning.SupportedOSPlatform("linux")]
     public async Task ADataFolderThatCannotBeListedPlaysOnAndSaysWhatCouldNotBeSaved()
