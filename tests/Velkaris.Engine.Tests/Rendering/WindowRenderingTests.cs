@@ -4,6 +4,7 @@ using Velkaris.Engine.Core;
 using Velkaris.Engine.Hosting;
 using Velkaris.Engine.Rendering;
 using Velkaris.Engine.Rendering.Gpu;
+using Velkaris.Engine.Services;
 using Material = Velkaris.Engine.Rendering.Material;
 using Transform = Velkaris.Engine.Core.Transform;
 
@@ -361,6 +362,50 @@ public sealed class WindowRenderingTests : IDisposable
         post = made;
         camera = cam;
         return rt;
+    }
+
+    [Fact]
+    public void A_stored_window_size_larger_than_the_screen_opens_a_window_that_fits_on_it()
+    {
+        using var rt = new EngineRuntime();
+        Prefs.SetInt(WindowMode.WidthKey, WindowMode.MaxWidth);
+        Prefs.SetInt(WindowMode.HeightKey, 500);
+
+        using var window = new GameWindow(rt, new WindowOptions());
+
+        var monitor = Raylib.GetCurrentMonitor();
+        Assert.Equal((Raylib.GetMonitorWidth(monitor), 500), (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+    }
+
+    [Fact]
+    public async Task A_named_pipe_at_the_screenshot_path_is_replaced_by_the_picture_instead_of_holding_the_game()
+    {
+        var path = Path.Combine(_dir, "shot.png");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", path)) await mkfifo.WaitForExitAsync();
+
+        var render = Task.Run(() =>
+        {
+            using var rt = new EngineRuntime();
+            rt.Scenes.LoadNow("t", () =>
+            {
+                Sun();
+                Box(new Vector3(0, 0, 6), new Rgba(230, 20, 20));
+                new GameObject("cam").AddComponent<Camera>();
+            });
+            using var window = new GameWindow(rt, new WindowOptions());
+            window.Run(2, path);
+        });
+        var finished = await Task.WhenAny(render, Task.Delay(TimeSpan.FromSeconds(30))) == render;
+        if (!finished)
+        {
+            // Lets the waiting write go, so the window closes before the next test opens one.
+            await using (var reader = new FileStream(path, FileMode.Open, FileAccess.Read)) await reader.CopyToAsync(Stream.Null);
+        }
+        await render;
+
+        Assert.True(finished, "the screenshot waited for a reader of the pipe");
+        Assert.True(ScreenshotCheck.IsNotBlank(path));
+        Assert.Equal(["shot.png"], Directory.GetFiles(_dir).Select(Path.GetFileName));
     }
 
     private static void Aim(Transform camera, Vector3 at)
