@@ -13,8 +13,6 @@ namespace Velkaris.Bench.Render;
 /// </summary>
 public static class UiCost
 {
-    private const int WarmFrames = 60;
-
     public static void Run(string[] args)
     {
         var frames = args.Length > 0 && int.TryParse(args[0], out var n) && n > 0 ? n : 200;
@@ -45,10 +43,7 @@ public static class UiCost
     private static void Measure(WindowedGame game, string level, string scene, int frames, Action enter)
     {
         var rt = game.Runtime;
-        enter();
-        rt.Clock.TargetFrameRate = 0;
-        for (var i = 0; i < WarmFrames; i++) rt.RunFrame(rt.FixedFrameTime);
-        if (scene == "wall crash") RenderBench.AimAtWall();
+        RenderBench.EnterSettled(rt, enter, crash: scene == "wall crash");
         List<double>[] wall = [new(frames), new(frames)], cpu = [new(frames), new(frames)];
         var delta = rt.FixedFrameTime;
         for (var i = 0; i < 2 * frames; i++)
