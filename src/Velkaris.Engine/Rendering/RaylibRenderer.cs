@@ -78,7 +78,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IScreenshotRenderer, IDispo
     public int LitVariants => _gpu?.LitVariants ?? 0;
 
     // Lit matte ground is nearly always out of the point lights' reach; glossy cars and props meet them.
-    // Without shadows the divided ground, road and walls are lit at their vertices.
+    // The divided ground, road and walls are lit at their vertices.
     private static IEnumerable<LitVariant> LikelyVariants(WarmKey key)
     {
         foreach (var (instanced, colored, textured) in ((bool, bool, bool)[])[(false, false, false), (false, true, false), (false, false, true), (true, true, false)])
@@ -86,9 +86,8 @@ public sealed class RaylibRenderer : IFrameRenderer, IScreenshotRenderer, IDispo
             yield return new LitVariant(instanced, 0, key.Shadows, key.Fog, textured, colored, Matte: true);
             for (var points = 0; points <= 2; points++)
                 yield return new LitVariant(instanced, points, key.Shadows, key.Fog, textured, colored, Matte: false);
-            if (key.Shadows) continue;
-            yield return new LitVariant(instanced, 0, false, key.Fog, textured, colored, Matte: true, PerVertex: true);
-            yield return new LitVariant(instanced, 0, false, key.Fog, textured, colored, Matte: false, PerVertex: true);
+            yield return new LitVariant(instanced, 0, key.Shadows, key.Fog, textured, colored, Matte: true, PerVertex: true);
+            yield return new LitVariant(instanced, 0, key.Shadows, key.Fog, textured, colored, Matte: false, PerVertex: true);
         }
     }
 
@@ -99,6 +98,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IScreenshotRenderer, IDispo
     /// so that a bench can switch profiles frame by frame without reloading them.
     /// </summary>
     internal QualityProfile? ProfileOverride { get; set; }
+
+    /// <summary>Draws every shadow caster on each redraw of the shadow map, none kept from earlier frames: for comparing costs.</summary>
+    internal bool RedrawAllShadowCasters { get; set; }
 
     public void Render()
     {
@@ -124,6 +126,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IScreenshotRenderer, IDispo
             var (w, h) = scaled ? ScaledSize(screenW, screenH, profile.RenderScale) : (screenW, screenH);
             scene.Cull(world, camera, profile, w, h, _frameNumber);
             start = EndStage(profiler, FrameStage.Culling, start);
+            scene.KeepStillCasters = !RedrawAllShadowCasters;
             scene.DrawShadows(world, camera, profile, _frameNumber);
             start = EndStage(profiler, FrameStage.Shadows, start);
             if (scaled)

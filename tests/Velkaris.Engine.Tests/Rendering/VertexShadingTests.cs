@@ -10,26 +10,25 @@ public class VertexShadingTests
     private const float NoLight = float.PositiveInfinity;
     private const float NoFog = float.PositiveInfinity;
 
-    public static TheoryData<string, Material, float, float, bool, float, float, bool> Cases => new()
+    public static TheoryData<string, Material, float, float, float, float, bool> Cases => new()
     {
-        { "matte floor cells under daylight", Material.Matte(Rgba.White), 3.5f, Flat, false, NoFog, NoLight, true },
-        { "shadows are looked up per pixel", Material.Matte(Rgba.White), 3.5f, Flat, true, NoFog, NoLight, false },
-        { "glass blends by its view angle", Material.Glass(), 0.5f, Flat, false, NoFog, NoLight, false },
-        { "car paint keeps its sharp highlights", Material.Paint(Rgba.White), 0.5f, Flat, false, NoFog, NoLight, false },
-        { "a coarse sphere would show its facets", Material.Matte(Rgba.White), 0.5f, 0.8f, false, NoFog, NoLight, false },
-        { "matte ground as big as the fog allows", Material.Matte(Rgba.White), 90f, Flat, false, 97.5f, NoLight, true },
-        { "ground cells coarser than the fog", Material.Matte(Rgba.White), 200f, Flat, false, 97.5f, NoLight, false },
-        { "a lamp's pool needs cells a quarter of its range", Material.Matte(Rgba.White), 3.5f, Flat, false, NoFog, 16f, true },
-        { "cells too coarse for the lamp's pool", Material.Matte(Rgba.White), 7f, Flat, false, NoFog, 16f, false },
-        { "low gloss follows the view within the glossy edge", new Material { Gloss = 0.12f }, 7f, Flat, false, NoFog, NoLight, true },
-        { "low gloss on long triangles", new Material { Gloss = 0.12f }, 50f, Flat, false, NoFog, NoLight, false },
+        { "matte floor cells under daylight", Material.Matte(Rgba.White), 3.5f, Flat, NoFog, NoLight, true },
+        { "glass blends by its view angle", Material.Glass(), 0.5f, Flat, NoFog, NoLight, false },
+        { "car paint keeps its sharp highlights", Material.Paint(Rgba.White), 0.5f, Flat, NoFog, NoLight, false },
+        { "a coarse sphere would show its facets", Material.Matte(Rgba.White), 0.5f, 0.8f, NoFog, NoLight, false },
+        { "matte ground as big as the fog allows", Material.Matte(Rgba.White), 90f, Flat, 97.5f, NoLight, true },
+        { "ground cells coarser than the fog", Material.Matte(Rgba.White), 200f, Flat, 97.5f, NoLight, false },
+        { "a lamp's pool needs cells a quarter of its range", Material.Matte(Rgba.White), 3.5f, Flat, NoFog, 16f, true },
+        { "cells too coarse for the lamp's pool", Material.Matte(Rgba.White), 7f, Flat, NoFog, 16f, false },
+        { "low gloss follows the view within the glossy edge", new Material { Gloss = 0.12f }, 7f, Flat, NoFog, NoLight, true },
+        { "low gloss on long triangles", new Material { Gloss = 0.12f }, 50f, Flat, NoFog, NoLight, false },
     };
 
     [Theory]
     [MemberData(nameof(Cases))]
     public void Lights_at_the_vertices_only_where_that_matches_pixel_lighting(
-        string surface, Material material, float worldEdge, float normalDot, bool shadows, float fogEdge, float shortestRange, bool expected) =>
-        Assert.True(expected == VertexShading.Allows(material, worldEdge, normalDot, shadows, fogEdge, shortestRange), surface);
+        string surface, Material material, float worldEdge, float normalDot, float fogEdge, float shortestRange, bool expected) =>
+        Assert.True(expected == VertexShading.Allows(material, worldEdge, normalDot, fogEdge, shortestRange), surface);
 
     [Theory]
     [InlineData(FogMode.None, 0f, 0f, 0f, float.PositiveInfinity)]

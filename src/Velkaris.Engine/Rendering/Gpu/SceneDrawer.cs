@@ -17,13 +17,17 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
     private readonly FrameUniforms _frame = new();
     private readonly DrawQueue _view = new();
     private readonly DrawQueue _casters = new();
-    private readonly CasterSnapshot _lastCasters = new();
+    private readonly CasterSplit _split = new();
+    private readonly CasterSnapshot _lastStill = new();
+    private readonly CasterSnapshot _lastMoving = new();
     private ShadowMap? _shadowMap;
     private float _far;
     private float _fogEdge;
     private long _drawFrame;
 
     public int InstancingThreshold { get; set; } = 4;
+    /// <summary>Whether casters that keep still are drawn once into their own map; off, every redraw draws every caster.</summary>
+    public bool KeepStillCasters { get; set; } = true;
     public int DrawCalls { get; private set; }
     public int Triangles { get; private set; }
     public int InstancedGroups { get; private set; }
@@ -62,15 +66,32 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
         var map = ShadowMapOf(profile.ShadowMapSize);
-        var moved = map.Aim(_sun!.Transform.Rotation, eye, forward);
+        var aim = map.Aim(_sun!.Transform.Rotation, eye, forward);
         _frame.LightViewProjection = map.ViewProjection;
-        _casters.Build(world.Renderers, Frustum.From(map.ViewProjection), eye, forward, frame, castersOnly: true);
+        _casters.Build(world.Renderers, Frustum.From(map.StillViewProjection), eye, forward, frame, castersOnly: true);
+        _split.Split(_casters.Opaque, world.Renderers.Count, frame);
+        var stillChanged = _lastStill.Update(_split.Still) | aim.Still;
+        var movingChanged = _lastMoving.Update(_split.Moving);
         // A map of the same casters seen from the same place needs no redraw: a still scene skips the pass.
-        if (!_lastCasters.Update(_casters.Opaque) && !moved) return;
-        map.Begin();
-        gpu.Depth.SetViewProjection(map.ViewProjection);
-        gpu.DepthInstanced.SetViewProjection(map.ViewProjection);
-        foreach (var batch in _casters.Opaque) DrawCasters(batch);
+        if (!stillChanged && !movingChanged && !aim.Live) return;
+        if (!KeepStillCasters)
+        {
+            // The next frame that keeps still casters finds their map out of date.
+            if (stillChanged) _lastStill.Invalidate();
+            _casters.Build(world.Renderers, Frustum.From(map.ViewProjection), eye, forward, frame, castersOnly: true);
+            map.BeginWhole();
+            DrawCasters(map.ViewProjection, _casters.Opaque);
+            map.End();
+            return;
+        }
+        if (stillChanged)
+        {
+            map.BeginStill();
+            DrawCasters(map.StillViewProjection, _split.Still);
+            map.End();
+        }
+        map.BeginMoving();
+        DrawCasters(map.ViewProjection, _split.Moving);
         map.End();
     }
 
@@ -119,13 +140,16 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
         Matrix4x4[] pair = [Matrix4x4.Identity, Matrix4x4.Identity];
         _frame.ViewProjection = ViewMath.View(new Vector3(0, 0, -3), Quaternion.Identity) * ViewMath.Perspective(60, 1, 0.1f, 10);
         _frame.LightViewProjection = _frame.ViewProjection;
-        // The map now holds the warm-up's cube.
-        _lastCasters.Invalidate();
-        map.Begin();
+        // The maps now hold the warm-up's cube.
+        ForgetShadowCasters();
+        map.BeginStill();
         gpu.Depth.SetViewProjection(_frame.ViewProjection);
         gpu.DepthInstanced.SetViewProjection(_frame.ViewProjection);
         Raylib.DrawMesh(cube.Handle, gpu.Depth.Material, Matrix4x4.Identity);
         Raylib.DrawMeshInstanced(cube.Handle, gpu.DepthInstanced.Material, pair, 2);
+        map.End();
+        map.BeginMoving();
+        Raylib.DrawMesh(cube.Handle, gpu.Depth.Material, Matrix4x4.Identity);
         map.End();
         var target = Raylib.LoadRenderTexture(64, 64);
         Raylib.BeginTextureMode(target);
@@ -144,13 +168,25 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
         Raylib.UnloadRenderTexture(target);
     }
 
-    /// <summary>Lets the last scene's casters go; the next shadowed frame redraws the map.</summary>
-    public void ForgetShadowCasters() => _lastCasters.Invalidate();
+    /// <summary>Lets the last scene's casters go; the next shadowed frame redraws the maps.</summary>
+    public void ForgetShadowCasters()
+    {
+        _split.Reset();
+        _lastStill.Invalidate();
+        _lastMoving.Invalidate();
+    }
 
     public void Dispose()
     {
         _shadowMap?.Dispose();
         _shadowMap = null;
+    }
+
+    private void DrawCasters(Matrix4x4 viewProjection, List<DrawBatch> casters)
+    {
+        gpu.Depth.SetViewProjection(viewProjection);
+        gpu.DepthInstanced.SetViewProjection(viewProjection);
+        foreach (var batch in casters) DrawCasters(batch);
     }
 
     private void DrawCasters(DrawBatch batch)
@@ -206,10 +242,10 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
     // The mesh's edges and the poses' scales are looked at only for surfaces that could qualify: a denting car body would remeasure every frame.
     private bool PerVertex(Material material, Mesh mesh, ReadOnlySpan<Matrix4x4> poses, int lights)
     {
-        if (!VertexShading.Suits(material, _frame.Shadows)) return false;
+        if (!VertexShading.Suits(material)) return false;
         var scale = 0f;
         foreach (var pose in poses) scale = MathF.Max(scale, DrawQueue.MaxScale(pose));
-        return VertexShading.Allows(material, mesh.LongestEdge * scale, mesh.LeastNormalDot, _frame.Shadows, _fogEdge, ShortestRange(lights));
+        return VertexShading.Allows(material, mesh.LongestEdge * scale, mesh.LeastNormalDot, _fogEdge, ShortestRange(lights));
     }
 
     private float ShortestRange(int lights)
@@ -275,7 +311,8 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
         if (_shadowMap is not null && _shadowMap.Size == size) return _shadowMap;
         _shadowMap?.Dispose();
         _shadowMap = new ShadowMap(size);
-        _lastCasters.Invalidate();
+        _lastStill.Invalidate();
+        _lastMoving.Invalidate();
         return _shadowMap;
     }
 

@@ -108,6 +108,17 @@ internal static class ShaderSources
         #else
         out vec4 fragShade;
         #endif
+        #ifdef SHADOWS
+        // What the sun adds to the colour, which the pixel takes away again where the map shadows it.
+        uniform mat4 lightViewProj;
+        out vec3 shadowCoord;
+        #ifdef TEXTURED
+        out vec3 sunScale;
+        out vec3 sunAdd;
+        #else
+        out vec3 sunShade;
+        #endif
+        #endif
 
         void main()
         {
@@ -136,15 +147,17 @@ internal static class ShaderSources
             vec3 lobes = highlightLobes(gloss);
 
             // diffuse lights the base colour, highlight takes the highlight tint.
-            vec3 diffuse = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-            vec3 highlight = vec3(0.0);
             vec3 l = -sunDirection;
             float ndl = max(dot(n, l), 0.0);
+            vec3 sunDiffuse = vec3(0.0);
+            vec3 sunHighlit = vec3(0.0);
             if (ndl > 0.0)
             {
-                diffuse += sunColor * ndl;
-                highlight += sunColor * sunHighlight(n, l, v, lobes, gloss) * ndl;
+                sunDiffuse = sunColor * ndl;
+                sunHighlit = sunColor * sunHighlight(n, l, v, lobes, gloss) * ndl;
             }
+            vec3 diffuse = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5) + sunDiffuse;
+            vec3 highlight = sunHighlit;
         #if POINT_LIGHTS > 0
             for (int i = 0; i < POINT_LIGHTS; i++)
             {
@@ -176,6 +189,19 @@ internal static class ShaderSources
         #else
             fragShade = vec4(scale + add, albedo.a);
         #endif
+        #ifdef SHADOWS
+            vec3 sunTinted = sunHighlit * (1.0 - reflectance) * (1.0 - fog);
+            vec3 sunScaled = albedo.rgb * (sunDiffuse * (1.0 - 0.7 * metal) * (1.0 - reflectance) * (1.0 - fog) + sunTinted * metal);
+        #ifdef TEXTURED
+            sunScale = sunScaled;
+            sunAdd = sunTinted * (1.0 - metal);
+        #else
+            sunShade = sunScaled + sunTinted * (1.0 - metal);
+        #endif
+            // The same lookup point and bias as a surface lit per pixel.
+            shadowCoord = (lightViewProj * vec4(world.xyz + n * 0.04, 1.0)).xyz * 0.5 + 0.5;
+            shadowCoord.z -= 0.0004 + 0.0008 * (1.0 - ndl);
+        #endif
         }
         """;
 
@@ -189,14 +215,37 @@ internal static class ShaderSources
         in vec4 fragShade;
         #endif
         out vec4 finalColor;
+        #ifdef SHADOWS
+        uniform sampler2DShadow shadowMap;
+        in vec3 shadowCoord;
+        #ifdef TEXTURED
+        in vec3 sunScale;
+        in vec3 sunAdd;
+        #else
+        in vec3 sunShade;
+        #endif
+
+        // The share of the sun the map takes away; beyond the map's far end nothing was drawn.
+        float sunShadowed() { return shadowCoord.z >= 1.0 ? 0.0 : 1.0 - texture(shadowMap, shadowCoord); }
+        #endif
 
         void main()
         {
         #ifdef TEXTURED
             vec4 texel = texture(texture0, fragTexCoord);
-            finalColor = vec4(texel.rgb * fragScale.rgb + fragAdd, texel.a * fragScale.a);
+            vec3 scale = fragScale.rgb;
+            vec3 add = fragAdd;
+        #ifdef SHADOWS
+            float shadowed = sunShadowed();
+            scale -= sunScale * shadowed;
+            add -= sunAdd * shadowed;
+        #endif
+            finalColor = vec4(texel.rgb * scale + add, texel.a * fragScale.a);
         #else
             finalColor = fragShade;
+        #ifdef SHADOWS
+            finalColor.rgb -= sunShade * sunShadowed();
+        #endif
         #endif
         }
         """;

@@ -19,17 +19,17 @@ internal static class VertexShading
     /// <param name="worldEdge">The surface's longest triangle edge in metres.</param>
     /// <param name="normalDot">The mesh's <see cref="Mesh.LeastNormalDot"/>.</param>
     /// <param name="shortestRange">Range of the nearest-fading point light reaching the surface; infinity for none.</param>
-    public static bool Allows(Material material, float worldEdge, float normalDot, bool shadows, float fogEdge, float shortestRange)
+    public static bool Allows(Material material, float worldEdge, float normalDot, float fogEdge, float shortestRange)
     {
-        if (!Suits(material, shadows) || normalDot < LeastNormalDot) return false;
+        if (!Suits(material) || normalDot < LeastNormalDot) return false;
         var limit = MathF.Min(fogEdge, shortestRange * RangeShare);
         if (material.Gloss > LitVariant.MatteGloss) limit = MathF.Min(limit, GlossyEdge);
         return worldEdge <= limit;
     }
 
-    /// <summary>Whether the surface could be lit at its vertices at all, whatever its mesh: shadows are looked up per pixel, and glass blends by its view angle.</summary>
-    public static bool Suits(Material material, bool shadows) =>
-        !shadows && !material.IsTransparent && material.Gloss <= LitVariant.VertexGloss;
+    /// <summary>Whether the surface could be lit at its vertices at all, whatever its mesh: glass blends by its view angle.</summary>
+    public static bool Suits(Material material) =>
+        !material.IsTransparent && material.Gloss <= LitVariant.VertexGloss;
 
     /// <summary>The longest edge fog allows: a share of the distance over which it thickens.</summary>
     public static float FogEdge(FogMode fog, float density, float start, float end) => fog switch

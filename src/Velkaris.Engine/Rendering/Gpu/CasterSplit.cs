@@ -1,0 +1,96 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace Velkaris.Engine.Rendering.Gpu;
+
+/// <summary>
+/// Sorts the shadow casters into those that have kept their mesh and pose for a while and those
+/// that have not, by each renderer's own history. Reuses its storage from frame to frame.
+/// </summary>
+internal sealed class CasterSplit
+{
+    /// <summary>Frames a caster must keep still before it joins the still map: one that moves on and off would redraw it each time.</summary>
+    public const int StillFrames = 30;
+    private const int ForgetFrames = 300;
+
+    private readonly Dictionary<MeshRenderer, Record> _records = new();
+    private readonly Dictionary<DrawBatch, (DrawBatch Still, DrawBatch Moving)> _parts = new();
+    private readonly List<MeshRenderer> _forgotten = new();
+    private readonly List<DrawBatch> _staleParts = new();
+
+    public List<DrawBatch> Still { get; } = new();
+    public List<DrawBatch> Moving { get; } = new();
+
+    /// <summary>Fills <see cref="Still"/> and <see cref="Moving"/> from this frame's <paramref name="casters"/>, out of <paramref name="renderers"/> in the world.</summary>
+    public void Split(List<DrawBatch> casters, int renderers, long frame)
+    {
+        // Sized for every renderer at once, so that driving into view of new ones allocates nothing.
+        _records.EnsureCapacity(renderers);
+        Clear(Still);
+        Clear(Moving);
+        foreach (var batch in casters)
+        {
+            (DrawBatch Still, DrawBatch Moving)? parts = null;
+            var mesh = batch.Mesh;
+            for (var i = 0; i < batch.Count; i++)
+            {
+                ref var record = ref CollectionsMarshal.GetValueRefOrAddDefault(_records, batch.Renderers[i], out var known);
+                var pose = batch.World[i];
+                if (!known || !ReferenceEquals(record.Mesh, mesh) || record.Version != mesh.Version || record.Pose != pose)
+                    record = new Record(mesh, mesh.Version, pose, frame);
+                record.Seen = frame;
+                parts ??= PartsOf(batch, frame);
+                var still = frame - record.Since >= StillFrames;
+                var part = still ? parts.Value.Still : parts.Value.Moving;
+                if (part.Count == 0) (still ? Still : Moving).Add(part);
+                part.Add(batch.Renderers[i], pose);
+            }
+        }
+        if (frame % ForgetFrames == 0) ForgetStale(frame);
+    }
+
+    /// <summary>Forgets every caster and lets their meshes go.</summary>
+    public void Reset()
+    {
+        Clear(Still);
+        Clear(Moving);
+        _records.Clear();
+        _parts.Clear();
+    }
+
+    private (DrawBatch Still, DrawBatch Moving) PartsOf(DrawBatch batch, long frame)
+    {
+        ref var parts = ref CollectionsMarshal.GetValueRefOrAddDefault(_parts, batch, out var known);
+        if (!known) parts = (new DrawBatch(batch.Mesh, batch.Material, batch.Mirrored), new DrawBatch(batch.Mesh, batch.Material, batch.Mirrored));
+        parts.Still.LastUsed = frame;
+        return parts;
+    }
+
+    private static void Clear(List<DrawBatch> parts)
+    {
+        foreach (var part in parts) part.Count = 0;
+        parts.Clear();
+    }
+
+    private void ForgetStale(long frame)
+    {
+        foreach (var (renderer, record) in _records)
+            if (frame - record.Seen > ForgetFrames) _forgotten.Add(renderer);
+        foreach (var renderer in _forgotten) _records.Remove(renderer);
+        _forgotten.Clear();
+        foreach (var (batch, parts) in _parts)
+            if (frame - parts.Still.LastUsed > ForgetFrames) _staleParts.Add(batch);
+        foreach (var batch in _staleParts) _parts.Remove(batch);
+        _staleParts.Clear();
+    }
+
+    private struct Record(Mesh mesh, int version, Matrix4x4 pose, long since)
+    {
+        public readonly Mesh Mesh = mesh;
+        public readonly int Version = version;
+        public readonly Matrix4x4 Pose = pose;
+        /// <summary>The frame the caster last changed.</summary>
+        public readonly long Since = since;
+        public long Seen;
+    }
+}
