@@ -46,6 +46,38 @@ public sealed class WindowRenderingTests : IDisposable
         Assert.True(blue < shot.Width * 0.4, $"blue at x={blue}");
     }
 
+    // The low level stretches a smaller view over the window: up stays up, and the border rows show their own
+    // side of the view, not a blend with the opposite edge.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void The_view_reaches_the_window_edges_upright(int quality)
+    {
+        using var rt = new EngineRuntime();
+        rt.Scenes.LoadNow("t", () =>
+        {
+            Box(new Vector3(0, 2.9f, 6), new Rgba(230, 20, 20)).Transform.LocalScale = new Vector3(20, 1.5f, 1);
+            Box(new Vector3(0, -2.9f, 6), new Rgba(20, 20, 230)).Transform.LocalScale = new Vector3(20, 1.5f, 1);
+            Sun();
+            new GameObject("cam").AddComponent<Camera>();
+        });
+        GraphicsQuality.SetLevel(quality);
+
+        var shot = Render(rt, 2);
+
+        int upright = 0, bled = 0;
+        var last = shot.Height - 1;
+        for (var x = 0; x < shot.Width; x++)
+        {
+            if (Screenshot.Reddish(shot[x, 0]) && Screenshot.Bluish(shot[x, last])) upright++;
+            if (!Near(shot[x, 0], shot[x, 4]) || !Near(shot[x, last], shot[x, last - 4])) bled++;
+        }
+        Assert.True(upright == shot.Width, $"{upright} of {shot.Width} columns red at the top and blue at the bottom");
+        Assert.True(bled == 0, $"{bled} columns where a border pixel differs from the one 4 rows in: {shot[shot.Width / 2, 0]} vs {shot[shot.Width / 2, 4]}");
+    }
+
+    private static bool Near(Rgba a, Rgba b) => Math.Abs(a.R - b.R) <= 3 && Math.Abs(a.G - b.G) <= 3 && Math.Abs(a.B - b.B) <= 3;
+
     [Theory]
     [InlineData(1)]
     [InlineData(6)]
