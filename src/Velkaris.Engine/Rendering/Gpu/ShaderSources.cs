@@ -1,7 +1,7 @@
 namespace Velkaris.Engine.Rendering.Gpu;
 
 /// <summary>
-/// GLSL 330 sources: one vertex stage (plain or instanced), the lit surface and the depth-only pass.
+/// GLSL 330 sources: one vertex stage (plain or instanced), the lit surface, the depth-only pass and a colour-only batch program.
 /// The lit surface is compiled per <see cref="LitVariant"/>: a software rasterizer pays for a
 /// branch on a uniform as much as for the work it skips, so settings are fixed at compile time.
 /// </summary>
@@ -434,6 +434,30 @@ internal static class ShaderSources
         #endif
         }
 
+        """;
+
+    /// <summary>Raylib's batch geometry in its vertex colours alone, without the texel its default program multiplies in.</summary>
+    public const string ColorOnlyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        out vec4 fragColor;
+        uniform mat4 mvp;
+        void main()
+        {
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string ColorOnlyFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
+        }
         """;
 
     public const string DepthFragment = """

@@ -14,32 +14,12 @@ internal sealed class SkyPainter : IDisposable
 {
     private const int Bands = 12;
 
-    // raylib's own batch shader multiplies by a white texel: under multisampling every pixel of the sky pays for that fetch.
-    private const string Vertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        out vec4 fragColor;
-        void main()
-        {
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    private const string Fragment = """
-        #version 330
-        in vec4 fragColor;
-        out vec4 finalColor;
-        void main() { finalColor = fragColor; }
-        """;
-
     private readonly Shader _shader;
 
     public SkyPainter()
     {
-        _shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        // raylib's own batch shader multiplies by a white texel: under multisampling every pixel of the sky pays for that fetch.
+        _shader = Raylib.LoadShaderFromMemory(ShaderSources.ColorOnlyVertex, ShaderSources.ColorOnlyFragment);
         if (!Raylib.IsShaderValid(_shader)) throw new InvalidOperationException("The sky shader did not compile.");
     }
 

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Velkaris.Engine.Core;
+using Velkaris.Engine.Rendering.Gpu;
 
 namespace Velkaris.Engine.UI.Drawing;
 
@@ -10,29 +11,6 @@ namespace Velkaris.Engine.UI.Drawing;
 /// </summary>
 internal sealed class UiPrograms : IDisposable
 {
-    private const string Vertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec4 vertexColor;
-        out vec4 fragColor;
-        uniform mat4 mvp;
-        void main()
-        {
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    private const string Fragment = """
-        #version 330
-        in vec4 fragColor;
-        out vec4 finalColor;
-        void main()
-        {
-            finalColor = fragColor;
-        }
-        """;
-
     private Shader _flat;
     private bool _loaded;
     private bool _flatActive;
@@ -64,7 +42,7 @@ internal sealed class UiPrograms : IDisposable
     private void Load()
     {
         _loaded = true;
-        var shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        var shader = Raylib.LoadShaderFromMemory(ShaderSources.ColorOnlyVertex, ShaderSources.ColorOnlyFragment);
         if (Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault())
         {
             _flat = shader;
