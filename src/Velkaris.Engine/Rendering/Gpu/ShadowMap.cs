@@ -16,8 +16,8 @@ internal sealed class ShadowMap : IDisposable
     private const float Depth = 120f;
     /// <summary>How far, metres, the followed point may wander from the map's centre before the map moves with it.</summary>
     private const float Slack = 1f;
-    /// <summary>The still map's side in sampled maps' sides: the followed point can travel a radius before it is redrawn.</summary>
-    private const int StillReach = 2;
+    /// <summary>The still map reaches the sampled map's side divided by this beyond it on each side: the followed point can travel half a radius before it is redrawn.</summary>
+    private const int StillMarginShare = 4;
 
     private readonly DepthTarget _live;
     private readonly DepthTarget _still;
@@ -33,7 +33,7 @@ internal sealed class ShadowMap : IDisposable
         Size = size;
         _live = new DepthTarget(size);
         GlDirect.MakeShadowSampler(_live.Texture.Id);
-        try { _still = new DepthTarget(size * StillReach); }
+        try { _still = new DepthTarget(size + 2 * Margin); }
         catch
         {
             _live.Dispose();
@@ -49,6 +49,8 @@ internal sealed class ShadowMap : IDisposable
     public Matrix4x4 StillViewProjection { get; private set; }
 
     private float Texel => 2f * Radius / Size;
+    /// <summary>Texels the still map reaches beyond the sampled one on each side.</summary>
+    private int Margin => Size / StillMarginShare;
 
     /// <summary>
     /// Aims the sun's orthographic views at the part of the world in front of the camera; centres snap to
@@ -68,8 +70,7 @@ internal sealed class ShadowMap : IDisposable
             _liveX = (int)MathF.Round(local.X / texel);
             _liveY = (int)MathF.Round(local.Y / texel);
         }
-        var margin = Size * (StillReach - 1) / 2;
-        var stillMoved = !sameSun || Math.Abs(_liveX - _stillX) > margin || Math.Abs(_liveY - _stillY) > margin
+        var stillMoved = !sameSun || Math.Abs(_liveX - _stillX) > Margin || Math.Abs(_liveY - _stillY) > Margin
             || MathF.Abs(local.Z - _depthCentre) > Radius;
         if (stillMoved)
         {
@@ -80,7 +81,7 @@ internal sealed class ShadowMap : IDisposable
         _aimed = true;
         _sunRotation = sunRotation;
         if (liveMoved) ViewProjection = ViewOf(_liveX, _liveY, Radius);
-        if (stillMoved) StillViewProjection = ViewOf(_stillX, _stillY, Radius * StillReach);
+        if (stillMoved) StillViewProjection = ViewOf(_stillX, _stillY, Radius + Margin * texel);
         return new ShadowAim(liveMoved, stillMoved);
     }
 
@@ -90,8 +91,7 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>Starts redrawing the sampled map: its window of the still map, with the moving casters to come.</summary>
     public void BeginMoving()
     {
-        var offset = Size * (StillReach - 1) / 2;
-        if (!GlDirect.BlitDepth(_still.Framebuffer, _live.Framebuffer, offset + _liveX - _stillX, offset + _liveY - _stillY, Size))
+        if (!GlDirect.BlitDepth(_still.Framebuffer, _live.Framebuffer, Margin + _liveX - _stillX, Margin + _liveY - _stillY, Size))
             throw new InvalidOperationException("The GL lacks the framebuffer copy the shadow map needs.");
         Begin(_live, clear: false);
     }
