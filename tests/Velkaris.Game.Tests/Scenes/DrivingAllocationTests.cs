@@ -19,8 +19,10 @@ public sealed class DrivingAllocationTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    [Fact]
-    public void Driving_down_the_test_track_in_the_window_allocates_nothing_per_frame()
+    [Theory]
+    [InlineData(GraphicsQuality.Medium)]
+    [InlineData(GraphicsQuality.High)]
+    public void Driving_down_the_test_track_in_the_window_allocates_nothing_per_frame(int level)
     {
         var input = new ScriptedInput();
         var prefs = new FilePreferenceStore(new DataFolder(_dir), writeInBackground: false);
@@ -28,6 +30,7 @@ public sealed class DrivingAllocationTests : IDisposable
         Prefs.SetString(PrefKeys.CarName, "coupe");
         rt.Scenes.LoadNow(TestTrackScene.Name, TestTrackScene.Build);
         using var window = new GameWindow(rt);
+        GraphicsQuality.SetLevel(level);
         using var canvas = new CanvasOverlay();
         Overlays.Add(canvas);
         rt.Clock.TargetFrameRate = 0;

@@ -15,20 +15,22 @@ internal sealed class CasterSplit
 
     private readonly Dictionary<MeshRenderer, Record> _records = new();
     private readonly Dictionary<DrawBatch, (DrawBatch Still, DrawBatch Moving)> _parts = new();
-    private readonly List<MeshRenderer> _forgotten = new();
-    private readonly List<DrawBatch> _staleParts = new();
 
     public List<DrawBatch> Still { get; } = new();
     public List<DrawBatch> Moving { get; } = new();
 
-    /// <summary>Fills <see cref="Still"/> and <see cref="Moving"/> from this frame's <paramref name="casters"/>, out of <paramref name="renderers"/> in the world.</summary>
-    public void Split(List<DrawBatch> casters, int renderers, long frame)
+    /// <summary>Fills <see cref="Still"/> and <see cref="Moving"/> from this frame's opaque <paramref name="casters"/>, out of <paramref name="renderers"/> in the world.</summary>
+    public void Split(DrawQueue casters, int renderers, long frame)
     {
-        // Sized for every renderer at once, so that driving into view of new ones allocates nothing.
+        // Sized for every renderer and group at once, so that driving into view of new ones allocates nothing.
         _records.EnsureCapacity(renderers);
+        if (_parts.Count != casters.Groups.Count)
+            foreach (var group in casters.Groups) PartsOf(group);
         Clear(Still);
         Clear(Moving);
-        foreach (var batch in casters)
+        Still.EnsureCapacity(_parts.Count);
+        Moving.EnsureCapacity(_parts.Count);
+        foreach (var batch in casters.Opaque)
         {
             (DrawBatch Still, DrawBatch Moving)? parts = null;
             var mesh = batch.Mesh;
@@ -39,7 +41,7 @@ internal sealed class CasterSplit
                 if (!known || !ReferenceEquals(record.Mesh, mesh) || record.Version != mesh.Version || record.Pose != pose)
                     record = new Record(mesh, mesh.Version, pose, frame);
                 record.Seen = frame;
-                parts ??= PartsOf(batch, frame);
+                parts ??= PartsOf(batch);
                 var still = frame - record.Since >= StillFrames;
                 var part = still ? parts.Value.Still : parts.Value.Moving;
                 if (part.Count == 0) (still ? Still : Moving).Add(part);
@@ -58,11 +60,13 @@ internal sealed class CasterSplit
         _parts.Clear();
     }
 
-    private (DrawBatch Still, DrawBatch Moving) PartsOf(DrawBatch batch, long frame)
+    private (DrawBatch Still, DrawBatch Moving) PartsOf(DrawBatch batch)
     {
         ref var parts = ref CollectionsMarshal.GetValueRefOrAddDefault(_parts, batch, out var known);
         if (!known) parts = (new DrawBatch(batch.Mesh, batch.Material, batch.Mirrored), new DrawBatch(batch.Mesh, batch.Material, batch.Mirrored));
-        parts.Still.LastUsed = frame;
+        // Either part may take the whole group: they grow when it does, not on the frame a caster changes sides.
+        parts.Still.Reserve(batch.Renderers.Length);
+        parts.Moving.Reserve(batch.Renderers.Length);
         return parts;
     }
 
@@ -72,16 +76,13 @@ internal sealed class CasterSplit
         parts.Clear();
     }
 
+    // Removing while enumerating is allowed for a dictionary, and keeps the pass free of allocation.
     private void ForgetStale(long frame)
     {
         foreach (var (renderer, record) in _records)
-            if (frame - record.Seen > ForgetFrames) _forgotten.Add(renderer);
-        foreach (var renderer in _forgotten) _records.Remove(renderer);
-        _forgotten.Clear();
-        foreach (var (batch, parts) in _parts)
-            if (frame - parts.Still.LastUsed > ForgetFrames) _staleParts.Add(batch);
-        foreach (var batch in _staleParts) _parts.Remove(batch);
-        _staleParts.Clear();
+            if (frame - record.Seen > ForgetFrames) _records.Remove(renderer);
+        foreach (var (group, _) in _parts)
+            if (frame - group.LastUsed > ForgetFrames) _parts.Remove(group);
     }
 
     private struct Record(Mesh mesh, int version, Matrix4x4 pose, long since)

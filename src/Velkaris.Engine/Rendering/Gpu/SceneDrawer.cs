@@ -69,7 +69,7 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
         var aim = map.Aim(_sun!.Transform.Rotation, eye, forward);
         _frame.LightViewProjection = map.ViewProjection;
         _casters.Build(world.Renderers, Frustum.From(map.StillViewProjection), eye, forward, frame, castersOnly: true);
-        _split.Split(_casters.Opaque, world.Renderers.Count, frame);
+        _split.Split(_casters, world.Renderers.Count, frame);
         var stillChanged = _lastStill.Update(_split.Still) | aim.Still;
         var movingChanged = _lastMoving.Update(_split.Moving);
         // A map of the same casters seen from the same place needs no redraw: a still scene skips the pass.
