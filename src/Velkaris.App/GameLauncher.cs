@@ -6,6 +6,7 @@ using Velkaris.Engine.Profiling;
 using Velkaris.Engine.Services;
 using Velkaris.Game.Autoplay;
 using Velkaris.Game.Content;
+using Velkaris.Game.Content.Cars;
 using Velkaris.Game.State;
 using Velkaris.Engine.Rendering;
 using Velkaris.Engine.UI.Drawing;
@@ -60,21 +61,33 @@ internal static class GameLauncher
         if (options.Profile) runtime.Profiler = new FrameProfiler();
         if (options.Quality is { } quality) GraphicsQuality.SetLevel(quality);
         GameScenes.Register(runtime.Scenes);
-        // Its own thread and runtime: the window and the menu need not wait for it.
         DebrisThreads.Apply(runtime);
-        _ = Task.Run(DebrisThreads.WarmUp);
+        // The catalogue's pictures: painted while the window opens, they are not on the menu's way.
+        _ = Task.Run(LevelPictures.PaintAhead);
+        var target = options.AutoplayScene ?? options.StartScene;
+        // Their own threads and runtimes: nothing waits for them.
         var log = runtime.Services.Log;
-        _ = Task.Run(() => CrashWarmUp.Run(log));
-        // The catalogue's pictures too: painted before the menu is built, they are not on its way.
-        _ = Task.Run(() => LevelPictures.ForLevels);
+        var warmUps = () =>
+        {
+            _ = Task.Run(DebrisThreads.WarmUp);
+            _ = Task.Run(() => CrashWarmUp.Run(log));
+        };
+        var toMenuInWindow = display is not null && target is null;
+        if (!toMenuInWindow) warmUps();
         if (options.Car is not null) Prefs.SetString(PrefKeys.CarName, options.Car);
         runtime.Scenes.LoadNow(0);
-        var target = options.AutoplayScene ?? options.StartScene;
         if (target is not null) RedirectAfterBoot(target);
+        if (toMenuInWindow)
+        {
+            // The menu's car is the one thing of its layout that takes long to make; made beside the layout, not in it.
+            var showcase = MenuBackdrop.ShowcaseModel();
+            _ = Task.Run(() => CarFactory.MakeSharedMeshes(showcase));
+            WarmUpAfterMenu(warmUps);
+        }
         var autoplay = options.AutoplayScene is null ? null : StartAutoplay(runtime, options.AutoplayScene, options.Seconds, options.Speed);
         var startup = options.Profile ? StartTimer() : null;
 
-        var frames = display is not null ? RunWindow(runtime, services, options, autoplay, display) : RunHeadless(runtime, options, autoplay is not null);
+        var frames = display is not null ? RunWindow(runtime, services, options, autoplay, display, prepareMenu: toMenuInWindow) : RunHeadless(runtime, options, autoplay is not null);
         Console.Error.WriteLine($"velkaris: {frames} frames, ended in scene '{runtime.Scenes.Active.Name}', data in {folder.Path}");
         if (runtime.Profiler?.Summarize() is { } profile)
         {
@@ -112,9 +125,10 @@ internal static class GameLauncher
         return host;
     }
 
-    private static int RunWindow(EngineRuntime runtime, GameServices services, AppOptions options, AutoplayHost? autoplay, DisplayConnection display)
+    private static int RunWindow(EngineRuntime runtime, GameServices services, AppOptions options, AutoplayHost? autoplay, DisplayConnection display, bool prepareMenu)
     {
-        using var window = new GameWindow(runtime);
+        var menu = runtime.Scenes.IndexOf(MenuScene.Name);
+        using var window = new GameWindow(runtime, whileOpening: prepareMenu ? () => runtime.Scenes.Prepare(menu) : null);
         display.Dispose();
         if (!services.TryOpenSound(runtime.Services)) OpenSoundWhenReady(services);
         if (autoplay is null) runtime.Services.Input = new RaylibInput();
@@ -145,6 +159,13 @@ internal static class GameLauncher
         var obj = new GameObject("start-up timer");
         obj.DontDestroyOnLoad();
         return obj.AddComponent<StartupTimer>();
+    }
+
+    private static void WarmUpAfterMenu(Action warmUps)
+    {
+        var obj = new GameObject("warm-ups after the menu");
+        obj.DontDestroyOnLoad();
+        obj.AddComponent<WarmUpsAfterMenu>().Start = warmUps;
     }
 
     private static void RedirectAfterBoot(string scene)

@@ -19,7 +19,7 @@ internal static class LaunchedGame
         DebrisThreads.Apply(runtime);
         DebrisThreads.WarmUp();
         CrashWarmUp.Run(runtime.Services.Log);
-        _ = LevelPictures.ForLevels;
+        LevelPictures.PaintAhead();
         Prefs.SetString(PrefKeys.CarName, "sedan");
         runtime.Scenes.LoadNow(0);
         return runtime;

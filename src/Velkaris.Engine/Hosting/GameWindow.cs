@@ -20,28 +20,33 @@ public sealed class GameWindow : IDisposable
     private readonly EngineRuntime _runtime;
     private readonly FramePacer _pacer = new();
 
+    /// <param name="whileOpening">
+    /// Work on the runtime for another thread while the GL context is made (laying out the first scene,
+    /// say): it has the runtime to itself, made current on its thread, until the window has opened. A
+    /// failure is logged and the game goes on without it.
+    /// </param>
     /// <exception cref="InvalidOperationException">No X display can be opened.</exception>
-    public GameWindow(EngineRuntime runtime, WindowOptions? options = null)
+    public GameWindow(EngineRuntime runtime, WindowOptions? options = null, Action? whileOpening = null)
     {
-        // Held until the window has its own connection, so the server cannot reset under the GL set-up.
-        using var display = DisplayProbe.Connect() ?? throw new InvalidOperationException("No display: set DISPLAY or run under xvfb-run, or use the headless host.");
         _runtime = runtime;
         Options = options ?? new WindowOptions();
-        var flags = ConfigFlags.VSyncHint;
-        if (Options.Resizable) flags |= ConfigFlags.ResizableWindow;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(flags);
-        var (width, height) = WindowMode.StoredSize((Options.Width, Options.Height));
-        Raylib.InitWindow(width, height, Options.Title);
-        // Escape belongs to the game (pause), not to closing the window.
-        Raylib.SetExitKey(KeyboardKey.Null);
-        // The frame rate is held by waiting outside the frame, so frames can be timed without the wait.
-        Raylib.SetTargetFPS(0);
-        runtime.MakeCurrent();
+        var size = WindowMode.StoredSize((Options.Width, Options.Height));
+        // From here until it has finished, the runtime is the other thread's: loading the native libraries counts as opening too.
+        var opening = whileOpening is null ? null : AlongsideOpening.Start(runtime, whileOpening);
+        Exception? failure;
+        try
+        {
+            Open(size.Width, size.Height);
+        }
+        finally
+        {
+            failure = opening?.Finish();
+            runtime.MakeCurrent();
+        }
+        if (failure is not null) Log.Warn($"[GameWindow] work while the window opened failed, the game goes on without it: {failure}");
         GraphicsQuality.StartAtKeptLevel(hardwareRendering: !GlDirect.IsSoftwareRasterizer());
         Renderer = new RaylibRenderer(runtime);
         runtime.Services.Renderer = Renderer;
-        Renderer.WarmUp();
     }
 
     public WindowOptions Options { get; }
@@ -83,6 +88,21 @@ public sealed class GameWindow : IDisposable
             Renderer.Render();
         }
         return frames;
+    }
+
+    private void Open(int width, int height)
+    {
+        // Held until the window has its own connection, so the server cannot reset under the GL set-up.
+        using var display = DisplayProbe.Connect() ?? throw new InvalidOperationException("No display: set DISPLAY or run under xvfb-run, or use the headless host.");
+        var flags = ConfigFlags.VSyncHint;
+        if (Options.Resizable) flags |= ConfigFlags.ResizableWindow;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(width, height, Options.Title);
+        // Escape belongs to the game (pause), not to closing the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        // The frame rate is held by waiting outside the frame, so frames can be timed without the wait.
+        Raylib.SetTargetFPS(0);
     }
 
     public void Dispose()

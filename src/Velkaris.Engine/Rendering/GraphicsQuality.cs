@@ -17,12 +17,12 @@ public static class GraphicsQuality
 
     public static int Level => RenderWorld.Current.QualityLevel;
 
-    /// <summary>Whether edges are smoothed now; it follows the level only when expensive changes are applied.</summary>
+    /// <summary>Whether edges are smoothed now; it follows the level when expensive changes are applied, else at the next scene switch.</summary>
     public static bool MsaaApplied => RenderWorld.Current.MsaaApplied;
 
     public static QualityProfile Profile => ProfileOf(Level);
 
-    /// <summary>Changes the level (clamped to 0–2) and keeps it. Without <paramref name="applyExpensiveChanges"/> the anti-aliasing stays as it was.</summary>
+    /// <summary>Changes the level (clamped to 0–2) and keeps it. Without <paramref name="applyExpensiveChanges"/> the anti-aliasing stays as it was until the next scene switch.</summary>
     public static void SetLevel(int level, bool applyExpensiveChanges = true)
     {
         var world = RenderWorld.Current;

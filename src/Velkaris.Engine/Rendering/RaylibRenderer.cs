@@ -18,6 +18,7 @@ namespace Velkaris.Engine.Rendering;
 public sealed class RaylibRenderer : IFrameRenderer, IScreenshotRenderer, IDisposable
 {
     private const int CollectEveryFrames = 600;
+    private const int LikelyPerFrame = 1;
     private readonly EngineRuntime _runtime;
     private readonly List<string> _screenshots = new();
     private GpuResources? _gpu;
@@ -27,6 +28,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IScreenshotRenderer, IDispo
     private MultisampleTarget? _multisample;
     private bool _multisampleRefused;
     private WarmKey? _warmedFor;
+    private readonly Queue<LitVariant> _likely = new();
     private int _instancingThreshold = 4;
     private bool _sceneChanged;
 
@@ -54,24 +56,29 @@ public sealed class RaylibRenderer : IFrameRenderer, IScreenshotRenderer, IDispo
     /// <summary>Writes a PNG of the next finished frame, overlays included.</summary>
     public void RequestScreenshot(string path) => _screenshots.Add(Path.GetFullPath(path));
 
-    /// <summary>Compiles the shaders the current quality level and scene are likely to need and runs each pass once, so the first frames do not stall.</summary>
-    public void WarmUp()
-    {
-        if (!Raylib.IsWindowReady()) return;
-        var world = RenderWorld.Of(_runtime);
-        WarmUpFor(new WarmKey(GraphicsQuality.ProfileOf(world.QualityLevel).Shadows, world.ActiveSettings.Fog));
-    }
-
     /// <summary>
     /// Frees the lit programs of another shadow or fog setting (the software GL holds 1–2 MB of machine
-    /// code for each) and compiles this one's likely programs.
+    /// code for each), warms the shadow pass where the setting has one and lines up this one's likely programs.
     /// </summary>
     private void WarmUpFor(WarmKey key)
     {
         _warmedFor = key;
         var scene = EnsureResources();
         _gpu!.ReleaseLit(v => v.Shadows != key.Shadows || v.Fog != key.Fog);
-        scene.WarmUp(LikelyVariants(key));
+        _likely.Clear();
+        foreach (var variant in LikelyVariants(key)) _likely.Enqueue(variant);
+        if (key.Shadows) scene.WarmUp([], shadowPass: true);
+    }
+
+    // One a frame after the frame is drawn: the first frame compiles only what it draws, the rest come in
+    // the frames after it, before a later scene of the setting needs them. With the driver's shader cache
+    // empty (a first launch) one program is 100–250 ms of compiling, so more a frame would stall the menu.
+    private void WarmSomeLikely(SceneDrawer scene)
+    {
+        if (_likely.Count == 0) return;
+        var some = new LitVariant[Math.Min(LikelyPerFrame, _likely.Count)];
+        for (var i = 0; i < some.Length; i++) some[i] = _likely.Dequeue();
+        scene.WarmUp(some, shadowPass: false);
     }
 
     /// <summary>Lit programs compiled and held.</summary>
@@ -113,8 +120,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IScreenshotRenderer, IDispo
         var camera = world.DrawingCamera;
         var profile = ProfileOverride ?? GraphicsQuality.ProfileOf(world.QualityLevel);
         // Another shadow or fog setting needs other programs: compile them now, not piecemeal over the next frames.
+        // Not for a frame without a camera (a loading screen): the next scene's settings are not known yet.
         var key = new WarmKey(profile.Shadows, world.ActiveSettings.Fog);
-        if (_warmedFor != key && ProfileOverride is null) WarmUpFor(key);
+        if (_warmedFor != key && ProfileOverride is null && camera is not null) WarmUpFor(key);
         var scaled = camera is not null && profile.RenderScale < 0.999f;
         var multisampled = !scaled && (ProfileOverride?.Msaa ?? world.MsaaApplied) ? MultisampleTargetOf(screenW, screenH) : null;
         if (ProfileOverride is null) ReleaseUnusedTargets(scaled, multisampled is not null);
@@ -157,6 +165,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IScreenshotRenderer, IDispo
         start = EndStage(profiler, FrameStage.Interface, start);
         TakeScreenshots();
         Raylib.EndDrawing();
+        WarmSomeLikely(scene);
         if (_frameNumber % CollectEveryFrames == 0) _gpu!.FreeCollectedMeshes();
         EndStage(profiler, FrameStage.Present, start);
         if (camera is not null) profiler?.CountDraws(scene.DrawCalls, scene.Triangles);
@@ -189,6 +198,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IScreenshotRenderer, IDispo
         _multisample = null;
         _multisampleRefused = false;
         _warmedFor = null;
+        _likely.Clear();
     }
 
     private void OnSceneLoaded(Scene scene) => _sceneChanged = true;
@@ -201,6 +211,8 @@ public sealed class RaylibRenderer : IFrameRenderer, IScreenshotRenderer, IDispo
     {
         _sceneChanged = false;
         _scene!.ForgetShadowCasters();
+        // Leaving a scene that drew nothing (the first loading screen), there is nothing to free.
+        if (!_gpu!.HoldsMeshes) return;
         GC.Collect();
         _gpu!.FreeCollectedMeshes();
         NativeHeap.Trim();

@@ -12,8 +12,14 @@ internal sealed class RenderWorld
     private readonly RenderSettings _defaultSettings = new();
     private bool _overlaysSorted = true;
 
-    public static RenderWorld Of(EngineRuntime runtime) => runtime.Slots.GetOrAdd(static _ => new RenderWorld());
+    public static RenderWorld Of(EngineRuntime runtime) => runtime.Slots.GetOrAdd(static rt => new RenderWorld(rt));
     public static RenderWorld Current => Of(EngineRuntime.Current);
+
+    private RenderWorld(EngineRuntime runtime)
+    {
+        // A scene switch is where the stall of changing the anti-aliasing goes unseen.
+        runtime.Scenes.Loaded += _ => MsaaApplied = GraphicsQuality.ProfileOf(QualityLevel).Msaa;
+    }
 
     public SlotList<MeshRenderer> Renderers { get; } = new(r => r.Slot, (r, i) => r.Slot = i);
     public List<Light> Lights { get; } = new();

@@ -13,6 +13,7 @@ public sealed class SceneManager
     private readonly List<SceneDefinition> _buildList = new();
     private readonly Queue<SceneLoadOperation> _loads = new();
     private Scene? _staging;
+    private Scene? _prepared;
 
     internal SceneManager(EngineRuntime runtime)
     {
@@ -51,6 +52,20 @@ public sealed class SceneManager
         return op;
     }
 
+    /// <summary>
+    /// Lays out a scene of the build list ahead, on the calling thread, so that its next load need not:
+    /// for the first scene while the window opens. Nothing else may use the runtime meanwhile, and the
+    /// runtime must be current on the calling thread. Thrown away once any other scene becomes active,
+    /// since it was laid out from the state of its time.
+    /// </summary>
+    public void Prepare(int buildIndex)
+    {
+        if (buildIndex < 0 || buildIndex >= _buildList.Count)
+            throw new ArgumentOutOfRangeException(nameof(buildIndex), $"build index {buildIndex} is outside the build list (0–{_buildList.Count - 1})");
+        _prepared = null;
+        _prepared = Read(_buildList[buildIndex], buildIndex);
+    }
+
     /// <summary>Replaces the active scene at once; for start-up, tests and tools.</summary>
     public void LoadNow(string name)
     {
@@ -61,8 +76,7 @@ public sealed class SceneManager
 
     public void LoadNow(int buildIndex)
     {
-        var definition = _buildList[buildIndex];
-        Activate(Read(definition, buildIndex));
+        Activate(TakePrepared(buildIndex) ?? Read(_buildList[buildIndex], buildIndex));
     }
 
     /// <summary>Builds an unlisted scene and makes it active at once: the way tests lay out a scene.</summary>
@@ -85,7 +99,7 @@ public sealed class SceneManager
                 op.Progress = (float)(0.9 * elapsed / MinimumLoadSeconds);
                 return;
             }
-            op.Staged = Read(op.Definition, op.BuildIndex);
+            op.Staged = TakePrepared(op.BuildIndex) ?? Read(op.Definition, op.BuildIndex);
             op.Progress = 0.9f;
             return;
         }
@@ -127,6 +141,13 @@ public sealed class SceneManager
         return list.ToArray();
     }
 
+    private Scene? TakePrepared(int buildIndex)
+    {
+        var prepared = _prepared;
+        _prepared = null;
+        return prepared?.BuildIndex == buildIndex ? prepared : null;
+    }
+
     private Scene Read(SceneDefinition definition, int buildIndex)
     {
         var scene = new Scene(definition.Name, buildIndex);
@@ -145,6 +166,7 @@ public sealed class SceneManager
 
     private void Activate(Scene scene)
     {
+        _prepared = null;
         var old = Active;
         foreach (var root in old.Roots.ToArray()) _runtime.Destroyer.DestroyNow(root);
         old.IsLive = false;

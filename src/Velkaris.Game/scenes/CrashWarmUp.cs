@@ -3,6 +3,7 @@ using System.Numerics;
 using Velkaris.Engine.Core;
 using Velkaris.Engine.Physics;
 using Velkaris.Engine.Services;
+using Velkaris.Game.Content.Cars;
 using Velkaris.Game.Garage;
 using Velkaris.Game.State;
 
@@ -42,6 +43,8 @@ public static class CrashWarmUp
 
     private static void CrashOnce()
     {
+        // Every model's kit too, side by side: the hangar shows them all.
+        Parallel.ForEach(CarModels.All, CarFactory.MakeSharedMeshes);
         using var rt = new EngineRuntime();
         rt.Services.Log.ConsoleLevel = null;
         // The throwaway runtime's own store: the player's choice of car is not touched.

@@ -53,11 +53,13 @@ public static class MenuBackdrop
         Showcase(new Vector3(2.5f, 0, 13.5f));
     }
 
+    /// <summary>The car on show: the selected model, else the first.</summary>
+    public static CarModel ShowcaseModel() => CarModels.ByName(Prefs.GetString(PrefKeys.CarName)) ?? CarModels.All[0];
+
     // Held kinematic: the hall floor has no collider and the car is only on show.
     private static void Showcase(Vector3 at)
     {
-        var model = CarModels.ByName(Prefs.GetString(PrefKeys.CarName)) ?? CarModels.All[0];
-        var car = CarFactory.Build(model, at, -35f);
+        var car = CarFactory.Build(ShowcaseModel(), at, -35f);
         car.GetComponent<Rigidbody>()!.IsKinematic = true;
         DummyKit.Seat(car, car.Transform.Find(CarPoses.SeatName)!);
         // On show in the paint and wheels the player gave it in the garage.

@@ -22,18 +22,23 @@ public class GraphicsQualityTests
     }
 
     [Fact]
-    public void Anti_aliasing_changes_only_with_expensive_changes()
+    public void Anti_aliasing_changes_with_expensive_changes_else_at_the_next_scene_switch()
     {
         using var rt = new EngineRuntime();
+        rt.Scenes.Register("a", () => { });
         GraphicsQuality.SetLevel(2);
         Assert.True(GraphicsQuality.MsaaApplied);
 
         GraphicsQuality.SetLevel(1, applyExpensiveChanges: false);
         Assert.True(GraphicsQuality.MsaaApplied);
         Assert.Same(QualityProfile.Medium, GraphicsQuality.Profile);
-
-        GraphicsQuality.SetLevel(1);
+        rt.Scenes.LoadNow("a");
         Assert.False(GraphicsQuality.MsaaApplied);
+
+        GraphicsQuality.SetLevel(2, applyExpensiveChanges: false);
+        Assert.False(GraphicsQuality.MsaaApplied);
+        rt.Scenes.LoadNow("a");
+        Assert.True(GraphicsQuality.MsaaApplied);
     }
 
     [Theory]

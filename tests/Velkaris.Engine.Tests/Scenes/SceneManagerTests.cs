@@ -7,11 +7,16 @@ public sealed class SceneManagerTests : IDisposable
 {
     private readonly EngineRuntime _rt = new();
     private readonly List<string> _journal = new();
+    private readonly List<int> _secondLaidOutOn = new();
 
     public SceneManagerTests()
     {
         _rt.Scenes.Register("first", () => Place("first"));
-        _rt.Scenes.Register("second", () => Place("second"));
+        _rt.Scenes.Register("second", () =>
+        {
+            _secondLaidOutOn.Add(Environment.CurrentManagedThreadId);
+            Place("second");
+        });
         _rt.Scenes.LoadNow("first");
     }
 
@@ -77,5 +82,48 @@ public sealed class SceneManagerTests : IDisposable
         Assert.False(op.IsDone);
         _rt.RunSeconds(0.3);
         Assert.True(op.IsDone);
+    }
+
+    [Fact]
+    public void A_scene_laid_out_ahead_on_another_thread_is_what_its_next_load_activates()
+    {
+        var worker = new Thread(() =>
+        {
+            _rt.MakeCurrent();
+            _rt.Scenes.Prepare(1);
+        });
+        worker.Start();
+        worker.Join();
+        Assert.Equal("first", _rt.Scenes.Active.Name);
+        Assert.DoesNotContain(_journal, e => e.StartsWith("second", StringComparison.Ordinal));
+
+        var op = _rt.Scenes.LoadAsync("second")!;
+        _rt.RunFrames(2);
+        Assert.True(op.IsDone);
+        Assert.Equal([worker.ManagedThreadId], _secondLaidOutOn);
+        Assert.Contains("second.create", _journal);
+        Assert.NotNull(GameObject.Find("second object"));
+    }
+
+    [Fact]
+    public void A_scene_laid_out_ahead_is_thrown_away_once_another_becomes_active()
+    {
+        _rt.Scenes.Prepare(1);
+        _rt.Scenes.LoadNow("first");
+        _rt.Scenes.LoadNow("second");
+        Assert.Equal(2, _secondLaidOutOn.Count);
+
+        _rt.Scenes.Prepare(1);
+        _rt.Scenes.LoadNow("second");
+        _rt.Scenes.LoadNow("second");
+        Assert.Equal(4, _secondLaidOutOn.Count);
+        Assert.Single(GameObject.FindGameObjectsWithTag(GameObject.Untagged), o => o.Name == "second object");
+    }
+
+    [Fact]
+    public void Laying_out_ahead_refuses_an_index_outside_the_build_list()
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => _rt.Scenes.Prepare(2));
+        Assert.Throws<ArgumentOutOfRangeException>(() => _rt.Scenes.Prepare(-1));
     }
 }

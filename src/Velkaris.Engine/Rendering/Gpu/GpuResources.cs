@@ -12,6 +12,7 @@ internal sealed class GpuResources : IDisposable
     public SurfaceProgram Depth { get; } = new(instanced: false);
     public SurfaceProgram DepthInstanced { get; } = new(instanced: true);
     public ParticleDrawer Particles { get; } = new();
+    public bool HoldsMeshes => _meshes.Count > 0;
     /// <summary>Lit programs compiled so far.</summary>
     public int LitVariants => _lit.Count;
 

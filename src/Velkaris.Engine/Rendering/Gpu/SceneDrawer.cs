@@ -130,27 +130,30 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
     }
 
     /// <summary>
-    /// Compiles and runs the shadow pass and the lit programs of <paramref name="variants"/> on a
-    /// throwaway target, so that the frames that first need them do not stall.
+    /// Compiles and runs the lit programs of <paramref name="variants"/>, and with <paramref name="shadowPass"/>
+    /// the shadow pass, on a throwaway target, so that the frames that first need them do not stall.
     /// </summary>
-    public void WarmUp(IEnumerable<LitVariant> variants)
+    public void WarmUp(IEnumerable<LitVariant> variants, bool shadowPass)
     {
         var cube = gpu.MeshOf(MeshBuilder.Box(Vector3.One));
-        var map = ShadowMapOf(QualityProfile.High.ShadowMapSize);
         Matrix4x4[] pair = [Matrix4x4.Identity, Matrix4x4.Identity];
         _frame.ViewProjection = ViewMath.View(new Vector3(0, 0, -3), Quaternion.Identity) * ViewMath.Perspective(60, 1, 0.1f, 10);
         _frame.LightViewProjection = _frame.ViewProjection;
-        // The maps now hold the warm-up's cube.
-        ForgetShadowCasters();
-        map.BeginStill();
-        gpu.Depth.SetViewProjection(_frame.ViewProjection);
-        gpu.DepthInstanced.SetViewProjection(_frame.ViewProjection);
-        Raylib.DrawMesh(cube.Handle, gpu.Depth.Material, Matrix4x4.Identity);
-        Raylib.DrawMeshInstanced(cube.Handle, gpu.DepthInstanced.Material, pair, 2);
-        map.End();
-        map.BeginMoving();
-        Raylib.DrawMesh(cube.Handle, gpu.Depth.Material, Matrix4x4.Identity);
-        map.End();
+        if (shadowPass)
+        {
+            var map = ShadowMapOf(QualityProfile.High.ShadowMapSize);
+            // The maps now hold the warm-up's cube.
+            ForgetShadowCasters();
+            map.BeginStill();
+            gpu.Depth.SetViewProjection(_frame.ViewProjection);
+            gpu.DepthInstanced.SetViewProjection(_frame.ViewProjection);
+            Raylib.DrawMesh(cube.Handle, gpu.Depth.Material, Matrix4x4.Identity);
+            Raylib.DrawMeshInstanced(cube.Handle, gpu.DepthInstanced.Material, pair, 2);
+            map.End();
+            map.BeginMoving();
+            Raylib.DrawMesh(cube.Handle, gpu.Depth.Material, Matrix4x4.Identity);
+            map.End();
+        }
         var target = Raylib.LoadRenderTexture(64, 64);
         Raylib.BeginTextureMode(target);
         Raylib.DrawRectangleGradientV(0, 0, 64, 64, Color.SkyBlue, Color.White);

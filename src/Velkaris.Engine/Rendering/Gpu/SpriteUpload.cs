@@ -8,21 +8,21 @@ internal static unsafe class SpriteUpload
     public static Texture2D ToTexture(Sprite sprite, TextureWrap wrap)
     {
         if (sprite.Rgba.Length < sprite.Width * sprite.Height * 4) throw new ArgumentException($"Sprite '{sprite.Name}' has fewer pixels than its size.");
+        // Mipmaps keep pictures smooth when drawn smaller than made.
+        var chain = MipChain.Build(sprite.Rgba, sprite.Width, sprite.Height);
         Texture2D texture;
-        fixed (byte* pixels = sprite.Rgba)
+        fixed (byte* pixels = chain)
         {
             var image = new Image
             {
                 Data = pixels,
                 Width = sprite.Width,
                 Height = sprite.Height,
-                Mipmaps = 1,
+                Mipmaps = MipChain.LevelCount(sprite.Width, sprite.Height),
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             texture = Raylib.LoadTextureFromImage(image);
         }
-        // Mipmaps keep pictures smooth when drawn smaller than made.
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, wrap);
         return texture;

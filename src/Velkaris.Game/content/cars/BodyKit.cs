@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Velkaris.Engine.Rendering;
 
 namespace Velkaris.Game.Content.Cars;
@@ -8,8 +9,8 @@ namespace Velkaris.Game.Content.Cars;
 /// </summary>
 internal sealed class BodyKit
 {
-    private static readonly Dictionary<(CarShape, WheelLayout), BodyKit> Made = new();
-    private static readonly Lock Gate = new();
+    // One builder per shape: a scene's car is not kept waiting while a warm-up builds another shape.
+    private static readonly ConcurrentDictionary<(CarShape, WheelLayout), Lazy<BodyKit>> Made = new();
 
     private BodyKit(CarShape shape, WheelLayout wheels)
     {
@@ -35,14 +36,8 @@ internal sealed class BodyKit
     /// <summary>By part name, in <see cref="CarPartNames.All"/> order; a part has a panel, a window or both.</summary>
     public Dictionary<string, (Mesh? Panel, Mesh? Window)> Parts { get; } = new();
 
-    public static BodyKit For(CarShape shape, WheelLayout wheels)
-    {
-        lock (Gate)
-        {
-            if (!Made.TryGetValue((shape, wheels), out var kit)) Made[(shape, wheels)] = kit = new BodyKit(shape, wheels);
-            return kit;
-        }
-    }
+    public static BodyKit For(CarShape shape, WheelLayout wheels) =>
+        Made.GetOrAdd((shape, wheels), key => new Lazy<BodyKit>(() => new BodyKit(key.Item1, key.Item2))).Value;
 
     /// <summary>Bounds of a part's panel and window together, in the car's axes.</summary>
     public Bounds PartBounds(string name)

@@ -63,6 +63,19 @@ public static class CarFactory
         return car;
     }
 
+    /// <summary>Makes the meshes every car of the model shares (body kit, details, wheels), on any thread, so that laying out its first car need not.</summary>
+    public static void MakeSharedMeshes(CarModel model)
+    {
+        var kit = BodyKit.For(model.Shape, model.Wheels);
+        _ = CarModelMeshes.BodyExtras(model, kit);
+        _ = CarModelMeshes.Cabin(model, kit);
+        _ = CarModelMeshes.Headlamps(model, kit);
+        _ = CarModelMeshes.TailLamps(model, kit);
+        _ = CarModelMeshes.Chrome(model, kit);
+        _ = WheelMeshes.Tyre(model.Wheels);
+        _ = WheelMeshes.Rim(model.Wheels);
+    }
+
     /// <summary>The shell with its fixed details, windows, cabin and lamps; returns the shell's renderer, which dents.</summary>
     private static MeshRenderer Body(Transform car, CarModel model, BodyKit kit, Material paint, Material tailLamps)
     {

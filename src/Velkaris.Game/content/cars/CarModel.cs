@@ -21,6 +21,23 @@ public sealed record CarModel
     public Rgba LampColor { get; init; } = new(255, 246, 220);
     /// <summary>Chassis, wheels and powertrain the car drives with.</summary>
     public required CarData Stats { get; init; }
+    private readonly Func<IReadOnlyList<CarPartInfo>> _partLayout = null!;
+    private readonly Lazy<IReadOnlyList<CarPartInfo>> _parts = null!;
+
+    /// <summary>
+    /// Lays out the detachable parts from the body's kit. Run once, when the parts are first asked for:
+    /// making every model's kit as the models were first named cost each launch a few hundred milliseconds.
+    /// </summary>
+    public required Func<IReadOnlyList<CarPartInfo>> PartLayout
+    {
+        get => _partLayout;
+        init
+        {
+            _partLayout = value;
+            _parts = new Lazy<IReadOnlyList<CarPartInfo>>(value);
+        }
+    }
+
     /// <summary>The detachable parts this body has; a two-door body lists no rear doors.</summary>
-    public required IReadOnlyList<CarPartInfo> Parts { get; init; }
+    public IReadOnlyList<CarPartInfo> Parts => _parts.Value;
 }

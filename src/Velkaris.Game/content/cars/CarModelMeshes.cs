@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Velkaris.Engine.Rendering;
 
 namespace Velkaris.Game.Content.Cars;
@@ -5,8 +6,7 @@ namespace Velkaris.Game.Content.Cars;
 /// <summary>A model's detail meshes that no car dents, made once and shared by every car of the model.</summary>
 internal static class CarModelMeshes
 {
-    private static readonly Dictionary<(CarModel, string), Mesh?> Made = new();
-    private static readonly Lock Gate = new();
+    private static readonly ConcurrentDictionary<(CarModel, string), Lazy<Mesh?>> Made = new();
 
     public static Mesh Cabin(CarModel model, BodyKit kit) => Once(model, "cabin",
         () => MeshBuilder.Merge([new MeshPart(kit.Lining, System.Numerics.Matrix4x4.Identity, Rgba.White),
@@ -20,12 +20,6 @@ internal static class CarModelMeshes
 
     public static Mesh? Chrome(CarModel model, BodyKit kit) => Once(model, "chrome", () => CarDetails.Chrome(model, kit.Loft));
 
-    private static Mesh? Once(CarModel model, string what, Func<Mesh?> make)
-    {
-        lock (Gate)
-        {
-            if (!Made.TryGetValue((model, what), out var mesh)) Made[(model, what)] = mesh = make();
-            return mesh;
-        }
-    }
+    private static Mesh? Once(CarModel model, string what, Func<Mesh?> make) =>
+        Made.GetOrAdd((model, what), _ => new Lazy<Mesh?>(make)).Value;
 }

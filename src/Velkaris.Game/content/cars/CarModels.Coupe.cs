@@ -73,7 +73,7 @@ public static partial class CarModels
             Paint = new Rgba(246, 168, 16),
             RimColor = new Rgba(60, 62, 68),
             Stats = Stats,
-            Parts = CarPartLayout.For(Shape, Wheels),
+            PartLayout = () => CarPartLayout.For(Shape, Wheels),
         };
     }
 }

@@ -70,7 +70,7 @@ public static partial class CarModels
             Trim = new CarTrim { Grille = GrilleStyle.Slim, Spoiler = SpoilerStyle.Roof },
             Paint = new Rgba(18, 150, 160),
             Stats = Stats,
-            Parts = CarPartLayout.For(Shape, Wheels),
+            PartLayout = () => CarPartLayout.For(Shape, Wheels),
         };
     }
 }

@@ -83,7 +83,7 @@ public static partial class CarModels
             RimColor = new Rgba(36, 36, 40),
             LampColor = new Rgba(120, 236, 255),
             Stats = Stats,
-            Parts = CarPartLayout.For(Shape, Wheels, strength: 0.8f),
+            PartLayout = () => CarPartLayout.For(Shape, Wheels, strength: 0.8f),
         };
     }
 }

@@ -75,7 +75,7 @@ public static partial class CarModels
             Trim = new CarTrim { Grille = GrilleStyle.Tall, ArchFlares = true },
             Paint = new Rgba(150, 24, 30),
             Stats = Stats,
-            Parts = CarPartLayout.For(Shape, Wheels, strength: 1.3f),
+            PartLayout = () => CarPartLayout.For(Shape, Wheels, strength: 1.3f),
         };
     }
 }

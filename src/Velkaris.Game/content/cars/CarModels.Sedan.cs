@@ -67,7 +67,7 @@ public static partial class CarModels
             Trim = new CarTrim { Grille = GrilleStyle.Wide },
             Paint = new Rgba(28, 70, 150),
             Stats = Stats,
-            Parts = CarPartLayout.For(Shape, Wheels),
+            PartLayout = () => CarPartLayout.For(Shape, Wheels),
         };
     }
 }

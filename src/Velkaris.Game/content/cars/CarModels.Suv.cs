@@ -74,7 +74,7 @@ public static partial class CarModels
             Trim = new CarTrim { Grille = GrilleStyle.Tall, RoofRails = true, ArchFlares = true },
             Paint = new Rgba(44, 92, 66),
             Stats = Stats,
-            Parts = CarPartLayout.For(Shape, Wheels),
+            PartLayout = () => CarPartLayout.For(Shape, Wheels),
         };
     }
 }

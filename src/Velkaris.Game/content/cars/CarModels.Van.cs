@@ -74,7 +74,7 @@ public static partial class CarModels
             Trim = new CarTrim { Grille = GrilleStyle.Wide, Headlights = HeadlightStyle.Round },
             Paint = new Rgba(232, 234, 236),
             Stats = Stats,
-            Parts = CarPartLayout.For(Shape, Wheels),
+            PartLayout = () => CarPartLayout.For(Shape, Wheels),
         };
     }
 }

@@ -27,13 +27,17 @@ public static class LevelPictures
     private static readonly Rgba Tyre = new(20, 22, 26);
     private static readonly Rgba Streak = new(255, 255, 255, 90);
 
-    // Painted side by side: one after another they were a second of building the menu.
-    private static readonly Lazy<Sprite[]> All = new(() => Enumerable.Range(0, 8).AsParallel().AsOrdered().Select(Paint).ToArray());
+    // Painted when first drawn, unless painted ahead: laying out the catalogue need not wait for them.
+    private static readonly Sprite[] All = Enumerable.Range(0, 8)
+        .Select(level => new Sprite($"level-{level}", Width, Height, new Lazy<byte[]>(() => Paint(level)))).ToArray();
 
     /// <summary>One picture per crash test, in catalogue order.</summary>
-    public static IReadOnlyList<Sprite> ForLevels => All.Value;
+    public static IReadOnlyList<Sprite> ForLevels => All;
 
-    private static Sprite Paint(int level)
+    /// <summary>Paints every picture now, side by side: one after another they were a second of work.</summary>
+    public static void PaintAhead() => Parallel.ForEach(All, picture => _ = picture.Rgba);
+
+    private static byte[] Paint(int level)
     {
         var layers = new List<(Shape Shape, Rgba Color)>
         {
@@ -53,7 +57,7 @@ public static class LevelPictures
             6 => CarInto(WallAt(11.5f, 3.2f)),
             _ => CarInto(SideCar(11.2f).Concat(SideCar(13.6f))),
         });
-        return Rasterise($"level-{level}", layers);
+        return Rasterise(layers);
     }
 
     private static IEnumerable<(Shape, Rgba)> CarInto(IEnumerable<(Shape, Rgba)> obstacle, float lift = 0f) =>
@@ -103,7 +107,7 @@ public static class LevelPictures
         yield return (Shapes.Polygon(new[] { new Vector2(x - 3f, 7f), new Vector2(x, 4.6f), new Vector2(x, 7f) }), Ramp);
     }
 
-    private static Sprite Rasterise(string name, IReadOnlyList<(Shape Shape, Rgba Color)> layers)
+    private static byte[] Rasterise(IReadOnlyList<(Shape Shape, Rgba Color)> layers)
     {
         var rgba = new byte[Width * Height * 4];
         for (var py = 0; py < Height; py++)
@@ -130,6 +134,6 @@ public static class LevelPictures
             rgba[i + 2] = (byte)(b / 4f);
             rgba[i + 3] = 255;
         }
-        return new Sprite(name, Width, Height, rgba);
+        return rgba;
     }
 }
