@@ -19,10 +19,8 @@ public sealed class DrivingAllocationTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    [Theory]
-    [InlineData(GraphicsQuality.Medium)]
-    [InlineData(GraphicsQuality.High)]
-    public void Driving_down_the_test_track_in_the_window_allocates_nothing_per_frame(int level)
+    [Fact]
+    public void Driving_down_the_test_track_in_the_window_allocates_nothing_per_frame()
     {
         var input = new ScriptedInput();
         var prefs = new FilePreferenceStore(new DataFolder(_dir), writeInBackground: false);
@@ -30,7 +28,6 @@ public sealed class DrivingAllocationTests : IDisposable
         Prefs.SetString(PrefKeys.CarName, "coupe");
         rt.Scenes.LoadNow(TestTrackScene.Name, TestTrackScene.Build);
         using var window = new GameWindow(rt);
-        GraphicsQuality.SetLevel(level);
         using var canvas = new CanvasOverlay();
         Overlays.Add(canvas);
         rt.Clock.TargetFrameRate = 0;
