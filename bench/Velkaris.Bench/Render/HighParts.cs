@@ -55,10 +55,7 @@ public static class HighParts
     {
         var rt = game.Runtime;
         game.Renderer.ProfileOverride = null;
-        enter();
-        rt.Clock.TargetFrameRate = 0;
-        for (var i = 0; i < 60; i++) rt.RunFrame(rt.FixedFrameTime);
-        if (crash) RenderBench.AimAtWall();
+        RenderBench.EnterSettled(rt, enter, crash);
         var wall = variants.Select(_ => new List<double>(rounds)).ToArray();
         var cpu = variants.Select(_ => new List<double>(rounds)).ToArray();
         var delta = rt.FixedFrameTime;

@@ -147,11 +147,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IScreenshotRenderer, IDispo
         Raylib.BeginDrawing();
         if (multisampled is not null) Raylib.BeginTextureMode(multisampled.Target);
         if (camera is null) Raylib.ClearBackground(Color.Black);
-        else if (scaled)
-        {
-            var source = new Rectangle(0, 0, _scaled.Texture.Width, -_scaled.Texture.Height);
-            Raylib.DrawTexturePro(_scaled.Texture, source, new Rectangle(0, 0, screenW, screenH), Vector2.Zero, 0f, Color.White);
-        }
+        else if (scaled) StretchScaledView(screenW, screenH);
         else scene.Draw(world, camera, screenW, screenH);
         // Overlays go straight into the window: their glyphs and shapes carry their own smoothing, and
         // blending them into the multisampled target costs four samples a pixel.
@@ -276,6 +272,19 @@ public sealed class RaylibRenderer : IFrameRenderer, IScreenshotRenderer, IDispo
             Log.Warn("[RaylibRenderer] no multisampled framebuffer: edges stay unsmoothed");
         }
         return _multisample;
+    }
+
+    /// <summary>
+    /// A blit, not a textured quad: it costs the rasterizer less, copies the view as it is where glass left its
+    /// alpha below one (a blended quad let the last frame show through there), and clamps at the edges where the
+    /// texture would repeat the opposite side into the border rows.
+    /// </summary>
+    private void StretchScaledView(int screenW, int screenH)
+    {
+        var texture = _scaled.Texture;
+        if (GlDirect.StretchToWindow(_scaled.Id, texture.Width, texture.Height, screenW, screenH)) return;
+        var source = new Rectangle(0, 0, texture.Width, -texture.Height);
+        Raylib.DrawTexturePro(texture, source, new Rectangle(0, 0, screenW, screenH), Vector2.Zero, 0f, Color.White);
     }
 
     private RenderTexture2D ScaledTarget(int width, int height)

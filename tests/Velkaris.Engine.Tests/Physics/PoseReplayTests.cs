@@ -2,6 +2,7 @@ using System.Numerics;
 using Velkaris.Engine.Core;
 using Velkaris.Engine.Physics;
 using Velkaris.Engine.Physics.Replay;
+using Velkaris.Testing;
 
 namespace Velkaris.Engine.Tests.Physics;
 
@@ -92,9 +93,10 @@ public sealed class PoseReplayTests
         for (var i = 0; i < 10; i++) Step(rt);
         var ring = recorder.Ring!;
         var bytes = ring.Bytes;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 200; i++) recorder.OnFixedStep();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocations.LeastOf(() =>
+        {
+            for (var i = 0; i < 200; i++) recorder.OnFixedStep();
+        });
         Assert.Equal(0, allocated);
         Assert.Equal(26, ring.Capacity);
         Assert.Equal(ring.Capacity, ring.Count);

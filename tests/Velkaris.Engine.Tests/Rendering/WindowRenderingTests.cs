@@ -4,6 +4,7 @@ using Velkaris.Engine.Core;
 using Velkaris.Engine.Hosting;
 using Velkaris.Engine.Rendering;
 using Velkaris.Engine.Rendering.Gpu;
+using Velkaris.Engine.Services;
 using Material = Velkaris.Engine.Rendering.Material;
 using Transform = Velkaris.Engine.Core.Transform;
 
@@ -44,6 +45,38 @@ public sealed class WindowRenderingTests : IDisposable
         Assert.True(red > shot.Width * 0.6, $"red at x={red}");
         Assert.True(blue < shot.Width * 0.4, $"blue at x={blue}");
     }
+
+    // The low level stretches a smaller view over the window: up stays up, and the border rows show their own
+    // side of the view, not a blend with the opposite edge.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void The_view_reaches_the_window_edges_upright(int quality)
+    {
+        using var rt = new EngineRuntime();
+        rt.Scenes.LoadNow("t", () =>
+        {
+            Box(new Vector3(0, 2.9f, 6), new Rgba(230, 20, 20)).Transform.LocalScale = new Vector3(20, 1.5f, 1);
+            Box(new Vector3(0, -2.9f, 6), new Rgba(20, 20, 230)).Transform.LocalScale = new Vector3(20, 1.5f, 1);
+            Sun();
+            new GameObject("cam").AddComponent<Camera>();
+        });
+        GraphicsQuality.SetLevel(quality);
+
+        var shot = Render(rt, 2);
+
+        int upright = 0, bled = 0;
+        var last = shot.Height - 1;
+        for (var x = 0; x < shot.Width; x++)
+        {
+            if (Screenshot.Reddish(shot[x, 0]) && Screenshot.Bluish(shot[x, last])) upright++;
+            if (!Near(shot[x, 0], shot[x, 4]) || !Near(shot[x, last], shot[x, last - 4])) bled++;
+        }
+        Assert.True(upright == shot.Width, $"{upright} of {shot.Width} columns red at the top and blue at the bottom");
+        Assert.True(bled == 0, $"{bled} columns where a border pixel differs from the one 4 rows in: {shot[shot.Width / 2, 0]} vs {shot[shot.Width / 2, 4]}");
+    }
+
+    private static bool Near(Rgba a, Rgba b) => Math.Abs(a.R - b.R) <= 3 && Math.Abs(a.G - b.G) <= 3 && Math.Abs(a.B - b.B) <= 3;
 
     [Theory]
     [InlineData(1)]
@@ -361,6 +394,50 @@ public sealed class WindowRenderingTests : IDisposable
         post = made;
         camera = cam;
         return rt;
+    }
+
+    [Fact]
+    public void A_stored_window_size_larger_than_the_screen_opens_a_window_that_fits_on_it()
+    {
+        using var rt = new EngineRuntime();
+        Prefs.SetInt(WindowMode.WidthKey, WindowMode.MaxWidth);
+        Prefs.SetInt(WindowMode.HeightKey, 500);
+
+        using var window = new GameWindow(rt, new WindowOptions());
+
+        var monitor = Raylib.GetCurrentMonitor();
+        Assert.Equal((Raylib.GetMonitorWidth(monitor), 500), (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+    }
+
+    [Fact]
+    public async Task A_named_pipe_at_the_screenshot_path_is_replaced_by_the_picture_instead_of_holding_the_game()
+    {
+        var path = Path.Combine(_dir, "shot.png");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", path)) await mkfifo.WaitForExitAsync();
+
+        var render = Task.Run(() =>
+        {
+            using var rt = new EngineRuntime();
+            rt.Scenes.LoadNow("t", () =>
+            {
+                Sun();
+                Box(new Vector3(0, 0, 6), new Rgba(230, 20, 20));
+                new GameObject("cam").AddComponent<Camera>();
+            });
+            using var window = new GameWindow(rt, new WindowOptions());
+            window.Run(2, path);
+        });
+        var finished = await Task.WhenAny(render, Task.Delay(TimeSpan.FromSeconds(30))) == render;
+        if (!finished)
+        {
+            // Lets the waiting write go, so the window closes before the next test opens one.
+            await using (var reader = new FileStream(path, FileMode.Open, FileAccess.Read)) await reader.CopyToAsync(Stream.Null);
+        }
+        await render;
+
+        Assert.True(finished, "the screenshot waited for a reader of the pipe");
+        Assert.True(ScreenshotCheck.IsNotBlank(path));
+        Assert.Equal(["shot.png"], Directory.GetFiles(_dir).Select(Path.GetFileName));
     }
 
     private static void Aim(Transform camera, Vector3 at)

@@ -55,6 +55,17 @@ internal static unsafe class GlDirect
     /// </summary>
     public static bool ResolveScreenInto(uint framebuffer, int width, int height) => Blit(0, framebuffer, width, height);
 
+    /// <summary>Stretches a framebuffer over the whole window with bilinear filtering, clamped at the edges; false where the GL cannot blit.</summary>
+    public static bool StretchToWindow(uint from, int width, int height, int windowWidth, int windowHeight)
+    {
+        if (BindFramebuffer == null || BlitFramebuffer == null) return false;
+        BindFramebuffer(GlReadFramebuffer, from);
+        BindFramebuffer(GlDrawFramebuffer, 0);
+        BlitFramebuffer(0, 0, width, height, 0, 0, windowWidth, windowHeight, GlColorBufferBit, GlLinear);
+        BindFramebuffer(GlFramebuffer, 0);
+        return true;
+    }
+
     /// <summary>Copies (and, from a multisampled one, resolves) one framebuffer into another of the same size; 0 is the window.</summary>
     public static bool Blit(uint from, uint to, int width, int height)
     {
