@@ -29,29 +29,24 @@ public static class HighParts
         rt.Services.Input = input;
         var high = QualityProfile.High;
         var medium = QualityProfile.Medium;
-        Variant[] variants =
+        (string Name, QualityProfile Profile)[] variants =
         [
-            new("high", high),
-            new("whole map", high, RedrawAllShadowCasters: true),
-            new("no msaa", high with { Msaa = false }),
-            new("no shadows", high with { ShadowMapSize = 0 }),
-            new("6 lights", high with { MaxPointLights = 6 }),
-            new("4 lights", high with { MaxPointLights = medium.MaxPointLights }),
-            new("450 m", high with { DrawDistance = medium.DrawDistance }),
-            new("medium", medium),
+            ("high", high),
+            ("no msaa", high with { Msaa = false }),
+            ("no shadows", high with { ShadowMapSize = 0 }),
+            ("6 lights", high with { MaxPointLights = 6 }),
+            ("4 lights", high with { MaxPointLights = medium.MaxPointLights }),
+            ("450 m", high with { DrawDistance = medium.DrawDistance }),
+            ("medium", medium),
         ];
         GraphicsQuality.SetLevel(GraphicsQuality.High);
         Measure(game, variants, rounds, "menu", () => rt.Scenes.LoadNow(MenuScene.Name), crash: false);
         Measure(game, variants, rounds, "test track", () => RenderBench.EnterTestTrack(rt, input), crash: false);
         Measure(game, variants, rounds, "wall crash", () => RenderBench.EnterCrashMoment(rt), crash: true);
         game.Renderer.ProfileOverride = null;
-        game.Renderer.RedrawAllShadowCasters = false;
     }
 
-    /// <param name="RedrawAllShadowCasters">Every caster drawn on each shadow map redraw, none kept from still frames.</param>
-    private sealed record Variant(string Name, QualityProfile Profile, bool RedrawAllShadowCasters = false);
-
-    private static void Measure(WindowedGame game, Variant[] variants, int rounds, string scene, Action enter, bool crash)
+    private static void Measure(WindowedGame game, (string Name, QualityProfile Profile)[] variants, int rounds, string scene, Action enter, bool crash)
     {
         var rt = game.Runtime;
         game.Renderer.ProfileOverride = null;
@@ -66,7 +61,6 @@ public static class HighParts
                 // Each round starts with another variant, so that none always follows the same one.
                 var v = (k + round) % variants.Length;
                 game.Renderer.ProfileOverride = variants[v].Profile;
-                game.Renderer.RedrawAllShadowCasters = variants[v].RedrawAllShadowCasters;
                 var c0 = Environment.CpuUsage.TotalTime;
                 var t0 = Stopwatch.GetTimestamp();
                 rt.RunFrame(delta / variants.Length);

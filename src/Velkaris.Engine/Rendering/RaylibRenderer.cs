@@ -106,9 +106,6 @@ public sealed class RaylibRenderer : IFrameRenderer, IScreenshotRenderer, IDispo
     /// </summary>
     internal QualityProfile? ProfileOverride { get; set; }
 
-    /// <summary>Draws every shadow caster on each redraw of the shadow map, none kept from earlier frames: for comparing costs.</summary>
-    internal bool RedrawAllShadowCasters { get; set; }
-
     public void Render()
     {
         if (!Raylib.IsWindowReady()) return;
@@ -134,7 +131,6 @@ public sealed class RaylibRenderer : IFrameRenderer, IScreenshotRenderer, IDispo
             var (w, h) = scaled ? ScaledSize(screenW, screenH, profile.RenderScale) : (screenW, screenH);
             scene.Cull(world, camera, profile, w, h, _frameNumber);
             start = EndStage(profiler, FrameStage.Culling, start);
-            scene.KeepStillCasters = !RedrawAllShadowCasters;
             scene.DrawShadows(world, camera, profile, _frameNumber);
             start = EndStage(profiler, FrameStage.Shadows, start);
             if (scaled)

@@ -20,18 +20,14 @@ internal sealed class DrawBatch(Mesh mesh, Material material, bool mirrored)
 
     public void Add(MeshRenderer r, Matrix4x4 world)
     {
-        if (Count == Renderers.Length) Reserve(Count * 2);
+        if (Count == Renderers.Length)
+        {
+            Array.Resize(ref Renderers, Count * 2);
+            Array.Resize(ref World, Count * 2);
+            Array.Resize(ref Instances, Count * 2);
+        }
         Renderers[Count] = r;
         World[Count++] = world;
-    }
-
-    /// <summary>Room for <paramref name="capacity"/> instances.</summary>
-    public void Reserve(int capacity)
-    {
-        if (capacity <= Renderers.Length) return;
-        Array.Resize(ref Renderers, capacity);
-        Array.Resize(ref World, capacity);
-        Array.Resize(ref Instances, capacity);
     }
 
     public void PackInstances()

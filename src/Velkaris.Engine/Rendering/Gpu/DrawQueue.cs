@@ -15,8 +15,6 @@ internal sealed class DrawQueue
     private MeshRenderer[] _transparent = new MeshRenderer[16];
 
     public List<DrawBatch> Opaque { get; } = new();
-    /// <summary>Every group a renderer of the world keeps alive, seen this frame or not.</summary>
-    public Dictionary<(Mesh, Material, bool), DrawBatch>.ValueCollection Groups => _batches.Values;
     public int TransparentCount { get; private set; }
     public ReadOnlySpan<MeshRenderer> Transparent => _transparent.AsSpan(0, TransparentCount);
 
