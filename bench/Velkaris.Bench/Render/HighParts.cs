@@ -32,7 +32,6 @@ public static class HighParts
         Variant[] variants =
         [
             new("high", high),
-            new("whole map", high, RedrawAllShadowCasters: true),
             new("early depth", high, EarlyDepth: true),
             new("pixel lit", high, PixelLit: true),
             new("no msaa", high with { Msaa = false }),
@@ -47,15 +46,13 @@ public static class HighParts
         Measure(game, variants, rounds, "test track", () => RenderBench.EnterTestTrack(rt, input), crash: false);
         Measure(game, variants, rounds, "wall crash", () => RenderBench.EnterCrashMoment(rt), crash: true);
         game.Renderer.ProfileOverride = null;
-        game.Renderer.RedrawAllShadowCasters = false;
         game.Renderer.LateDepthAllowed = true;
         game.Renderer.VertexLightingAllowed = true;
     }
 
-    /// <param name="RedrawAllShadowCasters">Every caster drawn on each shadow map redraw, none kept from still frames.</param>
     /// <param name="EarlyDepth">Multisampled frames test depth before shading.</param>
     /// <param name="PixelLit">Every surface lit per pixel, none at its vertices.</param>
-    private sealed record Variant(string Name, QualityProfile Profile, bool RedrawAllShadowCasters = false, bool EarlyDepth = false, bool PixelLit = false);
+    private sealed record Variant(string Name, QualityProfile Profile, bool EarlyDepth = false, bool PixelLit = false);
 
     private static void Measure(WindowedGame game, Variant[] variants, int rounds, string scene, Action enter, bool crash)
     {
@@ -72,7 +69,6 @@ public static class HighParts
                 // Each round starts with another variant, so that none always follows the same one.
                 var v = (k + round) % variants.Length;
                 game.Renderer.ProfileOverride = variants[v].Profile;
-                game.Renderer.RedrawAllShadowCasters = variants[v].RedrawAllShadowCasters;
                 game.Renderer.LateDepthAllowed = !variants[v].EarlyDepth;
                 game.Renderer.VertexLightingAllowed = !variants[v].PixelLit;
                 var c0 = Environment.CpuUsage.TotalTime;

@@ -119,9 +119,6 @@ public sealed class RaylibRenderer : IFrameRenderer, IScreenshotRenderer, IDispo
     /// <summary>Whether the last frame's lit programs tested depth after shading.</summary>
     internal bool LateDepthInUse { get; private set; }
 
-    /// <summary>Draws every shadow caster on each redraw of the shadow map, none kept from earlier frames: for comparing costs.</summary>
-    internal bool RedrawAllShadowCasters { get; set; }
-
     public void Render()
     {
         if (!Raylib.IsWindowReady()) return;
@@ -149,7 +146,6 @@ public sealed class RaylibRenderer : IFrameRenderer, IScreenshotRenderer, IDispo
             scene.VertexLighting = VertexLightingAllowed;
             scene.Cull(world, camera, profile, w, h, _frameNumber);
             start = EndStage(profiler, FrameStage.Culling, start);
-            scene.KeepStillCasters = !RedrawAllShadowCasters;
             scene.DrawShadows(world, camera, profile, _frameNumber);
             start = EndStage(profiler, FrameStage.Shadows, start);
             if (scaled)

@@ -6,7 +6,6 @@ using Velkaris.Engine.Rendering;
 using Velkaris.Engine.Rendering.Gpu;
 using Velkaris.Engine.Services;
 using Material = Velkaris.Engine.Rendering.Material;
-using Transform = Velkaris.Engine.Core.Transform;
 
 namespace Velkaris.Engine.Tests.Rendering;
 
@@ -322,56 +321,28 @@ public sealed class WindowRenderingTests : IDisposable
         Assert.True(shot.MeanX(Screenshot.Bluish) < shot.Width * 0.45);
     }
 
-    // Long enough still for the post and the ground to be kept in the still casters' map.
-    private const int StillFrames = CasterSplit.StillFrames + 2;
-    private static readonly Vector3 PostFrom = new(-3, 2, 8), PostTo = new(3, 2, 8);
-    private static readonly Vector3 CameraFrom = new(0, 9, -2), CameraTo = new(4, 9, 1);
-
-    [Theory]
-    [InlineData(true, false)]
-    [InlineData(false, true)]
-    [InlineData(true, true)]
-    public void Shadows_after_still_frames_match_the_scene_drawn_as_it_ends_from_the_start(bool movePost, bool moveCamera)
+    [Fact]
+    public void A_shadow_follows_its_caster_that_moves_after_still_frames()
     {
-        using var moved = PostOverGround(PostFrom, CameraFrom, out var post, out var camera);
+        var from = new Vector3(-3, 2, 8);
+        var to = new Vector3(3, 2, 8);
+        using var moved = PostOverGround(from, out var post);
         GraphicsQuality.SetLevel(2);
         var still = Path.Combine(_dir, "still.png");
         var after = Path.Combine(_dir, "after.png");
         using (var window = new GameWindow(moved, new WindowOptions()))
         {
-            window.Run(StillFrames, still);
-            if (movePost) post.Transform.Position = PostTo;
-            if (moveCamera) Aim(camera, CameraTo);
+            window.Run(4, still);
+            post.Transform.Position = to;
             window.Run(2, after);
         }
-        using var placed = PostOverGround(movePost ? PostTo : PostFrom, moveCamera ? CameraTo : CameraFrom, out _, out _);
+        using var placed = PostOverGround(to, out _);
         GraphicsQuality.SetLevel(2);
         var fresh = Render(placed, 2);
 
         var (stillShot, afterShot) = (new Screenshot(still), new Screenshot(after));
-        Assert.True(Differing(stillShot, afterShot) > 2000, "the view should have changed");
-        Assert.True(Differing(afterShot, fresh) < 50, $"{Differing(afterShot, fresh)} pixels differ from the scene drawn that way from the start");
-    }
-
-    [Fact]
-    public void A_caster_that_stops_moving_casts_the_same_shadow_once_it_counts_as_still()
-    {
-        using var rt = PostOverGround(PostFrom, CameraFrom, out var post, out _);
-        GraphicsQuality.SetLevel(2);
-        var moving = Path.Combine(_dir, "moving.png");
-        var kept = Path.Combine(_dir, "kept.png");
-        using (var window = new GameWindow(rt, new WindowOptions()))
-        {
-            for (var i = 0; i < 6; i++)
-            {
-                post.Transform.Position = PostTo + new Vector3(0.01f * i, 0, 0);
-                window.Run(1);
-            }
-            window.Run(1, moving);
-            window.Run(StillFrames, kept);
-        }
-
-        Assert.True(Differing(new Screenshot(moving), new Screenshot(kept)) < 50, "the still map should hold the same shadow the moving one did");
+        Assert.True(Differing(stillShot, afterShot) > 2000, "the post and its shadow should have moved");
+        Assert.True(Differing(afterShot, fresh) < 50, $"{Differing(afterShot, fresh)} pixels differ from the post drawn there from the start");
     }
 
     [Fact]
@@ -407,7 +378,7 @@ public sealed class WindowRenderingTests : IDisposable
     [Fact]
     public void Shadowed_ground_lit_at_its_vertices_looks_like_ground_lit_per_pixel()
     {
-        using var rt = PostOverGround(new Vector3(0, 2, 8), CameraFrom, out _, out _);
+        using var rt = PostOverGround(new Vector3(0, 2, 8), out _);
         GraphicsQuality.SetLevel(2);
 
         var (pixel, vertex) = OffThenOn(rt, (r, on) => r.VertexLightingAllowed = on,
@@ -431,11 +402,10 @@ public sealed class WindowRenderingTests : IDisposable
         return (new Screenshot(off), new Screenshot(on));
     }
 
-    private static EngineRuntime PostOverGround(Vector3 at, Vector3 cameraAt, out MeshRenderer post, out Transform camera)
+    private static EngineRuntime PostOverGround(Vector3 at, out MeshRenderer post)
     {
         var rt = new EngineRuntime();
         MeshRenderer made = null!;
-        Transform cam = null!;
         rt.Scenes.LoadNow("t", () =>
         {
             Sun();
@@ -444,12 +414,12 @@ public sealed class WindowRenderingTests : IDisposable
             ground.Material = Material.Matte(new Rgba(220, 220, 220));
             made = Box(at, new Rgba(230, 20, 20));
             made.Mesh = MeshBuilder.Box(new Vector3(0.4f, 4f, 0.4f));
-            cam = new GameObject("cam").Transform;
-            Aim(cam, cameraAt);
-            cam.GameObject.AddComponent<Camera>();
+            var cam = new GameObject("cam");
+            cam.Transform.Position = new Vector3(0, 9, -2);
+            cam.Transform.LookAt(new Vector3(0, 0, 9));
+            cam.AddComponent<Camera>();
         });
         post = made;
-        camera = cam;
         return rt;
     }
 
@@ -495,12 +465,6 @@ public sealed class WindowRenderingTests : IDisposable
         Assert.True(finished, "the screenshot waited for a reader of the pipe");
         Assert.True(ScreenshotCheck.IsNotBlank(path));
         Assert.Equal(["shot.png"], Directory.GetFiles(_dir).Select(Path.GetFileName));
-    }
-
-    private static void Aim(Transform camera, Vector3 at)
-    {
-        camera.Position = at;
-        camera.LookAt(at + new Vector3(0, -9, 11));
     }
 
     private static int Differing(Screenshot a, Screenshot b, int tolerance = 24)

@@ -8,7 +8,7 @@ internal static unsafe class GlDirect
     private const int GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9, GlFramebuffer = 0x8D40, GlRenderbuffer = 0x8D41;
     private const int GlColorAttachment0 = 0x8CE0, GlDepthAttachment = 0x8D00, GlFramebufferComplete = 0x8CD5;
     private const int GlRgba8 = 0x8058, GlDepthComponent24 = 0x81A6;
-    private const int GlColorBufferBit = 0x4000, GlDepthBufferBit = 0x0100, GlNearest = 0x2600, GlLinear = 0x2601, GlRendererName = 0x1F01;
+    private const int GlColorBufferBit = 0x4000, GlNearest = 0x2600, GlLinear = 0x2601, GlRendererName = 0x1F01;
     private const int GlTexture2D = 0x0DE1, GlTextureMagFilter = 0x2800, GlTextureMinFilter = 0x2801, GlTextureWrapS = 0x2802, GlTextureWrapT = 0x2803;
     private const int GlTextureBorderColor = 0x1004, GlClampToBorder = 0x812D, GlTextureCompareMode = 0x884C, GlTextureCompareFunc = 0x884D;
     private const int GlCompareRefToTexture = 0x884E, GlLequal = 0x0203;
@@ -87,17 +87,6 @@ internal static unsafe class GlDirect
         BindFramebuffer(GlReadFramebuffer, from);
         BindFramebuffer(GlDrawFramebuffer, to);
         BlitFramebuffer(0, 0, width, height, 0, 0, width, height, GlColorBufferBit, GlNearest);
-        BindFramebuffer(GlFramebuffer, 0);
-        return true;
-    }
-
-    /// <summary>Copies the <paramref name="size"/>² square at (<paramref name="x"/>, <paramref name="y"/>) of one framebuffer's depth into the whole of another's.</summary>
-    public static bool BlitDepth(uint from, uint to, int x, int y, int size)
-    {
-        if (BindFramebuffer == null || BlitFramebuffer == null) return false;
-        BindFramebuffer(GlReadFramebuffer, from);
-        BindFramebuffer(GlDrawFramebuffer, to);
-        BlitFramebuffer(x, y, x + size, y + size, 0, 0, size, size, GlDepthBufferBit, GlNearest);
         BindFramebuffer(GlFramebuffer, 0);
         return true;
     }

@@ -17,9 +17,7 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
     private readonly FrameUniforms _frame = new();
     private readonly DrawQueue _view = new();
     private readonly DrawQueue _casters = new();
-    private readonly CasterSplit _split = new();
-    private readonly CasterSnapshot _lastStill = new();
-    private readonly CasterSnapshot _lastMoving = new();
+    private readonly CasterSnapshot _lastCasters = new();
     private ShadowMap? _shadowMap;
     private float _far;
     private float _fogEdge;
@@ -29,8 +27,6 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
     public int InstancingThreshold { get; set; } = 4;
     /// <summary>Whether surfaces that allow it are lit at their vertices; off, every surface is lit per pixel.</summary>
     public bool VertexLighting { get; set; } = true;
-    /// <summary>Whether casters that keep still are drawn once into their own map; off, every redraw draws every caster.</summary>
-    public bool KeepStillCasters { get; set; } = true;
     public int DrawCalls { get; private set; }
     public int Triangles { get; private set; }
     public int InstancedGroups { get; private set; }
@@ -72,32 +68,15 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
         var map = ShadowMapOf(profile.ShadowMapSize);
-        var aim = map.Aim(_sun!.Transform.Rotation, eye, forward);
+        var moved = map.Aim(_sun!.Transform.Rotation, eye, forward);
         _frame.LightViewProjection = map.ViewProjection;
-        _casters.Build(world.Renderers, Frustum.From(map.StillViewProjection), eye, forward, frame, castersOnly: true);
-        _split.Split(_casters.Opaque, world.Renderers.Count, frame);
-        var stillChanged = _lastStill.Update(_split.Still) | aim.Still;
-        var movingChanged = _lastMoving.Update(_split.Moving);
+        _casters.Build(world.Renderers, Frustum.From(map.ViewProjection), eye, forward, frame, castersOnly: true);
         // A map of the same casters seen from the same place needs no redraw: a still scene skips the pass.
-        if (!stillChanged && !movingChanged && !aim.Live) return;
-        if (!KeepStillCasters)
-        {
-            // The next frame that keeps still casters finds their map out of date.
-            if (stillChanged) _lastStill.Invalidate();
-            _casters.Build(world.Renderers, Frustum.From(map.ViewProjection), eye, forward, frame, castersOnly: true);
-            map.BeginWhole();
-            DrawCasters(map.ViewProjection, _casters.Opaque);
-            map.End();
-            return;
-        }
-        if (stillChanged)
-        {
-            map.BeginStill();
-            DrawCasters(map.StillViewProjection, _split.Still);
-            map.End();
-        }
-        map.BeginMoving();
-        DrawCasters(map.ViewProjection, _split.Moving);
+        if (!_lastCasters.Update(_casters.Opaque) && !moved) return;
+        map.Begin();
+        gpu.Depth.SetViewProjection(map.ViewProjection);
+        gpu.DepthInstanced.SetViewProjection(map.ViewProjection);
+        foreach (var batch in _casters.Opaque) DrawCasters(batch);
         map.End();
     }
 
@@ -150,16 +129,13 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
         if (shadowPass)
         {
             var map = ShadowMapOf(QualityProfile.High.ShadowMapSize);
-            // The maps now hold the warm-up's cube.
+            // The map now holds the warm-up's cube.
             ForgetShadowCasters();
-            map.BeginStill();
+            map.Begin();
             gpu.Depth.SetViewProjection(_frame.ViewProjection);
             gpu.DepthInstanced.SetViewProjection(_frame.ViewProjection);
             Raylib.DrawMesh(cube.Handle, gpu.Depth.Material, Matrix4x4.Identity);
             Raylib.DrawMeshInstanced(cube.Handle, gpu.DepthInstanced.Material, pair, 2);
-            map.End();
-            map.BeginMoving();
-            Raylib.DrawMesh(cube.Handle, gpu.Depth.Material, Matrix4x4.Identity);
             map.End();
         }
         var target = Raylib.LoadRenderTexture(64, 64);
@@ -179,25 +155,13 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
         Raylib.UnloadRenderTexture(target);
     }
 
-    /// <summary>Lets the last scene's casters go; the next shadowed frame redraws the maps.</summary>
-    public void ForgetShadowCasters()
-    {
-        _split.Reset();
-        _lastStill.Invalidate();
-        _lastMoving.Invalidate();
-    }
+    /// <summary>Lets the last scene's casters go; the next shadowed frame redraws the map.</summary>
+    public void ForgetShadowCasters() => _lastCasters.Invalidate();
 
     public void Dispose()
     {
         _shadowMap?.Dispose();
         _shadowMap = null;
-    }
-
-    private void DrawCasters(Matrix4x4 viewProjection, List<DrawBatch> casters)
-    {
-        gpu.Depth.SetViewProjection(viewProjection);
-        gpu.DepthInstanced.SetViewProjection(viewProjection);
-        foreach (var batch in casters) DrawCasters(batch);
     }
 
     private void DrawCasters(DrawBatch batch)
@@ -324,8 +288,7 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
         if (_shadowMap is not null && _shadowMap.Size == size) return _shadowMap;
         _shadowMap?.Dispose();
         _shadowMap = new ShadowMap(size);
-        _lastStill.Invalidate();
-        _lastMoving.Invalidate();
+        _lastCasters.Invalidate();
         return _shadowMap;
     }
 
