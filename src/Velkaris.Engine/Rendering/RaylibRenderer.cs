@@ -85,6 +85,9 @@ public sealed class RaylibRenderer : IFrameRenderer, IScreenshotRenderer, IDispo
     /// <summary>Lit programs compiled and held.</summary>
     public int LitVariants => _gpu?.LitVariants ?? 0;
 
+    /// <summary>Likely programs of the current setting not yet compiled: until 0, a frame may compile one.</summary>
+    public int LikelyProgramsLeft => _likely.Count;
+
     // Lit matte ground is nearly always out of the point lights' reach; glossy cars and props meet them.
     // The divided ground, road and walls are lit at their vertices.
     private static IEnumerable<LitVariant> LikelyVariants(WarmKey key)
