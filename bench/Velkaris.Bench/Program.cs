@@ -9,6 +9,7 @@ var suites = new Dictionary<string, Action<string[]>>(StringComparer.OrdinalIgno
     ["switch"] = Velkaris.Bench.Render.SwitchBench.Run,
     ["shots"] = Velkaris.Bench.Render.QualityShots.Run,
     ["highparts"] = Velkaris.Bench.Render.HighParts.Run,
+    ["uicost"] = Velkaris.Bench.Render.UiCost.Run,
     ["crushshots"] = Velkaris.Bench.Render.CrushShots.Run,
     ["manywalls"] = Velkaris.Bench.Render.ManyWallsBench.Run,
     ["freedrive"] = Velkaris.Bench.Game.FreeDriveBench.Run,

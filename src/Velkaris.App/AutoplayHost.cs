@@ -18,14 +18,21 @@ internal sealed class AutoplayHost : Component
     /// <summary>Saves a screenshot of the next frame; null headless.</summary>
     public Action<string>? Screenshot { get; set; }
     public string? ShotPath { get; set; }
+    /// <summary>Where the report goes.</summary>
+    public TextWriter Output { get; set; } = Console.Out;
 
     private bool _impactShot;
     private double _finishedAt = -1;
 
+    /// <summary>True once the report is printed.</summary>
+    public bool Reported => _finishedAt >= 0;
+
     protected override void OnStart() => Driver.Ended += report =>
     {
-        Console.WriteLine(JsonSerializer.Serialize(report, report.GetType(), Json));
+        // The best the line reports must be on disk already: a kill right after it must not take it back.
+        EngineRuntime.Current.Services.Prefs.Save();
         _finishedAt = Driver.RealSeconds;
+        Output.WriteLine(JsonSerializer.Serialize(report, report.GetType(), Json));
     };
 
     protected override void OnUpdate()

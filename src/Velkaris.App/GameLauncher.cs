@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Velkaris.Engine.Core;
 using Velkaris.Engine.Hosting;
 using Velkaris.Engine.Input;
@@ -19,7 +20,8 @@ internal static class GameLauncher
 {
     private const string LogName = "velkaris";
 
-    public static int Run(AppOptions options)
+    /// <param name="output">The standard output, which says whether an autoplay's report reached it.</param>
+    public static int Run(AppOptions options, ForgivingWriter output)
     {
         // Held until the window exists: a server that resets after its last client leaves would be resetting under it.
         using var display = options.Headless ? null : DisplayProbe.Connect();
@@ -46,9 +48,12 @@ internal static class GameLauncher
         {
             // The runtime ends, saving the preferences and stopping its sounds, before the services close.
             using var runtime = new EngineRuntime(engine);
+            using var onTerm = QuitOn(PosixSignal.SIGTERM, runtime);
+            using var onInterrupt = QuitOn(PosixSignal.SIGINT, runtime);
+            using var onHangUp = QuitOn(PosixSignal.SIGHUP, runtime);
             Log.Info($"velkaris started {(windowed ? "in a window" : "headless")}, data in {folder.Path}");
             services = GameServices.Create(engine, folder, options, withDevices: windowed);
-            return Play(runtime, services, options, display, folder);
+            return Play(runtime, services, options, display, folder, output);
         }
         finally
         {
@@ -56,7 +61,8 @@ internal static class GameLauncher
         }
     }
 
-    private static int Play(EngineRuntime runtime, GameServices services, AppOptions options, DisplayConnection? display, DataFolder folder)
+    private static int Play(EngineRuntime runtime, GameServices services, AppOptions options, DisplayConnection? display, DataFolder folder,
+        ForgivingWriter output)
     {
         if (options.Profile) runtime.Profiler = new FrameProfiler();
         if (options.Quality is { } quality) GraphicsQuality.SetLevel(quality);
@@ -85,6 +91,7 @@ internal static class GameLauncher
             WarmUpAfterMenu(warmUps);
         }
         var autoplay = options.AutoplayScene is null ? null : StartAutoplay(runtime, options.AutoplayScene, options.Seconds, options.Speed);
+        if (autoplay is not null) autoplay.Output = output;
         var startup = options.Profile ? StartTimer() : null;
 
         var frames = display is not null ? RunWindow(runtime, services, options, autoplay, display, prepareMenu: toMenuInWindow) : RunHeadless(runtime, options, autoplay is not null);
@@ -97,7 +104,9 @@ internal static class GameLauncher
             Console.WriteLine(profile.ToJson([new("startupMs", startupMs)]));
         }
         if (autoplay is null) return 0;
-        return autoplay.Driver.Succeeded ? 0 : 1;
+        if (!autoplay.Reported) Console.Error.WriteLine($"velkaris: the autoplay of {options.AutoplayScene} was stopped before its end, after {frames} frames; no report.");
+        else if (output.Failed) Console.Error.WriteLine($"velkaris: the report of the autoplay of {options.AutoplayScene} could not be written to the standard output.");
+        return autoplay.Driver.Succeeded && !output.Failed ? 0 : 1;
     }
 
     private static AutoplayHost StartAutoplay(EngineRuntime runtime, string scene, float? seconds, float? speed)
@@ -146,6 +155,15 @@ internal static class GameLauncher
         if (scripted) return new HeadlessHost(runtime).Run(int.MaxValue);
         return new PacedHeadlessLoop(runtime).Run();
     }
+
+    // A polite kill (Ctrl+C, logout, kill's default) ends the frame loop instead of the process, so the exit
+    // save happens; a second one, as to a game that does not end, ends the process.
+    private static PosixSignalRegistration QuitOn(PosixSignal signal, EngineRuntime runtime) =>
+        PosixSignalRegistration.Create(signal, context =>
+        {
+            context.Cancel = !runtime.QuitRequested;
+            runtime.Quit();
+        });
 
     private static void OpenSoundWhenReady(GameServices services)
     {

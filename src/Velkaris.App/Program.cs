@@ -1,5 +1,8 @@
 using Velkaris.App;
 
+var output = new ForgivingWriter(Console.Out);
+Console.SetOut(output);
+Console.SetError(new ForgivingWriter(Console.Error));
 AppOptions options;
 try
 {
@@ -16,4 +19,4 @@ if (options.ShowHelp)
     Console.WriteLine(AppOptions.Usage);
     return 0;
 }
-return GameLauncher.Run(options);
+return GameLauncher.Run(options, output);

@@ -55,4 +55,72 @@ public sealed class CommandLineProcessTests : IDisposable
         Assert.Contains(message, output);
         Assert.DoesNotContain("   at ", output);
     }
+
+    [Fact]
+    public async Task AnAutoplayCutShortByItsFrameLimitFailsSayingSo()
+    {
+        var (exitCode, output) = await GameProcess.Run(["--headless", "--autoplay", "WallCrashTest", "--frames", "5", "--data-dir", Path.Combine(_folder, "data")]);
+
+        Assert.Equal(1, exitCode);
+        Assert.Contains("the autoplay of WallCrashTest was stopped before its end, after 5 frames; no report", output);
+    }
+
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("INT")]
+    [InlineData("HUP")]
+    public async Task APoliteKillEndsTheRunLikeAQuitAndSavesOnTheWay(string signal)
+    {
+        var data = Path.Combine(_folder, "data");
+        var log = Path.Combine(data, "velkaris.log");
+
+        var (exitCode, output) = await GameProcess.Run(["--headless", "--autoplay", "FREEMODE", "--seconds", "3600", "--car", "van", "--data-dir", data],
+            meanwhile: async game =>
+            {
+                // The log's first line comes once the game listens for the signal.
+                while (!File.Exists(log) || new FileInfo(log).Length == 0) await Task.Delay(20);
+                using var kill = System.Diagnostics.Process.Start("kill", ["-" + signal, game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+                await kill.WaitForExitAsync();
+            });
+
+        Assert.True(exitCode == 1, output);
+        Assert.Contains("the autoplay of FREEMODE was stopped before its end", output);
+        Assert.Contains("\"carName\": \"van\"", File.ReadAllText(Path.Combine(data, "prefs.json")));
+    }
+
+    public static TheoryData<string, int, string> UnwritableStreams => new()
+    {
+        { "2>&-", 0, "\"scene\":\"WallCrashTest\"" },
+        { ">/dev/full", 1, "the report of the autoplay of WallCrashTest could not be written to the standard output" },
+        { ">&-", 1, "the report of the autoplay of WallCrashTest could not be written to the standard output" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnwritableStreams))]
+    public async Task AnAutoplayWhoseStandardStreamCannotBeWrittenEndsAndSaysSoWhereItCan(string redirect, int exit, string said)
+    {
+        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        var game = $"'{host}' '{Path.Combine(AppContext.BaseDirectory, "velkaris.dll")}' --headless --autoplay WallCrashTest --data-dir '{Path.Combine(_folder, "data")}'";
+        // The shell's redirection stands for a launcher that closed the stream or left a full device on it; the other stream goes to the test.
+        var (exitCode, output) = await GameProcess.Run(["-c", $"exec {game} {(redirect.StartsWith('2') ? "" : "2>&1")} {redirect}"], program: "sh");
+
+        Assert.True(exitCode == exit, output);
+        Assert.Contains(said, output);
+        Assert.DoesNotContain("   at ", output);
+    }
+
+    [Fact]
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    public async Task ADataFolderThatCannotBeListedPlaysOnAndSaysWhatCouldNotBeSaved()
+    {
+        var data = Directory.CreateDirectory(Path.Combine(_folder, "data"));
+        data.UnixFileMode = UnixFileMode.None;
+
+        var (exitCode, output) = await GameProcess.Run(["--headless", "--frames", "3", "--data-dir", data.FullName], unprivileged: true);
+        data.UnixFileMode = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+
+        Assert.True(exitCode == 0, output);
+        Assert.Contains("Preferences could not be saved", output);
+        Assert.DoesNotContain("   at ", output);
+    }
 }

@@ -8,15 +8,25 @@ internal static class GameProcess
     public static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
 
     /// <param name="environment">Variables to set; a null value removes the variable.</param>
-    public static async Task<(int ExitCode, string Output)> Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    /// <param name="unprivileged">Run as an ordinary user even when the tests run as root, so file permissions bind the game.</param>
+    /// <param name="meanwhile">Done to the running game, before waiting for it to end.</param>
+    /// <param name="program">What to start with <paramref name="args"/> instead of the game, such as a shell that starts it.</param>
+    public static async Task<(int ExitCode, string Output)> Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null,
+        bool unprivileged = false, Func<Process, Task>? meanwhile = null, string? program = null)
     {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        var host = program ?? Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        var dropRoot = unprivileged && Environment.IsPrivilegedProcess;
+        var start = new ProcessStartInfo(dropRoot ? "setpriv" : host)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "velkaris.dll"));
+        if (dropRoot)
+        {
+            foreach (var arg in new[] { "--reuid=65534", "--regid=65534", "--clear-groups", host }) start.ArgumentList.Add(arg);
+        }
+        if (program is null) start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "velkaris.dll"));
         foreach (var arg in args) start.ArgumentList.Add(arg);
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
         {
@@ -28,6 +38,7 @@ internal static class GameProcess
         using var patience = new CancellationTokenSource(Patience);
         try
         {
+            if (meanwhile is not null) await meanwhile(process);
             await process.WaitForExitAsync(patience.Token);
         }
         catch (OperationCanceledException)

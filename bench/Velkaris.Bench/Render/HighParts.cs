@@ -9,7 +9,7 @@ namespace Velkaris.Bench.Render;
 
 /// <summary>
 /// What each of the high level's costs adds to a frame: the high profile against itself with one
-/// difference from medium taken away, the variants taking turns frame by frame in one process.
+/// difference from medium taken away (or the depth test before shading, or every surface lit per pixel), the variants taking turns frame by frame in one process.
 /// </summary>
 public static class HighParts
 {
@@ -32,7 +32,8 @@ public static class HighParts
         Variant[] variants =
         [
             new("high", high),
-            new("whole map", high, RedrawAllShadowCasters: true),
+            new("early depth", high, EarlyDepth: true),
+            new("pixel lit", high, PixelLit: true),
             new("no msaa", high with { Msaa = false }),
             new("no shadows", high with { ShadowMapSize = 0 }),
             new("6 lights", high with { MaxPointLights = 6 }),
@@ -45,20 +46,19 @@ public static class HighParts
         Measure(game, variants, rounds, "test track", () => RenderBench.EnterTestTrack(rt, input), crash: false);
         Measure(game, variants, rounds, "wall crash", () => RenderBench.EnterCrashMoment(rt), crash: true);
         game.Renderer.ProfileOverride = null;
-        game.Renderer.RedrawAllShadowCasters = false;
+        game.Renderer.LateDepthAllowed = true;
+        game.Renderer.VertexLightingAllowed = true;
     }
 
-    /// <param name="RedrawAllShadowCasters">Every caster drawn on each shadow map redraw, none kept from still frames.</param>
-    private sealed record Variant(string Name, QualityProfile Profile, bool RedrawAllShadowCasters = false);
+    /// <param name="EarlyDepth">Multisampled frames test depth before shading.</param>
+    /// <param name="PixelLit">Every surface lit per pixel, none at its vertices.</param>
+    private sealed record Variant(string Name, QualityProfile Profile, bool EarlyDepth = false, bool PixelLit = false);
 
     private static void Measure(WindowedGame game, Variant[] variants, int rounds, string scene, Action enter, bool crash)
     {
         var rt = game.Runtime;
         game.Renderer.ProfileOverride = null;
-        enter();
-        rt.Clock.TargetFrameRate = 0;
-        for (var i = 0; i < 60; i++) rt.RunFrame(rt.FixedFrameTime);
-        if (crash) RenderBench.AimAtWall();
+        RenderBench.EnterSettled(rt, enter, crash);
         var wall = variants.Select(_ => new List<double>(rounds)).ToArray();
         var cpu = variants.Select(_ => new List<double>(rounds)).ToArray();
         var delta = rt.FixedFrameTime;
@@ -69,7 +69,8 @@ public static class HighParts
                 // Each round starts with another variant, so that none always follows the same one.
                 var v = (k + round) % variants.Length;
                 game.Renderer.ProfileOverride = variants[v].Profile;
-                game.Renderer.RedrawAllShadowCasters = variants[v].RedrawAllShadowCasters;
+                game.Renderer.LateDepthAllowed = !variants[v].EarlyDepth;
+                game.Renderer.VertexLightingAllowed = !variants[v].PixelLit;
                 var c0 = Environment.CpuUsage.TotalTime;
                 var t0 = Stopwatch.GetTimestamp();
                 rt.RunFrame(delta / variants.Length);

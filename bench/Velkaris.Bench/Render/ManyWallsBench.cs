@@ -55,6 +55,7 @@ public static class ManyWallsBench
         var approachSteps = new StepTimes();
         var wallSteps = new StepTimes();
         var wallContacts = new StepTimes();
+        var wallSolves = new StepTimes();
         var frames = 0;
         var delta = rt.FixedFrameTime;
         var wallStart = Stopwatch.GetTimestamp();
@@ -72,18 +73,23 @@ public static class ManyWallsBench
             {
                 (profiler == walls ? wallSteps : approachSteps).Add(world.LastStepMilliseconds);
                 // Jitter's own clock for finding contacts, the continuous sweep included.
-                if (profiler == walls) wallContacts.Add(world.Jitter.DebugTimings[(int)World.Timings.NarrowPhase]);
+                if (profiler == walls)
+                {
+                    wallContacts.Add(world.Jitter.DebugTimings[(int)World.Timings.NarrowPhase]);
+                    // The substeps: the solver and integration, with the substep hooks (crush zones, joints, crash recorder).
+                    wallSolves.Add(world.Jitter.DebugTimings[(int)World.Timings.Solve]);
+                }
             }
             // Headless, a window's frame held at 60 Hz: the same run every time, for comparing builds.
             delta = headless ? HeadlessFrameSeconds : Math.Clamp((float)Stopwatch.GetElapsedTime(t0).TotalSeconds, 1f / 240f, 0.1f);
             frames++;
         }
         rt.Profiler = null;
-        Print(headless ? "headless, frames of 1/60 s" : $"1280x720 window, {GraphicsQuality.Names[level]}, uncapped", approach.Summarize(), walls.Summarize(), approachSteps, wallSteps, wallContacts,
+        Print(headless ? "headless, frames of 1/60 s" : $"1280x720 window, {GraphicsQuality.Names[level]}, uncapped", approach.Summarize(), walls.Summarize(), approachSteps, wallSteps, wallContacts, wallSolves,
             ManyWallsCTGameController.Instance?.CrashedWallsCount ?? 0);
     }
 
-    private static void Print(string setting, FrameProfileSummary approach, FrameProfileSummary walls, StepTimes approachSteps, StepTimes wallSteps, StepTimes wallContacts, int broken)
+    private static void Print(string setting, FrameProfileSummary approach, FrameProfileSummary walls, StepTimes approachSteps, StepTimes wallSteps, StepTimes wallContacts, StepTimes wallSolves, int broken)
     {
         var inv = CultureInfo.InvariantCulture;
         var (a, w) = (approach.Of(FrameStage.Physics), walls.Of(FrameStage.Physics));
@@ -98,5 +104,7 @@ public static class ManyWallsBench
             wallSteps.Median / approachSteps.Median, wallSteps.P99 / approachSteps.P99));
         Console.WriteLine(string.Format(inv, "{0,-22} {1,7} {2,7:F2} / {3,6:F2}   ({4:F2}x / {5:F2}x of the step)", "  finding contacts", wallContacts.Count, wallContacts.Median, wallContacts.P99,
             wallContacts.Median / wallSteps.Median, wallContacts.P99 / wallSteps.P99));
+        Console.WriteLine(string.Format(inv, "{0,-22} {1,7} {2,7:F2} / {3,6:F2}   ({4:F2}x / {5:F2}x of the step)", "  substeps", wallSolves.Count, wallSolves.Median, wallSolves.P99,
+            wallSolves.Median / wallSteps.Median, wallSolves.P99 / wallSteps.P99));
     }
 }

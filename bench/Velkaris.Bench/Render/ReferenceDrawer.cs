@@ -106,8 +106,12 @@ internal sealed class ReferenceDrawer : IDisposable
         {
             Raylib.EndTextureMode();
             Raylib.BeginDrawing();
-            var source = new Rectangle(0, 0, w, -h);
-            Raylib.DrawTexturePro(_target.Texture, source, new Rectangle(0, 0, screenW, screenH), Vector2.Zero, 0f, Color.White);
+            // Stretched the way the game does, so the floor moves with it.
+            if (!GlDirect.StretchToWindow(_target.Id, w, h, screenW, screenH))
+            {
+                var source = new Rectangle(0, 0, w, -h);
+                Raylib.DrawTexturePro(_target.Texture, source, new Rectangle(0, 0, screenW, screenH), Vector2.Zero, 0f, Color.White);
+            }
         }
         else if (multisampled)
         {

@@ -114,6 +114,15 @@ public static class RenderBench
 
     internal static void EnterCrashMoment(EngineRuntime rt) => rt.Scenes.LoadNow(WallCrashTestScene.Name);
 
+    /// <summary>Enters a scene uncapped and lets it settle; at the wall, the car is then sent at it.</summary>
+    internal static void EnterSettled(EngineRuntime rt, Action enter, bool crash)
+    {
+        enter();
+        rt.Clock.TargetFrameRate = 0;
+        for (var i = 0; i < WarmFrames; i++) rt.RunFrame(rt.FixedFrameTime);
+        if (crash) AimAtWall();
+    }
+
     /// <summary>Sends the car at the wall from close by, so the measured frames hold the impact, the parts and the thrown dummy.</summary>
     internal static void AimAtWall()
     {

@@ -22,6 +22,10 @@ internal sealed class WindowedGame : IDisposable
     public EngineRuntime Runtime { get; }
     public RaylibRenderer Renderer => _window.Renderer;
 
+    public void HideInterface() => Overlays.Remove(_canvas);
+
+    public void ShowInterface() => Overlays.Add(_canvas);
+
     public void Dispose()
     {
         _canvas.Dispose();

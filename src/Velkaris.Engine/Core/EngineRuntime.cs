@@ -37,7 +37,10 @@ public sealed class EngineRuntime : IDisposable
     public SceneManager Scenes { get; }
     /// <summary>The physics world; null until a scene needs one.</summary>
     public IPhysicsSimulation? Physics { get; set; }
-    public bool QuitRequested { get; private set; }
+    private volatile bool _quitRequested;
+
+    /// <summary>Set by <see cref="Quit"/>, which any thread may call.</summary>
+    public bool QuitRequested => _quitRequested;
     /// <summary>Times every frame's stages while set; the renderer adds its own.</summary>
     public FrameProfiler? Profiler { get; set; }
     /// <summary>Frame time the headless loop advances by.</summary>
@@ -51,7 +54,7 @@ public sealed class EngineRuntime : IDisposable
     /// <summary>Makes this the runtime of the calling thread.</summary>
     public void MakeCurrent() => _current = this;
 
-    public void Quit() => QuitRequested = true;
+    public void Quit() => _quitRequested = true;
 
     /// <summary>
     /// One frame: input and service hand-overs, physics steps, first-frame starts, OnUpdate, timed sequences, OnLateUpdate,

@@ -99,6 +99,7 @@ public sealed class GameWindow : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, Options.Title);
+        FitOnScreen();
         // Escape belongs to the game (pause), not to closing the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         // The frame rate is held by waiting outside the frame, so frames can be timed without the wait.
@@ -110,6 +111,17 @@ public sealed class GameWindow : IDisposable
         if (ReferenceEquals(_runtime.Services.Renderer, Renderer)) _runtime.Services.Renderer = null;
         Renderer.Dispose();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+    }
+
+    // A stored size from a larger screen, or a hostile one, would open a window past the screen's edges
+    // whose every frame costs the pixels no one sees.
+    private static void FitOnScreen()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        int screenWidth = Raylib.GetMonitorWidth(monitor), screenHeight = Raylib.GetMonitorHeight(monitor);
+        if (screenWidth <= 0 || screenHeight <= 0) return;
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        if (width > screenWidth || height > screenHeight) Raylib.SetWindowSize(Math.Min(width, screenWidth), Math.Min(height, screenHeight));
     }
 
     // F11 is the engine's, like the window itself: it toggles full screen whatever the scene binds.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Dynamics;
 using Velkaris.Engine.Core;
@@ -19,6 +20,8 @@ internal sealed class BodyRegistry(World world, ContactReporter contacts, JointS
     private readonly HashSet<Collider> _dirtySet = new();
     private readonly List<PhysicsBody> _removals = new();
     private readonly HashSet<PhysicsBody> _massDirty = new();
+    // Sized ahead: the first push of a drive would otherwise allocate in the middle of play.
+    private readonly List<PhysicsBody> _boundsStale = new(capacity: 8);
     private bool _hierarchyDirty;
     private int _nextBodyId = 1;
     private int _nextColliderId = 1;
@@ -61,6 +64,28 @@ internal sealed class BodyRegistry(World world, ContactReporter contacts, JointS
     }
 
     public void MarkMassDirty(PhysicsBody body) => _massDirty.Add(body);
+
+    public void MarkBoundsStale(PhysicsBody body)
+    {
+        if (body.BoundsStale) return;
+        body.BoundsStale = true;
+        _boundsStale.Add(body);
+    }
+
+    /// <summary>Right before the step: the boxes of continuous bodies whose velocity game code changed, grown by the step as Jitter grows them.</summary>
+    public void RefreshStaleBounds()
+    {
+        foreach (var body in _boundsStale)
+        {
+            body.BoundsStale = false;
+            if (body.IsRemoved) continue;
+            foreach (var shape in body.Body.Shapes) world.DynamicTree.Update(shape, BroadphaseStepDt(world));
+        }
+        _boundsStale.Clear();
+    }
+
+    [UnsafeAccessor(UnsafeAccessorKind.Method, Name = "get_BroadphaseStepDt")]
+    private static extern float BroadphaseStepDt(World world);
 
     public void Flush()
     {

@@ -258,8 +258,8 @@ internal sealed class CrushContacts(ContactReporter reporter)
         var j = pair.Normal * impulse;
         JVector back = -j, forth = j;
         JVector at = LoadPoint(pair), other = OtherPoint(pair);
-        pair.ZoneBody.Body.ApplyImpulse(back, at);
-        if (pair.OtherBody.IsMoving && pair.OtherBody.Body.MotionType == MotionType.Dynamic) pair.OtherBody.Body.ApplyImpulse(forth, other);
+        pair.ZoneBody.PushWithinStep(back, at);
+        if (pair.OtherBody.IsMoving) pair.OtherBody.PushWithinStep(forth, other);
     }
 
     // The weaker side yields; the pair stops dead when neither can.

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using Velkaris.Engine.Core;
 
 namespace Velkaris.Engine.Physics;
@@ -65,6 +66,8 @@ internal sealed class PhysicsBody : ITransformObserver
     public PhysicsBody? ParentBody;
     public int Depth;
     public bool TeleportedThisStep;
+    /// <summary>Its broad phase box waits for a refresh before the next step.</summary>
+    public bool BoundsStale;
     /// <summary>Moved along by this body's teleport: takes its motion at the next step, plus its own relative motion.</summary>
     public PhysicsBody? CarriedBy;
     public Vector3 CarriedVelocity;
@@ -122,6 +125,37 @@ internal sealed class PhysicsBody : ITransformObserver
         foreach (var c in _colliders)
             if (c.Owns(shapeId)) return c;
         return null;
+    }
+
+    /// <summary>
+    /// An impulse at a world point from inside the step (a substep hook). Jitter's own re-inserts a
+    /// continuous body's shapes into the broad phase tree on every call, which the step's end redoes anyway:
+    /// a car pressing a dozen pieces paid that four times a substep.
+    /// </summary>
+    public void PushWithinStep(JVector impulse, JVector at)
+    {
+        ref var data = ref Body.Data;
+        if (data.MotionType != MotionType.Dynamic || MathHelper.CloseToZero(impulse)) return;
+        ChangeVelocity(JVector.Multiply(impulse, data.InverseMassVector), JVector.Transform(JVector.Cross(at - data.Position, impulse), data.InverseInertiaWorld));
+    }
+
+    /// <summary>
+    /// A velocity change between steps. A continuous body's broad phase box, which Jitter re-inserts
+    /// after every change, is refreshed once before the next step instead: a car's wheels push it a dozen times a step.
+    /// </summary>
+    public void ChangeVelocity(JVector linear, JVector angular, BodyRegistry registry)
+    {
+        ChangeVelocity(linear, angular);
+        if (Body.EnableCcd && (linear != JVector.Zero || angular != JVector.Zero)) registry.MarkBoundsStale(this);
+    }
+
+    private void ChangeVelocity(JVector linear, JVector angular)
+    {
+        ref var data = ref Body.Data;
+        // Wakes the body and restarts its sleep clock, as Jitter's own calls do.
+        Body.SetActivationState(true);
+        data.Velocity += linear;
+        data.AngularVelocity += angular;
     }
 
     /// <summary>The object's origin in the physics pose (the Jitter body sits at the centre of mass).</summary>

@@ -134,6 +134,7 @@ public sealed class PhysicsWorld : IPhysicsSimulation, IDisposable
         if (IsDisposed || !(dt > 0f)) return;
         var start = Stopwatch.GetTimestamp();
         Bodies.Flush();
+        Bodies.RefreshStaleBounds();
         PoseSync.BeforeStep(Bodies.Moving, Bodies.Statics, Joints, dt);
         Joints.BeforeStep();
         _contacts.BeginStep();

@@ -261,15 +261,18 @@ public sealed class Rigidbody : Component
     {
         if (!CanBePushed(out var body)) return;
         JVector impulse = ImpulseOf(force, mode);
-        body.ApplyImpulse(impulse);
+        if (MathHelper.CloseToZero(impulse)) return;
+        Body!.ChangeVelocity(JVector.Multiply(impulse, body.Data.InverseMassVector), JVector.Zero, World.Bodies);
     }
 
     public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force)
     {
         if (!CanBePushed(out var body)) return;
         JVector impulse = ImpulseOf(force, mode);
+        if (MathHelper.CloseToZero(impulse)) return;
+        ref var data = ref body.Data;
         JVector at = position;
-        body.ApplyImpulse(impulse, at);
+        Body!.ChangeVelocity(JVector.Multiply(impulse, data.InverseMassVector), JVector.Transform(JVector.Cross(at - data.Position, impulse), data.InverseInertiaWorld), World.Bodies);
     }
 
     /// <summary>An instant push in N·s at a world point; acts at once, not a step late.</summary>
@@ -288,8 +291,7 @@ public sealed class Rigidbody : Component
             ForceMode.Impulse => JVector.Transform(torque, data.InverseInertiaWorld),
             _ => JVector.Transform(torque * dt, data.InverseInertiaWorld),
         };
-        body.AngularVelocity += change;
-        body.SetActivationState(true);
+        Body!.ChangeVelocity(JVector.Zero, change, World.Bodies);
     }
 
     /// <summary>Velocity of a world point fixed to this body.</summary>

@@ -52,6 +52,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IScreenshotRenderer, IDispo
     /// <summary>Draw calls of the last frame, shadow pass included, an instanced group counting once.</summary>
     public int DrawCalls => _scene?.DrawCalls ?? 0;
     public int InstancedGroups => _scene?.InstancedGroups ?? 0;
+    internal int VertexLitDraws => _scene?.VertexLitDraws ?? 0;
 
     /// <summary>Writes a PNG of the next finished frame, overlays included.</summary>
     public void RequestScreenshot(string path) => _screenshots.Add(Path.GetFullPath(path));
@@ -64,7 +65,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IScreenshotRenderer, IDispo
     {
         _warmedFor = key;
         var scene = EnsureResources();
-        _gpu!.ReleaseLit(v => v.Shadows != key.Shadows || v.Fog != key.Fog);
+        _gpu!.ReleaseLit(v => v.Shadows != key.Shadows || v.Fog != key.Fog || v.LateDepth != key.LateDepth);
         _likely.Clear();
         foreach (var variant in LikelyVariants(key)) _likely.Enqueue(variant);
         if (key.Shadows) scene.WarmUp([], shadowPass: true);
@@ -87,21 +88,27 @@ public sealed class RaylibRenderer : IFrameRenderer, IScreenshotRenderer, IDispo
     /// <summary>Meshes uploaded and held.</summary>
     internal int GpuMeshes => _gpu?.MeshCount ?? 0;
 
+    /// <summary>Likely programs of the current setting not yet compiled: until 0, a frame may compile one.</summary>
+    public int LikelyProgramsLeft => _likely.Count;
+
     // Lit matte ground is nearly always out of the point lights' reach; glossy cars and props meet them.
     // The divided ground, road and walls are lit at their vertices.
     private static IEnumerable<LitVariant> LikelyVariants(WarmKey key)
     {
         foreach (var (instanced, colored, textured) in ((bool, bool, bool)[])[(false, false, false), (false, true, false), (false, false, true), (true, true, false)])
         {
-            yield return new LitVariant(instanced, 0, key.Shadows, key.Fog, textured, colored, Matte: true);
+            yield return new LitVariant(instanced, 0, key.Shadows, key.Fog, textured, colored, Matte: true, LateDepth: key.LateDepth);
             for (var points = 0; points <= 2; points++)
-                yield return new LitVariant(instanced, points, key.Shadows, key.Fog, textured, colored, Matte: false);
-            yield return new LitVariant(instanced, 0, key.Shadows, key.Fog, textured, colored, Matte: true, PerVertex: true);
-            yield return new LitVariant(instanced, 0, key.Shadows, key.Fog, textured, colored, Matte: false, PerVertex: true);
+                yield return new LitVariant(instanced, points, key.Shadows, key.Fog, textured, colored, Matte: false, LateDepth: key.LateDepth);
+            yield return new LitVariant(instanced, 0, key.Shadows, key.Fog, textured, colored, Matte: true, PerVertex: true, key.LateDepth);
+            yield return new LitVariant(instanced, 0, key.Shadows, key.Fog, textured, colored, Matte: false, PerVertex: true, key.LateDepth);
         }
     }
 
-    private readonly record struct WarmKey(bool Shadows, FogMode Fog);
+    private readonly record struct WarmKey(bool Shadows, FogMode Fog, bool LateDepth);
+
+    /// <summary>Whether lit programs drawing into the multisampled target, when there is one, test depth after shading.</summary>
+    private bool LateDepth(bool multisampled) => multisampled && LateDepthAllowed && _gpu is { LateDepthWhenMultisampled: true } && !_multisampleRefused;
 
     /// <summary>
     /// Draws with this profile instead of the level's, holding every target and program it needs,
@@ -109,8 +116,14 @@ public sealed class RaylibRenderer : IFrameRenderer, IScreenshotRenderer, IDispo
     /// </summary>
     internal QualityProfile? ProfileOverride { get; set; }
 
-    /// <summary>Draws every shadow caster on each redraw of the shadow map, none kept from earlier frames: for comparing costs.</summary>
-    internal bool RedrawAllShadowCasters { get; set; }
+    /// <summary>Whether multisampled frames may test depth after shading; off, a bench or test sees the cost and look of testing it first.</summary>
+    internal bool LateDepthAllowed { get; set; } = true;
+
+    /// <summary>Whether surfaces that allow it are lit at their vertices; off, a bench or test sees every surface lit per pixel.</summary>
+    internal bool VertexLightingAllowed { get; set; } = true;
+
+    /// <summary>Whether the last frame's lit programs tested depth after shading.</summary>
+    internal bool LateDepthInUse { get; private set; }
 
     public void Render()
     {
@@ -122,12 +135,13 @@ public sealed class RaylibRenderer : IFrameRenderer, IScreenshotRenderer, IDispo
         world.ScreenSize = new Vector2(screenW, screenH);
         var camera = world.DrawingCamera;
         var profile = ProfileOverride ?? GraphicsQuality.ProfileOf(world.QualityLevel);
-        // Another shadow or fog setting needs other programs: compile them now, not piecemeal over the next frames.
-        // Not for a frame without a camera (a loading screen): the next scene's settings are not known yet.
-        var key = new WarmKey(profile.Shadows, world.ActiveSettings.Fog);
-        if (_warmedFor != key && ProfileOverride is null && camera is not null) WarmUpFor(key);
         var scaled = camera is not null && profile.RenderScale < 0.999f;
         var multisampled = !scaled && (ProfileOverride?.Msaa ?? world.MsaaApplied) ? MultisampleTargetOf(screenW, screenH) : null;
+        var lateDepth = LateDepthInUse = LateDepth(multisampled is not null);
+        // Another shadow, fog or depth-test setting needs other programs: compile them now, not piecemeal over the next frames.
+        // Not for a frame without a camera (a loading screen): the next scene's settings are not known yet.
+        var key = new WarmKey(profile.Shadows, world.ActiveSettings.Fog, lateDepth);
+        if (_warmedFor != key && ProfileOverride is null && camera is not null) WarmUpFor(key);
         if (ProfileOverride is null) ReleaseUnusedTargets(scaled, multisampled is not null);
         if (_sceneChanged) FreeLastScene();
         var profiler = _runtime.Profiler;
@@ -135,27 +149,23 @@ public sealed class RaylibRenderer : IFrameRenderer, IScreenshotRenderer, IDispo
         if (camera is not null)
         {
             var (w, h) = scaled ? ScaledSize(screenW, screenH, profile.RenderScale) : (screenW, screenH);
+            scene.VertexLighting = VertexLightingAllowed;
             scene.Cull(world, camera, profile, w, h, _frameNumber);
             start = EndStage(profiler, FrameStage.Culling, start);
-            scene.KeepStillCasters = !RedrawAllShadowCasters;
             scene.DrawShadows(world, camera, profile, _frameNumber);
             start = EndStage(profiler, FrameStage.Shadows, start);
             if (scaled)
             {
                 Raylib.BeginTextureMode(ScaledTarget(w, h));
-                scene.Draw(world, camera, w, h);
+                scene.Draw(world, camera, w, h, lateDepth);
                 Raylib.EndTextureMode();
             }
         }
         Raylib.BeginDrawing();
         if (multisampled is not null) Raylib.BeginTextureMode(multisampled.Target);
         if (camera is null) Raylib.ClearBackground(Color.Black);
-        else if (scaled)
-        {
-            var source = new Rectangle(0, 0, _scaled.Texture.Width, -_scaled.Texture.Height);
-            Raylib.DrawTexturePro(_scaled.Texture, source, new Rectangle(0, 0, screenW, screenH), Vector2.Zero, 0f, Color.White);
-        }
-        else scene.Draw(world, camera, screenW, screenH);
+        else if (scaled) StretchScaledView(screenW, screenH);
+        else scene.Draw(world, camera, screenW, screenH, lateDepth);
         // Overlays go straight into the window: their glyphs and shapes carry their own smoothing, and
         // blending them into the multisampled target costs four samples a pixel.
         if (multisampled is not null)
@@ -281,6 +291,19 @@ public sealed class RaylibRenderer : IFrameRenderer, IScreenshotRenderer, IDispo
             Log.Warn("[RaylibRenderer] no multisampled framebuffer: edges stay unsmoothed");
         }
         return _multisample;
+    }
+
+    /// <summary>
+    /// A blit, not a textured quad: it costs the rasterizer less, copies the view as it is where glass left its
+    /// alpha below one (a blended quad let the last frame show through there), and clamps at the edges where the
+    /// texture would repeat the opposite side into the border rows.
+    /// </summary>
+    private void StretchScaledView(int screenW, int screenH)
+    {
+        var texture = _scaled.Texture;
+        if (GlDirect.StretchToWindow(_scaled.Id, texture.Width, texture.Height, screenW, screenH)) return;
+        var source = new Rectangle(0, 0, texture.Width, -texture.Height);
+        Raylib.DrawTexturePro(texture, source, new Rectangle(0, 0, screenW, screenH), Vector2.Zero, 0f, Color.White);
     }
 
     private RenderTexture2D ScaledTarget(int width, int height)

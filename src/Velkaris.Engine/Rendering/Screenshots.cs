@@ -8,7 +8,7 @@ public static class Screenshots
 {
     public const string FolderName = "screenshots";
 
-    /// <summary>Asks for a picture of the next frame; the path it will be written to, or null with no screen or no data folder.</summary>
+    /// <summary>Asks for a picture of the next frame; the path it will be written to, or null with no screen, no data folder or no screenshots folder.</summary>
     public static string? Capture()
     {
         var services = EngineRuntime.Current.Services;
@@ -18,7 +18,15 @@ public static class Screenshots
             return null;
         }
         var folder = Path.Combine(data, FolderName);
-        Directory.CreateDirectory(folder);
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"[Screenshots] no picture taken: the folder {folder} could not be made ({e.Message})");
+            return null;
+        }
         var path = Path.Combine(folder, $"velkaris-{WallClock.Now:yyyyMMdd-HHmmss-fff}.png");
         renderer.RequestScreenshot(path);
         Log.Info($"[Screenshots] {path}");

@@ -42,9 +42,16 @@ internal static partial class AtomicFile
         var folder = Path.GetDirectoryName(path);
         if (folder is null || !Directory.Exists(folder)) return;
         var cutoff = WallClock.UtcNow - AbandonedAfter;
-        foreach (var file in Directory.EnumerateFiles(folder, Path.GetFileName(path) + TemporaryMarker + "*"))
+        try
         {
-            if (File.GetLastWriteTimeUtc(file) < cutoff) TryDelete(file);
+            foreach (var file in Directory.EnumerateFiles(folder, Path.GetFileName(path) + TemporaryMarker + "*"))
+            {
+                if (File.GetLastWriteTimeUtc(file) < cutoff) TryDelete(file);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder that cannot be listed is said by the reads and writes that follow.
         }
     }
 

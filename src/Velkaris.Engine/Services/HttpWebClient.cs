@@ -109,9 +109,12 @@ public sealed class HttpWebClient : IWebClient, IDisposable
         return collected.ToArray();
     }
 
+    // Strict: a text that is not what its charset says is damaged, not text with holes in it.
+    private static readonly Encoding StrictUtf8 = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
     private static WebResult<string> DecodeText(byte[] bytes, MediaTypeHeaderValue? contentType)
     {
-        var encoding = Encoding.UTF8;
+        var encoding = StrictUtf8;
         if (contentType?.CharSet is { Length: > 0 } charset)
         {
             try
@@ -123,8 +126,16 @@ public sealed class HttpWebClient : IWebClient, IDisposable
                 // An unknown charset is read as UTF-8, the web's default.
             }
         }
+        if (encoding.CodePage == StrictUtf8.CodePage) encoding = StrictUtf8;
         using var reader = new StreamReader(new MemoryStream(bytes), encoding, detectEncodingFromByteOrderMarks: true);
-        return new WebResult<string>(reader.ReadToEnd(), null);
+        try
+        {
+            return new WebResult<string>(reader.ReadToEnd(), null);
+        }
+        catch (DecoderFallbackException e)
+        {
+            return Fail<string>($"Answer is not {encoding.WebName} text: {e.Message}");
+        }
     }
 
     private WebResult<Picture> DecodePicture(byte[] bytes)

@@ -42,6 +42,29 @@ public sealed class WorldTests
         Assert.NotEqual(Pile(_ => { }, frames: 0), single);
     }
 
+    // The continuous sweep looks for hits inside the box the body had when last stepped: a push from rest
+    // between steps must grow it, or the first step's sweep misses the wall.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Continuous_body_pushed_from_rest_between_steps_stops_at_a_thin_wall(bool atPoint)
+    {
+        Rigidbody shot = null!;
+        using var rt = Build.Runtime(() =>
+        {
+            shot = Build.Box("shot", Vector3.Zero, new Vector3(0.5f));
+            shot.UseGravity = false;
+            shot.Continuous = true;
+            Build.StaticBox("wall", new Vector3(0f, 0f, 3f), new Vector3(4f, 4f, 0.1f));
+        });
+        rt.RunFrames(5);
+        var push = new Vector3(0f, 0f, 250f);
+        if (atPoint) shot.AddForceAtPosition(push, shot.WorldCenterOfMass, ForceMode.VelocityChange);
+        else shot.AddForce(push, ForceMode.VelocityChange);
+        rt.RunFrames(10);
+        Assert.True(shot.Position.Z < 3f, $"went through the wall to z = {shot.Position.Z}");
+    }
+
     [Fact]
     public void Reports_arrive_on_the_main_thread_when_stepping_on_workers()
     {

@@ -5,8 +5,8 @@ using Velkaris.Engine.Core;
 using Velkaris.Engine.Hosting;
 using Velkaris.Engine.Rendering;
 using Velkaris.Engine.Rendering.Gpu;
+using Velkaris.Engine.Services;
 using Material = Velkaris.Engine.Rendering.Material;
-using Transform = Velkaris.Engine.Core.Transform;
 
 namespace Velkaris.Engine.Tests.Rendering;
 
@@ -45,6 +45,38 @@ public sealed class WindowRenderingTests : IDisposable
         Assert.True(red > shot.Width * 0.6, $"red at x={red}");
         Assert.True(blue < shot.Width * 0.4, $"blue at x={blue}");
     }
+
+    // The low level stretches a smaller view over the window: up stays up, and the border rows show their own
+    // side of the view, not a blend with the opposite edge.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void The_view_reaches_the_window_edges_upright(int quality)
+    {
+        using var rt = new EngineRuntime();
+        rt.Scenes.LoadNow("t", () =>
+        {
+            Box(new Vector3(0, 2.9f, 6), new Rgba(230, 20, 20)).Transform.LocalScale = new Vector3(20, 1.5f, 1);
+            Box(new Vector3(0, -2.9f, 6), new Rgba(20, 20, 230)).Transform.LocalScale = new Vector3(20, 1.5f, 1);
+            Sun();
+            new GameObject("cam").AddComponent<Camera>();
+        });
+        GraphicsQuality.SetLevel(quality);
+
+        var shot = Render(rt, 2);
+
+        int upright = 0, bled = 0;
+        var last = shot.Height - 1;
+        for (var x = 0; x < shot.Width; x++)
+        {
+            if (Screenshot.Reddish(shot[x, 0]) && Screenshot.Bluish(shot[x, last])) upright++;
+            if (!Near(shot[x, 0], shot[x, 4]) || !Near(shot[x, last], shot[x, last - 4])) bled++;
+        }
+        Assert.True(upright == shot.Width, $"{upright} of {shot.Width} columns red at the top and blue at the bottom");
+        Assert.True(bled == 0, $"{bled} columns where a border pixel differs from the one 4 rows in: {shot[shot.Width / 2, 0]} vs {shot[shot.Width / 2, 4]}");
+    }
+
+    private static bool Near(Rgba a, Rgba b) => Math.Abs(a.R - b.R) <= 3 && Math.Abs(a.G - b.G) <= 3 && Math.Abs(a.B - b.B) <= 3;
 
     [Theory]
     [InlineData(1)]
@@ -353,63 +385,91 @@ public sealed class WindowRenderingTests : IDisposable
         return held;
     }
 
-    // Long enough still for the post and the ground to be kept in the still casters' map.
-    private const int StillFrames = CasterSplit.StillFrames + 2;
-    private static readonly Vector3 PostFrom = new(-3, 2, 8), PostTo = new(3, 2, 8);
-    private static readonly Vector3 CameraFrom = new(0, 9, -2), CameraTo = new(4, 9, 1);
-
-    [Theory]
-    [InlineData(true, false)]
-    [InlineData(false, true)]
-    [InlineData(true, true)]
-    public void Shadows_after_still_frames_match_the_scene_drawn_as_it_ends_from_the_start(bool movePost, bool moveCamera)
+    [Fact]
+    public void A_shadow_follows_its_caster_that_moves_after_still_frames()
     {
-        using var moved = PostOverGround(PostFrom, CameraFrom, out var post, out var camera);
+        var from = new Vector3(-3, 2, 8);
+        var to = new Vector3(3, 2, 8);
+        using var moved = PostOverGround(from, out var post);
         GraphicsQuality.SetLevel(2);
         var still = Path.Combine(_dir, "still.png");
         var after = Path.Combine(_dir, "after.png");
         using (var window = new GameWindow(moved, new WindowOptions()))
         {
-            window.Run(StillFrames, still);
-            if (movePost) post.Transform.Position = PostTo;
-            if (moveCamera) Aim(camera, CameraTo);
+            window.Run(4, still);
+            post.Transform.Position = to;
             window.Run(2, after);
         }
-        using var placed = PostOverGround(movePost ? PostTo : PostFrom, moveCamera ? CameraTo : CameraFrom, out _, out _);
+        using var placed = PostOverGround(to, out _);
         GraphicsQuality.SetLevel(2);
         var fresh = Render(placed, 2);
 
         var (stillShot, afterShot) = (new Screenshot(still), new Screenshot(after));
-        Assert.True(Differing(stillShot, afterShot) > 2000, "the view should have changed");
-        Assert.True(Differing(afterShot, fresh) < 50, $"{Differing(afterShot, fresh)} pixels differ from the scene drawn that way from the start");
+        Assert.True(Differing(stillShot, afterShot) > 2000, "the post and its shadow should have moved");
+        Assert.True(Differing(afterShot, fresh) < 50, $"{Differing(afterShot, fresh)} pixels differ from the post drawn there from the start");
     }
 
     [Fact]
-    public void A_caster_that_stops_moving_casts_the_same_shadow_once_it_counts_as_still()
+    public void Multisampled_frames_look_the_same_whether_depth_is_tested_before_or_after_shading()
     {
-        using var rt = PostOverGround(PostFrom, CameraFrom, out var post, out _);
-        GraphicsQuality.SetLevel(2);
-        var moving = Path.Combine(_dir, "moving.png");
-        var kept = Path.Combine(_dir, "kept.png");
-        using (var window = new GameWindow(rt, new WindowOptions()))
+        using var rt = new EngineRuntime();
+        rt.Scenes.LoadNow("t", () =>
         {
-            for (var i = 0; i < 6; i++)
-            {
-                post.Transform.Position = PostTo + new Vector3(0.01f * i, 0, 0);
-                window.Run(1);
-            }
-            window.Run(1, moving);
-            window.Run(StillFrames, kept);
-        }
+            Sun();
+            var ground = new GameObject("ground").AddComponent<MeshRenderer>();
+            ground.Transform.Position = new Vector3(0, -1.5f, 0);
+            ground.Mesh = MeshBuilder.Plane(60, 60);
+            ground.Material = Material.Matte(new Rgba(220, 220, 220));
+            // A box through another, one half behind a wall, a mirrored one and glass over them: every way one surface hides another.
+            Box(new Vector3(-1.5f, 0, 7), new Rgba(230, 20, 20)).Transform.Rotation = MathUtil.FromEulerDegrees(20, 35, 0);
+            Box(new Vector3(-1.2f, 0.2f, 7), new Rgba(20, 20, 230)).Transform.Rotation = MathUtil.FromEulerDegrees(-10, 10, 25);
+            var wall = Box(new Vector3(1.5f, 0, 5), new Rgba(20, 200, 20));
+            wall.Mesh = MeshBuilder.Box(new Vector3(1.2f, 3f, 0.2f));
+            Box(new Vector3(2f, 0, 8), new Rgba(230, 200, 20)).Transform.LocalScale = new Vector3(-2, 1, 1);
+            var pane = Box(new Vector3(0, 0.5f, 4), Rgba.White);
+            pane.Mesh = MeshBuilder.Box(new Vector3(2, 1, 0.05f));
+            pane.Material = Material.Glass();
+            new GameObject("cam").AddComponent<Camera>();
+        });
+        GraphicsQuality.SetLevel(2);
 
-        Assert.True(Differing(new Screenshot(moving), new Screenshot(kept)) < 50, "the still map should hold the same shadow the moving one did");
+        var (before, after) = OffThenOn(rt, (r, on) => r.LateDepthAllowed = on,
+            (r, on) => Assert.True(on == r.LateDepthInUse, "the software GL should test depth after shading when multisampling, and only then"));
+
+        Assert.True(Differing(before, after, 0) == 0, $"{Differing(before, after, 0)} pixels differ");
     }
 
-    private static EngineRuntime PostOverGround(Vector3 at, Vector3 cameraAt, out MeshRenderer post, out Transform camera)
+    [Fact]
+    public void Shadowed_ground_lit_at_its_vertices_looks_like_ground_lit_per_pixel()
+    {
+        using var rt = PostOverGround(new Vector3(0, 2, 8), out _);
+        GraphicsQuality.SetLevel(2);
+
+        var (pixel, vertex) = OffThenOn(rt, (r, on) => r.VertexLightingAllowed = on,
+            (r, on) => Assert.True(on == r.VertexLitDraws > 0, "the matte ground and post should be lit at their vertices, and only then"));
+
+        Assert.True(pixel.Count(c => c.R < 150 && c.G < 150 && c.B < 150) > 1000, "the post should cast a shadow on the ground");
+        Assert.True(Differing(pixel, vertex) < 100, $"{Differing(pixel, vertex)} pixels differ");
+    }
+
+    /// <summary>Frames of one scene in one window, with a renderer option off, then on.</summary>
+    private (Screenshot Off, Screenshot On) OffThenOn(EngineRuntime rt, Action<RaylibRenderer, bool> set, Action<RaylibRenderer, bool> check)
+    {
+        var (off, on) = (Path.Combine(_dir, "off.png"), Path.Combine(_dir, "on.png"));
+        using (var window = new GameWindow(rt, new WindowOptions()))
+            foreach (var (enabled, path) in new[] { (false, off), (true, on) })
+            {
+                set(window.Renderer, enabled);
+                window.Run(2, path);
+                check(window.Renderer, enabled);
+            }
+        return (new Screenshot(off), new Screenshot(on));
+    }
+
+    private static EngineRuntime PostOverGround(Vector3 at, out MeshRenderer post)
     {
         var rt = new EngineRuntime();
         MeshRenderer made = null!;
-        Transform cam = null!;
         rt.Scenes.LoadNow("t", () =>
         {
             Sun();
@@ -418,29 +478,67 @@ public sealed class WindowRenderingTests : IDisposable
             ground.Material = Material.Matte(new Rgba(220, 220, 220));
             made = Box(at, new Rgba(230, 20, 20));
             made.Mesh = MeshBuilder.Box(new Vector3(0.4f, 4f, 0.4f));
-            cam = new GameObject("cam").Transform;
-            Aim(cam, cameraAt);
-            cam.GameObject.AddComponent<Camera>();
+            var cam = new GameObject("cam");
+            cam.Transform.Position = new Vector3(0, 9, -2);
+            cam.Transform.LookAt(new Vector3(0, 0, 9));
+            cam.AddComponent<Camera>();
         });
         post = made;
-        camera = cam;
         return rt;
     }
 
-    private static void Aim(Transform camera, Vector3 at)
+    [Fact]
+    public void A_stored_window_size_larger_than_the_screen_opens_a_window_that_fits_on_it()
     {
-        camera.Position = at;
-        camera.LookAt(at + new Vector3(0, -9, 11));
+        using var rt = new EngineRuntime();
+        Prefs.SetInt(WindowMode.WidthKey, WindowMode.MaxWidth);
+        Prefs.SetInt(WindowMode.HeightKey, 500);
+
+        using var window = new GameWindow(rt, new WindowOptions());
+
+        var monitor = Raylib.GetCurrentMonitor();
+        Assert.Equal((Raylib.GetMonitorWidth(monitor), 500), (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
     }
 
-    private static int Differing(Screenshot a, Screenshot b)
+    [Fact]
+    public async Task A_named_pipe_at_the_screenshot_path_is_replaced_by_the_picture_instead_of_holding_the_game()
+    {
+        var path = Path.Combine(_dir, "shot.png");
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", path)) await mkfifo.WaitForExitAsync();
+
+        var render = Task.Run(() =>
+        {
+            using var rt = new EngineRuntime();
+            rt.Scenes.LoadNow("t", () =>
+            {
+                Sun();
+                Box(new Vector3(0, 0, 6), new Rgba(230, 20, 20));
+                new GameObject("cam").AddComponent<Camera>();
+            });
+            using var window = new GameWindow(rt, new WindowOptions());
+            window.Run(2, path);
+        });
+        var finished = await Task.WhenAny(render, Task.Delay(TimeSpan.FromSeconds(30))) == render;
+        if (!finished)
+        {
+            // Lets the waiting write go, so the window closes before the next test opens one.
+            await using (var reader = new FileStream(path, FileMode.Open, FileAccess.Read)) await reader.CopyToAsync(Stream.Null);
+        }
+        await render;
+
+        Assert.True(finished, "the screenshot waited for a reader of the pipe");
+        Assert.True(ScreenshotCheck.IsNotBlank(path));
+        Assert.Equal(["shot.png"], Directory.GetFiles(_dir).Select(Path.GetFileName));
+    }
+
+    private static int Differing(Screenshot a, Screenshot b, int tolerance = 24)
     {
         var n = 0;
         for (var y = 0; y < a.Height; y++)
         for (var x = 0; x < a.Width; x++)
         {
             Rgba p = a[x, y], q = b[x, y];
-            if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 24) n++;
+            if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > tolerance) n++;
         }
         return n;
     }

@@ -31,6 +31,19 @@ public sealed class HttpWebClientTests : IDisposable
         Assert.Equal("<apps>é</apps>", (await _web.GetText(_server.Url("/latin1"))).Value);
     }
 
+    [Theory]
+    [InlineData("application/json")]
+    [InlineData("application/json; charset=utf-8")]
+    public async Task TextThatIsNotValidUtf8FailsInsteadOfComingWithReplacementCharacters(string contentType)
+    {
+        _server.Answer("/mangled", [.. Encoding.UTF8.GetBytes("{\"ShowAds\": \""), 0xFF, 0xC0, .. Encoding.UTF8.GetBytes("\"}")], contentType);
+
+        var answer = await _web.GetText(_server.Url("/mangled"));
+
+        Assert.False(answer.Ok, answer.Value);
+        Assert.StartsWith("Answer is not utf-8 text", answer.Error);
+    }
+
     [Fact]
     public async Task NonSuccessStatusGivesTheStatusLineAsErrorText()
     {

@@ -19,8 +19,10 @@ public sealed class DrivingAllocationTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    [Fact]
-    public void Driving_down_the_test_track_in_the_window_allocates_nothing_per_frame()
+    [Theory]
+    [InlineData(GraphicsQuality.Medium)]
+    [InlineData(GraphicsQuality.High)]
+    public void Driving_down_the_test_track_in_the_window_allocates_nothing_per_frame(int level)
     {
         var input = new ScriptedInput();
         var prefs = new FilePreferenceStore(new DataFolder(_dir), writeInBackground: false);
@@ -28,6 +30,7 @@ public sealed class DrivingAllocationTests : IDisposable
         Prefs.SetString(PrefKeys.CarName, "coupe");
         rt.Scenes.LoadNow(TestTrackScene.Name, TestTrackScene.Build);
         using var window = new GameWindow(rt);
+        GraphicsQuality.SetLevel(level);
         using var canvas = new CanvasOverlay();
         Overlays.Add(canvas);
         rt.Clock.TargetFrameRate = 0;
@@ -40,6 +43,9 @@ public sealed class DrivingAllocationTests : IDisposable
         Assert.True(rt.Clock.Time > 5.0);
         SettleHeap();
 
+        // The setting's likely programs are compiled one a frame after its first: a start-up cost, not the drive's.
+        for (var i = 0; i < 200 && window.Renderer.LikelyProgramsLeft > 0; i++) window.Run(1);
+        Assert.Equal(0, window.Renderer.LikelyProgramsLeft);
         // The first profiled frame pays for first calls into the profiled paths.
         rt.Profiler = new FrameProfiler(warmUpSeconds: 0);
         window.Run(10);

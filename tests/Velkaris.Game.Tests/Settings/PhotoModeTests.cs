@@ -11,13 +11,6 @@ namespace Velkaris.Game.Tests.Settings;
 
 public sealed class PhotoModeTests
 {
-    private sealed class PictureTaker : IFrameRenderer, IScreenshotRenderer
-    {
-        public List<string> Requested { get; } = new();
-        public void Render() { }
-        public void RequestScreenshot(string path) => Requested.Add(path);
-    }
-
     private static void Press(EngineRuntime runtime, ScriptedInput input, Key key)
     {
         input.Hold(key);
@@ -52,7 +45,7 @@ public sealed class PhotoModeTests
         using var dataFolder = new TempFolder("velkaris-photo-");
         var data = dataFolder.Path;
         var input = new ScriptedInput();
-        var renderer = new PictureTaker();
+        var renderer = new RecordingScreenshotRenderer();
         using var runtime = new EngineRuntime(new EngineServices { Input = input, Renderer = renderer, DataPath = data });
         PhotoMode photo = null!;
         Camera view = null!;
@@ -99,7 +92,7 @@ public sealed class PhotoModeTests
         using var dataFolder = new TempFolder("velkaris-shot-");
         var data = dataFolder.Path;
         var input = new ScriptedInput();
-        var renderer = new PictureTaker();
+        var renderer = new RecordingScreenshotRenderer();
         using var runtime = new EngineRuntime(new EngineServices { Input = input, Renderer = renderer, DataPath = data });
         runtime.Scenes.LoadNow("menu", () => new GameObject("keys").AddComponent<ScreenshotKey>());
 

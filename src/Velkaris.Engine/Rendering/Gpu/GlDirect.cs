@@ -8,10 +8,11 @@ internal static unsafe class GlDirect
     private const int GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9, GlFramebuffer = 0x8D40, GlRenderbuffer = 0x8D41;
     private const int GlColorAttachment0 = 0x8CE0, GlDepthAttachment = 0x8D00, GlFramebufferComplete = 0x8CD5;
     private const int GlRgba8 = 0x8058, GlDepthComponent24 = 0x81A6;
-    private const int GlColorBufferBit = 0x4000, GlDepthBufferBit = 0x0100, GlNearest = 0x2600, GlLinear = 0x2601, GlRendererName = 0x1F01;
+    private const int GlColorBufferBit = 0x4000, GlNearest = 0x2600, GlLinear = 0x2601, GlRendererName = 0x1F01;
     private const int GlTexture2D = 0x0DE1, GlTextureMagFilter = 0x2800, GlTextureMinFilter = 0x2801, GlTextureWrapS = 0x2802, GlTextureWrapT = 0x2803;
     private const int GlTextureBorderColor = 0x1004, GlClampToBorder = 0x812D, GlTextureCompareMode = 0x884C, GlTextureCompareFunc = 0x884D;
     private const int GlCompareRefToTexture = 0x884E, GlLequal = 0x0203;
+    private const int GlExtensions = 0x1F03, GlNumExtensions = 0x821D;
     private static readonly string[] SoftwareRasterizers = ["llvmpipe", "softpipe", "swrast", "software"];
     private static readonly IntPtr Library = NativeLibrary.TryLoad("libGL.so.1", out var gl) ? gl : IntPtr.Zero;
     private static readonly delegate* unmanaged<int, byte*> GetString = (delegate* unmanaged<int, byte*>)Load("glGetString");
@@ -31,6 +32,8 @@ internal static unsafe class GlDirect
     private static readonly delegate* unmanaged<int, uint, void> BindTexture = (delegate* unmanaged<int, uint, void>)Load("glBindTexture");
     private static readonly delegate* unmanaged<int, int, int, void> TexParameteri = (delegate* unmanaged<int, int, int, void>)Load("glTexParameteri");
     private static readonly delegate* unmanaged<int, int, float*, void> TexParameterfv = (delegate* unmanaged<int, int, float*, void>)Load("glTexParameterfv");
+    private static readonly delegate* unmanaged<int, int*, void> GetIntegerv = (delegate* unmanaged<int, int*, void>)Load("glGetIntegerv");
+    private static readonly delegate* unmanaged<int, uint, byte*> GetStringi = (delegate* unmanaged<int, uint, byte*>)Load("glGetStringi");
     private static readonly delegate* unmanaged<int, int> CheckFramebufferStatus = (delegate* unmanaged<int, int>)Load("glCheckFramebufferStatus");
 
     /// <summary>Whether the current context draws on the CPU (Mesa's software rasterizers), where every pixel is costly.</summary>
@@ -40,6 +43,17 @@ internal static unsafe class GlDirect
         var name = Marshal.PtrToStringUTF8((IntPtr)GetString(GlRendererName)) ?? "";
         foreach (var software in SoftwareRasterizers)
             if (name.Contains(software, StringComparison.OrdinalIgnoreCase)) return true;
+        return false;
+    }
+
+    /// <summary>Whether the current context offers the named GL extension.</summary>
+    public static bool HasExtension(string name)
+    {
+        if (GetIntegerv == null || GetStringi == null) return false;
+        var count = 0;
+        GetIntegerv(GlNumExtensions, &count);
+        for (var i = 0u; i < count; i++)
+            if (Marshal.PtrToStringUTF8((IntPtr)GetStringi(GlExtensions, i)) == name) return true;
         return false;
     }
 
@@ -55,6 +69,17 @@ internal static unsafe class GlDirect
     /// </summary>
     public static bool ResolveScreenInto(uint framebuffer, int width, int height) => Blit(0, framebuffer, width, height);
 
+    /// <summary>Stretches a framebuffer over the whole window with bilinear filtering, clamped at the edges; false where the GL cannot blit.</summary>
+    public static bool StretchToWindow(uint from, int width, int height, int windowWidth, int windowHeight)
+    {
+        if (BindFramebuffer == null || BlitFramebuffer == null) return false;
+        BindFramebuffer(GlReadFramebuffer, from);
+        BindFramebuffer(GlDrawFramebuffer, 0);
+        BlitFramebuffer(0, 0, width, height, 0, 0, windowWidth, windowHeight, GlColorBufferBit, GlLinear);
+        BindFramebuffer(GlFramebuffer, 0);
+        return true;
+    }
+
     /// <summary>Copies (and, from a multisampled one, resolves) one framebuffer into another of the same size; 0 is the window.</summary>
     public static bool Blit(uint from, uint to, int width, int height)
     {
@@ -62,17 +87,6 @@ internal static unsafe class GlDirect
         BindFramebuffer(GlReadFramebuffer, from);
         BindFramebuffer(GlDrawFramebuffer, to);
         BlitFramebuffer(0, 0, width, height, 0, 0, width, height, GlColorBufferBit, GlNearest);
-        BindFramebuffer(GlFramebuffer, 0);
-        return true;
-    }
-
-    /// <summary>Copies the <paramref name="size"/>² square at (<paramref name="x"/>, <paramref name="y"/>) of one framebuffer's depth into the whole of another's.</summary>
-    public static bool BlitDepth(uint from, uint to, int x, int y, int size)
-    {
-        if (BindFramebuffer == null || BlitFramebuffer == null) return false;
-        BindFramebuffer(GlReadFramebuffer, from);
-        BindFramebuffer(GlDrawFramebuffer, to);
-        BlitFramebuffer(x, y, x + size, y + size, 0, 0, size, size, GlDepthBufferBit, GlNearest);
         BindFramebuffer(GlFramebuffer, 0);
         return true;
     }

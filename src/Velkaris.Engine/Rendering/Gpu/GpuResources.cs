@@ -14,6 +14,9 @@ internal sealed class GpuResources : IDisposable
     public SurfaceProgram DepthInstanced { get; } = new(instanced: true);
     public ParticleDrawer Particles { get; } = new();
     public int MeshCount => _meshes.Count;
+    public SkyPainter Sky { get; } = new();
+    /// <summary>Whether lit programs for multisampled targets test depth after shading (see <see cref="LitVariant.LateDepth"/>).</summary>
+    public bool LateDepthWhenMultisampled { get; } = GlDirect.IsSoftwareRasterizer() && GlDirect.HasExtension(ShaderSources.StencilExport);
     /// <summary>Lit programs compiled so far.</summary>
     public int LitVariants => _lit.Count;
 
@@ -89,5 +92,6 @@ internal sealed class GpuResources : IDisposable
         DepthInstanced.Dispose();
         _textures.Dispose();
         Particles.Dispose();
+        Sky.Dispose();
     }
 }

@@ -2,10 +2,15 @@ namespace Velkaris.Engine.Rendering.Gpu;
 
 /// <summary>
 /// What one compiled lit program is fixed to: instancing, its number of point lights, shadows, fog,
-/// texturing, vertex colours (instanced programs always take their instance tint), matte shading and
-/// shading per vertex instead of per pixel.
+/// texturing, vertex colours (instanced programs always take their instance tint), matte shading,
+/// shading per vertex instead of per pixel, and testing depth after shading instead of before.
 /// </summary>
-internal readonly record struct LitVariant(bool Instanced, int PointLights, bool Shadows, FogMode Fog, bool Textured, bool Colored, bool Matte, bool PerVertex = false)
+/// <param name="LateDepth">
+/// For a multisampled target on a software rasterizer: there every pixel a triangle covers is shaded,
+/// hidden or not, and only a late depth test lets it skip the pixel groups no sample of the triangle covers.
+/// </param>
+internal readonly record struct LitVariant(bool Instanced, int PointLights, bool Shadows, FogMode Fog, bool Textured, bool Colored, bool Matte, bool PerVertex = false,
+    bool LateDepth = false)
 {
     /// <summary>
     /// At this gloss and below a surface is shaded without point-light highlights or sky reflection:

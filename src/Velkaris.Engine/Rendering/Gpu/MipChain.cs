@@ -10,18 +10,24 @@ internal static class MipChain
     /// <summary>Levels of a <paramref name="width"/>×<paramref name="height"/> picture, the picture itself included.</summary>
     public static int LevelCount(int width, int height) => 1 + (int)Math.Log2(Math.Max(width, height));
 
-    /// <summary>Every level of the picture, the first a copy of <paramref name="rgba"/>.</summary>
-    public static byte[] Build(ReadOnlySpan<byte> rgba, int width, int height)
+    /// <summary>Bytes of every level of a <paramref name="width"/>×<paramref name="height"/> picture laid end to end.</summary>
+    public static int Size(int width, int height)
     {
         if (width < 1 || height < 1) throw new ArgumentOutOfRangeException(nameof(width), $"a picture of {width}×{height} has no pixels");
-        if (rgba.Length < width * height * 4) throw new ArgumentException($"{rgba.Length} bytes are fewer than {width}×{height} pixels", nameof(rgba));
-        var levels = LevelCount(width, height);
         var total = 0;
-        for (int i = 0, w = width, h = height; i < levels; i++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) total += w * h * 4;
-        var chain = new byte[total];
+        for (int i = 0, w = width, h = height, levels = LevelCount(width, height); i < levels; i++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) total += w * h * 4;
+        return total;
+    }
+
+    /// <summary>Writes every level of the picture into the start of <paramref name="chain"/>, the first a copy of <paramref name="rgba"/>.</summary>
+    public static void Build(ReadOnlySpan<byte> rgba, int width, int height, Span<byte> chain)
+    {
+        var size = Size(width, height);
+        if (rgba.Length < width * height * 4) throw new ArgumentException($"{rgba.Length} bytes are fewer than {width}×{height} pixels", nameof(rgba));
+        if (chain.Length < size) throw new ArgumentException($"{chain.Length} bytes cannot hold the {size} of a {width}×{height} chain", nameof(chain));
         rgba[..(width * height * 4)].CopyTo(chain);
         var source = 0;
-        for (int i = 1, w = width, h = height; i < levels; i++)
+        for (int i = 1, w = width, h = height, levels = LevelCount(width, height); i < levels; i++)
         {
             var target = source + w * h * 4;
             Halve(chain, source, w, h, target);
@@ -29,10 +35,9 @@ internal static class MipChain
             w = Math.Max(1, w / 2);
             h = Math.Max(1, h / 2);
         }
-        return chain;
     }
 
-    private static void Halve(byte[] chain, int source, int width, int height, int target)
+    private static void Halve(Span<byte> chain, int source, int width, int height, int target)
     {
         int halfW = Math.Max(1, width / 2), halfH = Math.Max(1, height / 2);
         for (var y = 0; y < halfH; y++)

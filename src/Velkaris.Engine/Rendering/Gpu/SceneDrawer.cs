@@ -17,20 +17,21 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
     private readonly FrameUniforms _frame = new();
     private readonly DrawQueue _view = new();
     private readonly DrawQueue _casters = new();
-    private readonly CasterSplit _split = new();
-    private readonly CasterSnapshot _lastStill = new();
-    private readonly CasterSnapshot _lastMoving = new();
+    private readonly CasterSnapshot _lastCasters = new();
     private ShadowMap? _shadowMap;
     private float _far;
     private float _fogEdge;
+    private bool _lateDepth;
     private long _drawFrame;
 
     public int InstancingThreshold { get; set; } = 4;
-    /// <summary>Whether casters that keep still are drawn once into their own map; off, every redraw draws every caster.</summary>
-    public bool KeepStillCasters { get; set; } = true;
+    /// <summary>Whether surfaces that allow it are lit at their vertices; off, every surface is lit per pixel.</summary>
+    public bool VertexLighting { get; set; } = true;
     public int DrawCalls { get; private set; }
     public int Triangles { get; private set; }
     public int InstancedGroups { get; private set; }
+    /// <summary>Draws of the last frame lit at their vertices.</summary>
+    public int VertexLitDraws { get; private set; }
     private Light? _sun;
 
     /// <summary>Fills the frame's uniforms, picks the lights and culls the view; call <see cref="DrawShadows"/> next.</summary>
@@ -39,6 +40,7 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
         DrawCalls = 0;
         Triangles = 0;
         InstancedGroups = 0;
+        VertexLitDraws = 0;
         var settings = world.ActiveSettings;
         _far = MathF.Min(camera.FarClipPlane, profile.DrawDistance);
         var eye = camera.Transform.Position;
@@ -66,38 +68,23 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
         var map = ShadowMapOf(profile.ShadowMapSize);
-        var aim = map.Aim(_sun!.Transform.Rotation, eye, forward);
+        var moved = map.Aim(_sun!.Transform.Rotation, eye, forward);
         _frame.LightViewProjection = map.ViewProjection;
-        _casters.Build(world.Renderers, Frustum.From(map.StillViewProjection), eye, forward, frame, castersOnly: true);
-        _split.Split(_casters.Opaque, world.Renderers.Count, frame);
-        var stillChanged = _lastStill.Update(_split.Still) | aim.Still;
-        var movingChanged = _lastMoving.Update(_split.Moving);
+        _casters.Build(world.Renderers, Frustum.From(map.ViewProjection), eye, forward, frame, castersOnly: true);
         // A map of the same casters seen from the same place needs no redraw: a still scene skips the pass.
-        if (!stillChanged && !movingChanged && !aim.Live) return;
-        if (!KeepStillCasters)
-        {
-            // The next frame that keeps still casters finds their map out of date.
-            if (stillChanged) _lastStill.Invalidate();
-            _casters.Build(world.Renderers, Frustum.From(map.ViewProjection), eye, forward, frame, castersOnly: true);
-            map.BeginWhole();
-            DrawCasters(map.ViewProjection, _casters.Opaque);
-            map.End();
-            return;
-        }
-        if (stillChanged)
-        {
-            map.BeginStill();
-            DrawCasters(map.StillViewProjection, _split.Still);
-            map.End();
-        }
-        map.BeginMoving();
-        DrawCasters(map.ViewProjection, _split.Moving);
+        if (!_lastCasters.Update(_casters.Opaque) && !moved) return;
+        map.Begin();
+        gpu.Depth.SetViewProjection(map.ViewProjection);
+        gpu.DepthInstanced.SetViewProjection(map.ViewProjection);
+        foreach (var batch in _casters.Opaque) DrawCasters(batch);
         map.End();
     }
 
-    /// <summary>Draws what <see cref="Prepare"/> collected into the current target of <paramref name="width"/>×<paramref name="height"/>.</summary>
-    public void Draw(RenderWorld world, Camera camera, int width, int height)
+    /// <summary>Draws what <see cref="Cull"/> collected into the current target of <paramref name="width"/>×<paramref name="height"/>.</summary>
+    /// <param name="lateDepth">Lit programs test depth after shading (<see cref="LitVariant.LateDepth"/>).</param>
+    public void Draw(RenderWorld world, Camera camera, int width, int height, bool lateDepth)
     {
+        _lateDepth = lateDepth;
         var settings = world.ActiveSettings;
         var sky = camera.Clear == CameraClear.Sky;
         Raylib.ClearBackground(Opaque(sky ? settings.SkyHorizon : camera.BackgroundColor));
@@ -111,7 +98,7 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
         Rlgl.DisableDepthMask();
         if (sky)
         {
-            SkyPainter.Paint(camera, settings, width, height);
+            gpu.Sky.Paint(camera, settings, width, height);
             Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
             Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         }
@@ -142,16 +129,13 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
         if (shadowPass)
         {
             var map = ShadowMapOf(QualityProfile.High.ShadowMapSize);
-            // The maps now hold the warm-up's cube.
+            // The map now holds the warm-up's cube.
             ForgetShadowCasters();
-            map.BeginStill();
+            map.Begin();
             gpu.Depth.SetViewProjection(_frame.ViewProjection);
             gpu.DepthInstanced.SetViewProjection(_frame.ViewProjection);
             Raylib.DrawMesh(cube.Handle, gpu.Depth.Material, Matrix4x4.Identity);
             Raylib.DrawMeshInstanced(cube.Handle, gpu.DepthInstanced.Material, pair, 2);
-            map.End();
-            map.BeginMoving();
-            Raylib.DrawMesh(cube.Handle, gpu.Depth.Material, Matrix4x4.Identity);
             map.End();
         }
         var target = Raylib.LoadRenderTexture(64, 64);
@@ -180,25 +164,13 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
         ForgetShadowCasters();
     }
 
-    /// <summary>Lets the last scene's casters go; the next shadowed frame redraws the maps.</summary>
-    public void ForgetShadowCasters()
-    {
-        _split.Reset();
-        _lastStill.Invalidate();
-        _lastMoving.Invalidate();
-    }
+    /// <summary>Lets the last scene's casters go; the next shadowed frame redraws the map.</summary>
+    public void ForgetShadowCasters() => _lastCasters.Invalidate();
 
     public void Dispose()
     {
         _shadowMap?.Dispose();
         _shadowMap = null;
-    }
-
-    private void DrawCasters(Matrix4x4 viewProjection, List<DrawBatch> casters)
-    {
-        gpu.Depth.SetViewProjection(viewProjection);
-        gpu.DepthInstanced.SetViewProjection(viewProjection);
-        foreach (var batch in casters) DrawCasters(batch);
     }
 
     private void DrawCasters(DrawBatch batch)
@@ -249,15 +221,17 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
     }
 
     private LitVariant VariantOf(Material material, int lights, bool instanced, bool colored, bool perVertex) =>
-        new(instanced, BitOperations.PopCount((uint)lights), _frame.Shadows, _frame.Fog, material.Texture is not null, colored, material.Gloss <= LitVariant.MatteGloss, perVertex);
+        new(instanced, BitOperations.PopCount((uint)lights), _frame.Shadows, _frame.Fog, material.Texture is not null, colored, material.Gloss <= LitVariant.MatteGloss, perVertex, _lateDepth);
 
     // The mesh's edges and the poses' scales are looked at only for surfaces that could qualify: a denting car body would remeasure every frame.
     private bool PerVertex(Material material, Mesh mesh, ReadOnlySpan<Matrix4x4> poses, int lights)
     {
-        if (!VertexShading.Suits(material)) return false;
+        if (!VertexLighting || !VertexShading.Suits(material)) return false;
         var scale = 0f;
         foreach (var pose in poses) scale = MathF.Max(scale, DrawQueue.MaxScale(pose));
-        return VertexShading.Allows(material, mesh.LongestEdge * scale, mesh.LeastNormalDot, _fogEdge, ShortestRange(lights));
+        if (!VertexShading.Allows(material, mesh.LongestEdge * scale, mesh.LeastNormalDot, _fogEdge, ShortestRange(lights))) return false;
+        VertexLitDraws++;
+        return true;
     }
 
     private float ShortestRange(int lights)
@@ -323,8 +297,7 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
         if (_shadowMap is not null && _shadowMap.Size == size) return _shadowMap;
         _shadowMap?.Dispose();
         _shadowMap = new ShadowMap(size);
-        _lastStill.Invalidate();
-        _lastMoving.Invalidate();
+        _lastCasters.Invalidate();
         return _shadowMap;
     }
 

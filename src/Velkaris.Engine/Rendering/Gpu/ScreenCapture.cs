@@ -12,13 +12,30 @@ internal static class ScreenCapture
         // The overlays' batch must reach the buffer before it is read.
         Rlgl.DrawRenderBatchActive();
         var image = Read();
-        foreach (var path in paths)
+        foreach (var path in paths) Write(image, path);
+        Raylib.UnloadImage(image);
+    }
+
+    // Written beside and renamed over: a named pipe at the path would hold the game until someone reads
+    // it, and a kill mid-write would leave half a picture. The extension stays, as it picks the format.
+    private static void Write(Image image, string path)
+    {
+        var partial = Path.ChangeExtension(path, $".partial-{Environment.ProcessId}{Path.GetExtension(path)}");
+        try
         {
             var dir = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            if (!Raylib.ExportImage(image, path)) Log.Warn($"[ScreenCapture] could not write '{path}'");
+            if (Raylib.ExportImage(image, partial)) File.Move(partial, path, overwrite: true);
+            else Log.Warn($"[ScreenCapture] could not write '{path}'");
         }
-        Raylib.UnloadImage(image);
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn($"[ScreenCapture] could not write '{path}': {e.Message}");
+        }
+        finally
+        {
+            if (File.Exists(partial)) File.Delete(partial);
+        }
     }
 
     private static Image Read()

@@ -1,7 +1,7 @@
 namespace Velkaris.Engine.Rendering.Gpu;
 
 /// <summary>
-/// GLSL 330 sources: one vertex stage (plain or instanced), the lit surface and the depth-only pass.
+/// GLSL 330 sources: one vertex stage (plain or instanced), the lit surface, the depth-only pass and a colour-only batch program.
 /// The lit surface is compiled per <see cref="LitVariant"/>: a software rasterizer pays for a
 /// branch on a uniform as much as for the work it skips, so settings are fixed at compile time.
 /// </summary>
@@ -247,11 +247,19 @@ internal static class ShaderSources
             finalColor.rgb -= sunShade * sunShadowed();
         #endif
         #endif
+        #ifdef LATE_DEPTH
+            // The target has no stencil: the value only makes the depth test wait for the shader.
+            gl_FragStencilRefARB = 0;
+        #endif
         }
         """;
 
+    /// <summary>The extension whose stencil output moves the depth test after shading.</summary>
+    public const string StencilExport = "GL_ARB_shader_stencil_export";
+
     public static string LitFragment(LitVariant v) =>
-        Defines(v) + (v.PerVertex ? PerVertexFragmentBody : LitFragmentInputs + LightingUniforms + SurfaceFunctions + FogFunction + LitFragmentBody);
+        Defines(v).Insert("#version 330\n".Length, v.LateDepth ? $"#extension {StencilExport} : require\n#define LATE_DEPTH\n" : "") +
+        (v.PerVertex ? PerVertexFragmentBody : LitFragmentInputs + LightingUniforms + SurfaceFunctions + FogFunction + LitFragmentBody);
 
     private static string Defines(LitVariant v) =>
         "#version 330\n" +
@@ -404,6 +412,10 @@ internal static class ShaderSources
 
             float alpha = mix(albedo.a, 1.0, albedo.a < 1.0 ? fresnel * gloss : 0.0);
             finalColor = vec4(mix(light, fogColor, fogAmount(dist)), alpha);
+        #ifdef LATE_DEPTH
+            // The target has no stencil: the value only makes the depth test wait for the shader.
+            gl_FragStencilRefARB = 0;
+        #endif
         }
         """;
 
@@ -422,6 +434,30 @@ internal static class ShaderSources
         #endif
         }
 
+        """;
+
+    /// <summary>Raylib's batch geometry in its vertex colours alone, without the texel its default program multiplies in.</summary>
+    public const string ColorOnlyVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        out vec4 fragColor;
+        uniform mat4 mvp;
+        void main()
+        {
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string ColorOnlyFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor;
+        }
         """;
 
     public const string DepthFragment = """

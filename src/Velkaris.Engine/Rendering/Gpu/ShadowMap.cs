@@ -3,101 +3,70 @@ using Raylib_cs;
 
 namespace Velkaris.Engine.Rendering.Gpu;
 
-/// <summary>
-/// The sun's depth view of the near field, in two layers: a wide map of the casters that keep still,
-/// redrawn only when they change, and the map the lit shader samples, which starts each redraw as a
-/// copy of its window of the still one and then takes the moving casters. Needs the GL context.
-/// </summary>
+/// <summary>A depth-only framebuffer the sun's view is drawn into, and the box of the world it covers. Needs the GL context.</summary>
 internal sealed class ShadowMap : IDisposable
 {
-    /// <summary>Half the side of the square the sampled map covers, metres: the near field where a chased car is.</summary>
+    /// <summary>Half the side of the square the map covers, metres: the near field where a chased car is.</summary>
     public const float Radius = 20f;
     /// <summary>Depth the sun's view spans; a short span keeps the depth bias small in metres.</summary>
     private const float Depth = 120f;
     /// <summary>How far, metres, the followed point may wander from the map's centre before the map moves with it.</summary>
     private const float Slack = 1f;
-    /// <summary>The still map's side in sampled maps' sides: the followed point can travel a radius before it is redrawn.</summary>
-    private const int StillReach = 2;
 
-    private readonly DepthTarget _live;
-    private readonly DepthTarget _still;
-    private bool _aimed;
-    private Quaternion _sunRotation;
-    // Centres in whole texels of the sun's view plane, so that the sampled map's window of the still one is exact.
-    private int _liveX, _liveY, _stillX, _stillY;
-    // Both maps share their depth range, so that copied depths mean the same in either.
-    private float _depthCentre;
+    private readonly RenderTexture2D _target;
 
     public ShadowMap(int size)
     {
         Size = size;
-        _live = new DepthTarget(size);
-        GlDirect.MakeShadowSampler(_live.Texture.Id);
-        try { _still = new DepthTarget(size * StillReach); }
-        catch
-        {
-            _live.Dispose();
-            throw;
-        }
+        var fbo = Rlgl.LoadFramebuffer();
+        var depth = Rlgl.LoadTextureDepth(size, size, false);
+        Rlgl.FramebufferAttach(fbo, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        if (!Rlgl.FramebufferComplete(fbo)) throw new InvalidOperationException("The shadow framebuffer is incomplete.");
+        GlDirect.MakeShadowSampler(depth);
+        var texture = new Texture2D { Id = depth, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR32 };
+        _target = new RenderTexture2D { Id = fbo, Texture = texture, Depth = texture };
     }
 
     public int Size { get; }
-    public Texture2D DepthTexture => _live.Texture;
-    /// <summary>The sun's view of the sampled map.</summary>
+    public Texture2D DepthTexture => _target.Depth;
     public Matrix4x4 ViewProjection { get; private set; }
-    /// <summary>The sun's view of the still casters' wider map.</summary>
-    public Matrix4x4 StillViewProjection { get; private set; }
-
-    private float Texel => 2f * Radius / Size;
+    private bool _aimed;
+    private Quaternion _sunRotation;
+    private Vector3 _centre;
 
     /// <summary>
-    /// Aims the sun's orthographic views at the part of the world in front of the camera; centres snap to
-    /// whole texels so that shadow edges do not crawl as the camera moves. The sampled map stays put while
-    /// the point it follows is within <see cref="Slack"/> of its centre, the still map while the sampled
-    /// one lies inside it and the point's depth is within a radius of the shared depth centre.
+    /// Aims the sun's orthographic view at the part of the world in front of the camera; the
+    /// centre snaps to whole texels so that shadow edges do not crawl as the camera moves, and stays
+    /// put while the point it follows is within <see cref="Slack"/> of it, so that a still scene
+    /// keeps its map. Returns whether the view changed.
     /// </summary>
-    public ShadowAim Aim(Quaternion sunRotation, Vector3 cameraPosition, Vector3 cameraForward)
+    public bool Aim(Quaternion sunRotation, Vector3 cameraPosition, Vector3 cameraForward)
     {
         var focus = cameraPosition + cameraForward * (Radius * 0.6f);
-        var local = Vector3.Transform(focus, ViewMath.View(Vector3.Zero, sunRotation));
-        var texel = Texel;
-        var sameSun = _aimed && sunRotation == _sunRotation;
-        var liveMoved = !sameSun || MathF.Abs(local.X - _liveX * texel) > Slack || MathF.Abs(local.Y - _liveY * texel) > Slack;
-        if (liveMoved)
-        {
-            _liveX = (int)MathF.Round(local.X / texel);
-            _liveY = (int)MathF.Round(local.Y / texel);
-        }
-        var margin = Size * (StillReach - 1) / 2;
-        var stillMoved = !sameSun || Math.Abs(_liveX - _stillX) > margin || Math.Abs(_liveY - _stillY) > margin
-            || MathF.Abs(local.Z - _depthCentre) > Radius;
-        if (stillMoved)
-        {
-            (_stillX, _stillY) = (_liveX, _liveY);
-            _depthCentre = local.Z;
-            liveMoved = true;
-        }
+        var view = ViewMath.View(Vector3.Zero, sunRotation);
+        var local = Vector3.Transform(focus, view);
+        if (_aimed && sunRotation == _sunRotation && MathF.Abs(local.X - _centre.X) <= Slack && MathF.Abs(local.Y - _centre.Y) <= Slack
+            && MathF.Abs(local.Z - _centre.Z) <= Slack) return false;
+        var texel = 2f * Radius / Size;
+        local = new Vector3(MathF.Round(local.X / texel) * texel, MathF.Round(local.Y / texel) * texel, local.Z);
         _aimed = true;
         _sunRotation = sunRotation;
-        if (liveMoved) ViewProjection = ViewOf(_liveX, _liveY, Radius);
-        if (stillMoved) StillViewProjection = ViewOf(_stillX, _stillY, Radius * StillReach);
-        return new ShadowAim(liveMoved, stillMoved);
+        _centre = local;
+        Matrix4x4.Invert(view, out var toWorld);
+        var centre = Vector3.Transform(local, toWorld);
+        var forward = Vector3.Transform(Vector3.UnitZ, sunRotation);
+        view = ViewMath.View(centre - forward * (Depth * 0.5f), sunRotation);
+        ViewProjection = view * ViewMath.Orthographic(Radius, Radius, 0.5f, Depth);
+        return true;
     }
 
-    /// <summary>Starts redrawing the still casters' map from empty.</summary>
-    public void BeginStill() => Begin(_still, clear: true);
-
-    /// <summary>Starts redrawing the sampled map: its window of the still map, with the moving casters to come.</summary>
-    public void BeginMoving()
+    public void Begin()
     {
-        var offset = Size * (StillReach - 1) / 2;
-        if (!GlDirect.BlitDepth(_still.Framebuffer, _live.Framebuffer, offset + _liveX - _stillX, offset + _liveY - _stillY, Size))
-            throw new InvalidOperationException("The GL lacks the framebuffer copy the shadow map needs.");
-        Begin(_live, clear: false);
+        Raylib.BeginTextureMode(_target);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.EnableDepthTest();
+        Rlgl.ColorMask(false, false, false, false);
     }
-
-    /// <summary>Starts redrawing the sampled map from empty, with every caster to come.</summary>
-    public void BeginWhole() => Begin(_live, clear: true);
 
     public void End()
     {
@@ -108,56 +77,7 @@ internal sealed class ShadowMap : IDisposable
 
     public void Dispose()
     {
-        _live.Dispose();
-        _still.Dispose();
-    }
-
-    private Matrix4x4 ViewOf(int x, int y, float halfSide)
-    {
-        var texel = Texel;
-        Matrix4x4.Invert(ViewMath.View(Vector3.Zero, _sunRotation), out var toWorld);
-        var centre = Vector3.Transform(new Vector3(x * texel, y * texel, _depthCentre), toWorld);
-        var forward = Vector3.Transform(Vector3.UnitZ, _sunRotation);
-        return ViewMath.View(centre - forward * (Depth * 0.5f), _sunRotation) * ViewMath.Orthographic(halfSide, halfSide, 0.5f, Depth);
-    }
-
-    private static void Begin(DepthTarget target, bool clear)
-    {
-        Raylib.BeginTextureMode(target.Target);
-        if (clear) Rlgl.ClearScreenBuffers();
-        Rlgl.EnableDepthTest();
-        Rlgl.ColorMask(false, false, false, false);
-    }
-
-    /// <summary>A depth-only framebuffer.</summary>
-    private sealed class DepthTarget : IDisposable
-    {
-        public DepthTarget(int size)
-        {
-            var fbo = Rlgl.LoadFramebuffer();
-            var depth = Rlgl.LoadTextureDepth(size, size, false);
-            Rlgl.FramebufferAttach(fbo, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-            if (!Rlgl.FramebufferComplete(fbo))
-            {
-                Rlgl.UnloadFramebuffer(fbo);
-                Rlgl.UnloadTexture(depth);
-                throw new InvalidOperationException($"The {size}² shadow framebuffer is incomplete.");
-            }
-            var texture = new Texture2D { Id = depth, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR32 };
-            Target = new RenderTexture2D { Id = fbo, Texture = texture, Depth = texture };
-        }
-
-        public RenderTexture2D Target { get; }
-        public Texture2D Texture => Target.Depth;
-        public uint Framebuffer => Target.Id;
-
-        public void Dispose()
-        {
-            Rlgl.UnloadFramebuffer(Target.Id);
-            Rlgl.UnloadTexture(Target.Depth.Id);
-        }
+        Rlgl.UnloadFramebuffer(_target.Id);
+        Rlgl.UnloadTexture(_target.Depth.Id);
     }
 }
-
-/// <summary>Which of the shadow map's views moved with an aim.</summary>
-internal readonly record struct ShadowAim(bool Live, bool Still);

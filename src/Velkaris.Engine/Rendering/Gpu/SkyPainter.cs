@@ -8,15 +8,26 @@ namespace Velkaris.Engine.Rendering.Gpu;
 /// Paints the sky as horizontal gradient bands for the camera's pitch: zenith colour above, the
 /// horizon colour at the horizon line, the ground colour below. A few rectangles on the far plane,
 /// drawn after the opaque scene with the depth test on, so that only pixels nothing covers pay for them.
+/// Needs the GL context.
 /// </summary>
-internal static class SkyPainter
+internal sealed class SkyPainter : IDisposable
 {
     private const int Bands = 12;
 
+    private readonly Shader _shader;
+
+    public SkyPainter()
+    {
+        // raylib's own batch shader multiplies by a white texel: under multisampling every pixel of the sky pays for that fetch.
+        _shader = Raylib.LoadShaderFromMemory(ShaderSources.ColorOnlyVertex, ShaderSources.ColorOnlyFragment);
+        if (!Raylib.IsShaderValid(_shader)) throw new InvalidOperationException("The sky shader did not compile.");
+    }
+
     /// <summary>Paints into the current target of <paramref name="width"/>×<paramref name="height"/>; leaves the matrices at identity.</summary>
-    public static void Paint(Camera camera, RenderSettings s, int width, int height)
+    public void Paint(Camera camera, RenderSettings s, int width, int height)
     {
         Rlgl.DrawRenderBatchActive();
+        Raylib.BeginShaderMode(_shader);
         Rlgl.SetMatrixProjection(Matrix4x4.Identity);
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.DisableBackfaceCulling();
@@ -43,7 +54,7 @@ internal static class SkyPainter
             Band(top, bottom, At(rows[i]), At(rows[i + 1]));
         }
         Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
+        Raylib.EndShaderMode();
         Rlgl.EnableBackfaceCulling();
 
         // Pixel rows to clip space as the 2D view maps them (row 0 at the top), at depth 1: the cleared depth.
@@ -69,4 +80,6 @@ internal static class SkyPainter
             return new Color(c.R, c.G, c.B, (byte)255);
         }
     }
+
+    public void Dispose() => Raylib.UnloadShader(_shader);
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using Raylib_cs;
 
 namespace Velkaris.Engine.Rendering.Gpu;
@@ -8,20 +9,29 @@ internal static unsafe class SpriteUpload
     public static Texture2D ToTexture(Sprite sprite, TextureWrap wrap)
     {
         if (sprite.Rgba.Length < sprite.Width * sprite.Height * 4) throw new ArgumentException($"Sprite '{sprite.Name}' has fewer pixels than its size.");
-        // Mipmaps keep pictures smooth when drawn smaller than made.
-        var chain = MipChain.Build(sprite.Rgba, sprite.Width, sprite.Height);
+        // Mipmaps keep pictures smooth when drawn smaller than made. The chain is pooled: pictures first seen
+        // mid-drive (a board coming into view) are uploaded then, and the GL keeps its own copy.
+        var chain = ArrayPool<byte>.Shared.Rent(MipChain.Size(sprite.Width, sprite.Height));
         Texture2D texture;
-        fixed (byte* pixels = chain)
+        try
         {
-            var image = new Image
+            MipChain.Build(sprite.Rgba, sprite.Width, sprite.Height, chain);
+            fixed (byte* pixels = chain)
             {
-                Data = pixels,
-                Width = sprite.Width,
-                Height = sprite.Height,
-                Mipmaps = MipChain.LevelCount(sprite.Width, sprite.Height),
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            texture = Raylib.LoadTextureFromImage(image);
+                var image = new Image
+                {
+                    Data = pixels,
+                    Width = sprite.Width,
+                    Height = sprite.Height,
+                    Mipmaps = MipChain.LevelCount(sprite.Width, sprite.Height),
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+                texture = Raylib.LoadTextureFromImage(image);
+            }
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(chain);
         }
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, wrap);

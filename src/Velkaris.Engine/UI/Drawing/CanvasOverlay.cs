@@ -13,6 +13,7 @@ public sealed class CanvasOverlay : IOverlay, IDisposable
 {
     private readonly FontLibrary _fonts;
     private readonly TextureCache _textures = new();
+    private readonly UiPrograms _programs = new();
     private readonly ImagePainter _images;
     private readonly TextPainter _texts;
     private readonly SliderPainter _sliders;
@@ -22,9 +23,9 @@ public sealed class CanvasOverlay : IOverlay, IDisposable
     {
         Order = order;
         _fonts = new FontLibrary(regularFont, boldFont);
-        var primitives = new Primitives(_textures);
+        var primitives = new Primitives(_textures, _programs);
         _images = new ImagePainter(primitives);
-        _texts = new TextPainter(_fonts, () => _scaling.Scale);
+        _texts = new TextPainter(_fonts, _programs, () => _scaling.Scale);
         _sliders = new SliderPainter(primitives);
     }
 
@@ -36,10 +37,18 @@ public sealed class CanvasOverlay : IOverlay, IDisposable
         _scaling = CanvasScaling.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         ui.Scaling = _scaling;
         var nodes = ui.BuildTree();
-        for (var i = 0; i < nodes.Count; i++)
+        try
         {
-            var node = nodes[i];
-            if (node.Alpha > 0.002f) DrawNode(node);
+            for (var i = 0; i < nodes.Count; i++)
+            {
+                var node = nodes[i];
+                if (node.Alpha > 0.002f) DrawNode(node);
+            }
+        }
+        finally
+        {
+            // Overlays after this one draw with raylib's own program.
+            _programs.Textured();
         }
         _textures.EndFrame();
         _fonts.EndFrame();
@@ -51,6 +60,7 @@ public sealed class CanvasOverlay : IOverlay, IDisposable
         if (!Raylib.IsWindowReady()) return;
         _fonts.Dispose();
         _textures.Dispose();
+        _programs.Dispose();
     }
 
     private void DrawNode(in UiNode node)

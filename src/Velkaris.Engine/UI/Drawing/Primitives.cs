@@ -6,15 +6,19 @@ using Velkaris.Engine.UI.Sprites;
 namespace Velkaris.Engine.UI.Drawing;
 
 /// <summary>The 2D shapes widgets are made of, in screen pixels. Needs a window; main thread only.</summary>
-internal sealed class Primitives(TextureCache textures)
+internal sealed class Primitives(TextureCache textures, UiPrograms programs)
 {
     private const int CircleResolution = 128;
 
     public TextureCache Textures { get; } = textures;
 
-    public void Rect(UiBox box, Color color) => Raylib.DrawRectangleRec(ToRect(box), color);
+    public void Rect(UiBox box, Color color)
+    {
+        programs.Flat();
+        Raylib.DrawRectangleRec(ToRect(box), color);
+    }
 
-    /// <summary>A rounded rectangle from a nine-patch of an anti-aliased corner sprite: smooth with or without MSAA.</summary>
+    /// <summary>A rounded rectangle with the corners of an anti-aliased sprite: smooth with or without MSAA.</summary>
     public void RoundedRect(UiBox box, float radius, Color color)
     {
         var r = (int)MathF.Round(MathF.Min(radius, MathF.Min(box.W, box.H) * 0.5f));
@@ -25,17 +29,42 @@ internal sealed class Primitives(TextureCache textures)
         }
         var side = 2 * r + 2;
         var texture = Textures.Get(SpriteFactory.RoundedRect(side, side, r));
-        var patch = new NPatchInfo
+        if (2 * r > box.W || 2 * r > box.H)
         {
-            Source = new Rectangle(0, 0, side, side),
-            Left = r,
-            Top = r,
-            Right = r,
-            Bottom = r,
-            Layout = NPatchLayout.NinePatch,
-        };
-        Raylib.DrawTextureNPatch(texture, patch, ToRect(box), Vector2.Zero, 0f, color);
+            // Corners that overlap shrink as raylib's nine-patch shrinks them.
+            programs.Textured();
+            var patch = new NPatchInfo
+            {
+                Source = new Rectangle(0, 0, side, side),
+                Left = r,
+                Top = r,
+                Right = r,
+                Bottom = r,
+                Layout = NPatchLayout.NinePatch,
+            };
+            Raylib.DrawTextureNPatch(texture, patch, ToRect(box), Vector2.Zero, 0f, color);
+            return;
+        }
+        // Only the corners carry the sprite's smoothing: the cross between them is solid, and filled untextured.
+        programs.Flat();
+        FlatRect(box.X + r, box.Y, box.W - 2 * r, box.H, color);
+        FlatRect(box.X, box.Y + r, r, box.H - 2 * r, color);
+        FlatRect(box.Right - r, box.Y + r, r, box.H - 2 * r, color);
+        programs.Textured();
+        float far = side - r;
+        Corner(texture, 0, 0, box.X, box.Y, r, color);
+        Corner(texture, far, 0, box.Right - r, box.Y, r, color);
+        Corner(texture, 0, far, box.X, box.Bottom - r, r, color);
+        Corner(texture, far, far, box.Right - r, box.Bottom - r, r, color);
     }
+
+    private static void FlatRect(float x, float y, float w, float h, Color color)
+    {
+        if (w > 0f && h > 0f) Raylib.DrawRectangleRec(new Rectangle(x, y, w, h), color);
+    }
+
+    private static void Corner(Texture2D texture, float sourceX, float sourceY, float x, float y, int r, Color color) =>
+        Raylib.DrawTexturePro(texture, new Rectangle(sourceX, sourceY, r, r), new Rectangle(x, y, r, r), Vector2.Zero, 0f, color);
 
     /// <summary>Draws <paramref name="box"/> clipped to <paramref name="clip"/>, for partly filled rounded bars.</summary>
     public void RoundedRectClipped(UiBox box, UiBox clip, float radius, Color color)
@@ -56,8 +85,11 @@ internal sealed class Primitives(TextureCache textures)
     public void Sprite(Sprite sprite, UiBox box, Color color) =>
         SpritePart(sprite, new UiBox(0, 0, sprite.Width, sprite.Height), box, color);
 
-    public void SpritePart(Sprite sprite, UiBox source, UiBox box, Color color) =>
+    public void SpritePart(Sprite sprite, UiBox source, UiBox box, Color color)
+    {
+        programs.Textured();
         Raylib.DrawTexturePro(Textures.Get(sprite), ToRect(source), ToRect(box), Vector2.Zero, 0f, color);
+    }
 
     /// <summary>
     /// The part of <paramref name="box"/> swept clockwise from twelve o'clock through <paramref name="fill"/>
@@ -68,6 +100,7 @@ internal sealed class Primitives(TextureCache textures)
         Span<Vector2> points = stackalloc Vector2[6];
         var count = RadialOutline(box, fill, reversed, points);
         if (count < 2) return;
+        programs.Textured();
         var texture = sprite is null ? Rlgl.GetTextureIdDefault() : Textures.Get(sprite).Id;
         var centre = box.Center;
         Rlgl.CheckRenderBatchLimit(4 * (count - 1));

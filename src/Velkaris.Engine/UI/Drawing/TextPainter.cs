@@ -8,7 +8,7 @@ namespace Velkaris.Engine.UI.Drawing;
 /// Draws a <see cref="Text"/> glyph by glyph from its cached layout. The font is loaded at the canvas's
 /// pixel size and snapped to whole pixels; a clip's scale stretches that font instead of loading new sizes.
 /// </summary>
-internal sealed class TextPainter(FontLibrary fonts, Func<float> canvasScale) : EffectPainter<Text>
+internal sealed class TextPainter(FontLibrary fonts, UiPrograms programs, Func<float> canvasScale) : EffectPainter<Text>
 {
     private Text _text = null!;
     private FontFace _face = null!;
@@ -29,6 +29,7 @@ internal sealed class TextPainter(FontLibrary fonts, Func<float> canvasScale) : 
         _snap = MathF.Abs(_scale - 1f) < 1e-3f;
         var wrapWidth = text.WordWrap ? screen.W / node.Scale.X : float.PositiveInfinity;
         text.Layout.Update(text.text, _face, wrapWidth);
+        programs.Textured();
         return true;
     }
 
