@@ -4,7 +4,6 @@ using Velkaris.Engine.Input;
 using Velkaris.Engine.Time;
 using Velkaris.Engine.UI;
 using Velkaris.Game.Damage;
-using Velkaris.Game.Garage;
 using Velkaris.Game.Runs;
 using Velkaris.Game.State;
 using Velkaris.Vehicles.Driving;
@@ -64,8 +63,7 @@ public sealed class AutoplayDriver : Component, IAutoplay
     protected override void OnUpdate()
     {
         if (Report is not null || EngineRuntime.Current.Scenes.Active.Name != Scene) return;
-        // The many-walls scene has no car container: its controller spawns the car itself.
-        var car = CarContainer.Instance?.currCar ?? ManyWallsCTGameController.Instance?.car?.GameObject;
+        var car = RunCar.Current;
         if (car is null) return;
         if (_startedAt < 0)
         {

@@ -2,7 +2,6 @@ using Velkaris.Engine.Core;
 using Velkaris.Engine.Rendering;
 using Velkaris.Engine.UI;
 using Velkaris.Game.Damage;
-using Velkaris.Game.Garage;
 
 namespace Velkaris.Game.Runs;
 
@@ -26,7 +25,7 @@ public sealed class TelemetryCard : Component
 
     protected override void OnEnable()
     {
-        var report = CarContainer.Instance?.currCar?.GetComponent<CrashTelemetry>()?.Close();
+        var report = RunCar.Current?.GetComponent<CrashTelemetry>()?.Close();
         Show(report);
     }
 

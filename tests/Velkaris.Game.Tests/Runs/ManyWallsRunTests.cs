@@ -56,6 +56,8 @@ public sealed class ManyWallsRunTests
         Assert.False(controller.car!.GetComponent<CarHealth>()!.Wrecked);
         Assert.False(PopupManager.Instance!.GameOverPopup!.GameObject.ActiveSelf);
         Assert.False(LevelCanvasController.UIManager!.CarHP!.ActiveSelf);
+        // The telemetry beside the results reads the controller's own car: this scene has no car container.
+        Assert.StartsWith("PEAK", GameObject.FindObjectsOfType<TelemetryCard>(includeInactive: true).Single().Figures!.text);
     }
 
     /// <summary>The controller over stand-in debris: only the number of objects under the fracture root counts.</summary>
