@@ -15,6 +15,8 @@ public sealed class HouseBannerRotation : Component
     private const string Brand = "VELKARIS";
 
     private Text? _label;
+    // Made once: a turn in the middle of a drive allocates nothing.
+    private readonly string[] _texts = LevelRegistry.Levels.Select(l => $"{Brand}  ·  {l.CatalogueName.ToLowerInvariant()}").ToArray();
     private float _startedAt;
     private int _shown = -1;
 
@@ -29,14 +31,14 @@ public sealed class HouseBannerRotation : Component
 
     protected override void OnUpdate()
     {
-        if (_label is null || LevelRegistry.Levels.Count == 0) return;
-        var index = (int)((Clock.UnscaledTime - _startedAt) / SecondsPerTest) % LevelRegistry.Levels.Count;
+        if (_label is null || _texts.Length == 0) return;
+        var index = (int)((Clock.UnscaledTime - _startedAt) / SecondsPerTest) % _texts.Length;
         if (index != _shown) Show(index);
     }
 
     private void Show(int index)
     {
         _shown = index;
-        _label!.text = $"{Brand}  ·  {LevelRegistry.Levels[index].CatalogueName.ToLowerInvariant()}";
+        _label!.text = _texts[index];
     }
 }
