@@ -19,6 +19,9 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
     private readonly DrawQueue _casters = new();
     private readonly CasterSnapshot _lastCasters = new();
     private ShadowMap? _shadowMap;
+    // Warm-ups come one a frame after a setting changes: one cube and one small target serve them all.
+    private readonly Mesh _warmCube = MeshBuilder.Box(Vector3.One);
+    private RenderTexture2D _warmTarget;
     private float _far;
     private float _fogEdge;
     private bool _lateDepth;
@@ -122,7 +125,7 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
     /// </summary>
     public void WarmUp(IEnumerable<LitVariant> variants, bool shadowPass)
     {
-        var cube = gpu.MeshOf(MeshBuilder.Box(Vector3.One));
+        var cube = gpu.MeshOf(_warmCube);
         Matrix4x4[] pair = [Matrix4x4.Identity, Matrix4x4.Identity];
         _frame.ViewProjection = ViewMath.View(new Vector3(0, 0, -3), Quaternion.Identity) * ViewMath.Perspective(60, 1, 0.1f, 10);
         _frame.LightViewProjection = _frame.ViewProjection;
@@ -138,8 +141,8 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
             Raylib.DrawMeshInstanced(cube.Handle, gpu.DepthInstanced.Material, pair, 2);
             map.End();
         }
-        var target = Raylib.LoadRenderTexture(64, 64);
-        Raylib.BeginTextureMode(target);
+        if (_warmTarget.Id == 0) _warmTarget = Raylib.LoadRenderTexture(64, 64);
+        Raylib.BeginTextureMode(_warmTarget);
         Raylib.DrawRectangleGradientV(0, 0, 64, 64, Color.SkyBlue, Color.White);
         Begin3D(Matrix4x4.Identity, Matrix4x4.Identity);
         _drawFrame++;
@@ -152,7 +155,6 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
         }
         End3D();
         Raylib.EndTextureMode();
-        Raylib.UnloadRenderTexture(target);
     }
 
     /// <summary>Lets go of everything of the last scene it held (groups, casters, the sun), so that its objects and meshes can be collected.</summary>
@@ -171,6 +173,8 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
     {
         _shadowMap?.Dispose();
         _shadowMap = null;
+        if (_warmTarget.Id != 0) Raylib.UnloadRenderTexture(_warmTarget);
+        _warmTarget = default;
     }
 
     private void DrawCasters(DrawBatch batch)
