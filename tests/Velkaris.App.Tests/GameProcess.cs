@@ -8,7 +8,7 @@ internal static class GameProcess
     public static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
 
     /// <param name="environment">Variables to set; a null value removes the variable.</param>
-    /// <param name="unprivileged">Run as an ordinary user even when the tests run as root, so file permissions bind the game.</param>
+    /// <param name="unprivileged">Run without root's capabilities even when the tests run as root, so file permissions bind the game.</param>
     /// <param name="meanwhile">Done to the running game, before waiting for it to end.</param>
     /// <param name="program">What to start with <paramref name="args"/> instead of the game, such as a shell that starts it.</param>
     public static async Task<(int ExitCode, string Output)> Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null,
@@ -24,7 +24,9 @@ internal static class GameProcess
         };
         if (dropRoot)
         {
-            foreach (var arg in new[] { "--reuid=65534", "--regid=65534", "--clear-groups", host }) start.ArgumentList.Add(arg);
+            // Root without its capabilities: file modes bind it as they bind any user, and it can still reach a
+            // build inside a folder only root may enter.
+            foreach (var arg in new[] { "--bounding-set=-all", host }) start.ArgumentList.Add(arg);
         }
         if (program is null) start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "velkaris.dll"));
         foreach (var arg in args) start.ArgumentList.Add(arg);
