@@ -26,4 +26,17 @@ public static class Props
         renderer.Material = material;
         return obj;
     }
+
+    /// <summary>
+    /// A static flat rectangle from <paramref name="origin"/> along <paramref name="u"/> and <paramref name="v"/>, facing
+    /// cross(u, v): a floor or wall no camera sees from behind or edge-on needs none of a block's other five faces.
+    /// </summary>
+    public static GameObject Face(string name, Transform? parent, Vector3 origin, Vector3 u, Vector3 v, Material material)
+    {
+        var obj = new GameObject(name, parent) { IsStatic = true };
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Mesh = MeshBuilder.TiledRectangle(origin, u, v, LitCell);
+        renderer.Material = material;
+        return obj;
+    }
 }
