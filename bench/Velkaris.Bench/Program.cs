@@ -10,6 +10,7 @@ var suites = new Dictionary<string, Action<string[]>>(StringComparer.OrdinalIgno
     ["shots"] = Velkaris.Bench.Render.QualityShots.Run,
     ["highparts"] = Velkaris.Bench.Render.HighParts.Run,
     ["uicost"] = Velkaris.Bench.Render.UiCost.Run,
+    ["menuparts"] = Velkaris.Bench.Render.MenuParts.Run,
     ["crushshots"] = Velkaris.Bench.Render.CrushShots.Run,
     ["manywalls"] = Velkaris.Bench.Render.ManyWallsBench.Run,
     ["freedrive"] = Velkaris.Bench.Game.FreeDriveBench.Run,
