@@ -29,11 +29,17 @@ public static class MenuBackdrop
         settings.SkyHorizon = new Rgba(24, 28, 36);
         settings.SkyGround = new Rgba(12, 12, 14);
 
+        var camera = new GameObject("Main Camera");
+        camera.AddComponent<Camera>().FieldOfView = 55f;
+        var drift = camera.AddComponent<DriftingCamera>();
+        drift.LookAt = new Vector3(2, 1.2f, 16);
+        var (swingA, swingB) = drift.SwingEnds();
+        var (leftmost, rightmost) = (MathF.Min(swingA.X, swingB.X), MathF.Max(swingA.X, swingB.X));
+
         var hall = new GameObject("hall") { IsStatic = true };
         // The drifting camera stays above the floor and in front of the back wall: their other faces are never seen.
         Props.Face("floor", hall.Transform, new Vector3(-40, 0, -30), Vector3.UnitZ * 80, Vector3.UnitX * 80, Material.Matte(new Rgba(58, 60, 64)));
-        for (var i = -3; i <= 3; i++)
-            Props.Block("floor line", hall.Transform, new Vector3(i * 4f, 0.01f, 10), new Vector3(0.12f, 0.02f, 60), Material.Matte(new Rgba(200, 170, 40)));
+        Props.Faces("floor lines", hall.Transform, Enumerable.Range(-3, 7).SelectMany(i => FloorLine(i * 4f, leftmost, rightmost)), Material.Matte(new Rgba(200, 170, 40)));
         Props.Face("back wall", hall.Transform, new Vector3(-40, 0, 27.75f), Vector3.UnitY * 12, Vector3.UnitX * 80, Material.Matte(new Rgba(44, 48, 56)));
         TrackKit.CrashWall(14f, 2.2f, hall.Transform).Transform.LocalPosition = new Vector3(0, 0, 18);
         for (var i = 0; i < 6; i++) TrackKit.Cone(new Vector3(-9 + i * 1.6f, 0, 9), hall.Transform);
@@ -48,9 +54,6 @@ public static class MenuBackdrop
         WorkLight(new Vector3(6, 6, 12), new Rgba(160, 200, 255));
         WorkLight(new Vector3(0, 4, 20), new Rgba(255, 190, 60));
 
-        var camera = new GameObject("Main Camera");
-        camera.AddComponent<Camera>().FieldOfView = 55f;
-        camera.AddComponent<DriftingCamera>().LookAt = new Vector3(2, 1.2f, 16);
         Showcase(new Vector3(2.5f, 0, 13.5f));
     }
 
@@ -67,6 +70,16 @@ public static class MenuBackdrop
         if (!CarSetupStore.TryLoad(car.Name, out var setup) || car.GetComponent<CarLook>() is not { } look) return;
         look.PaintColor = setup.Paint;
         look.WheelSet = setup.WheelSet;
+    }
+
+    // A painted strip 2 cm proud of the floor: its top, and the long sides the camera passes on its swing
+    // between x = leftmost and rightmost; its ends and bottom are never seen.
+    private static IEnumerable<(Vector3, Vector3, Vector3)> FloorLine(float x, float leftmost, float rightmost)
+    {
+        const float halfWidth = 0.06f, height = 0.02f, start = -20f, length = 60f;
+        yield return (new Vector3(x - halfWidth, height, start), Vector3.UnitZ * length, Vector3.UnitX * 2 * halfWidth);
+        if (rightmost > x + halfWidth) yield return (new Vector3(x + halfWidth, 0, start), Vector3.UnitY * height, Vector3.UnitZ * length);
+        if (leftmost < x - halfWidth) yield return (new Vector3(x - halfWidth, 0, start), Vector3.UnitZ * length, Vector3.UnitY * height);
     }
 
     private static void WorkLight(Vector3 position, Rgba color)

@@ -10,7 +10,7 @@ public sealed class MenuBackdropTests
 {
     // A face turned away from every place the camera drifts through is never drawn, yet each of its vertices is lit every frame.
     [Fact]
-    public void The_hall_floor_and_back_wall_have_only_faces_the_drifting_camera_sees()
+    public void The_hall_floor_its_lines_and_the_back_wall_have_only_faces_the_drifting_camera_sees()
     {
         using var runtime = new EngineRuntime();
         runtime.Scenes.LoadNow("menu backdrop", MenuBackdrop.Build);
@@ -23,7 +23,7 @@ public sealed class MenuBackdropTests
             eyes.Add(drift.Transform.Position);
         }
         Assert.True(Vector3.Distance(eyes.MinBy(e => e.X), eyes.MaxBy(e => e.X)) > 1f, "the camera did not drift");
-        foreach (var name in new[] { "floor", "back wall" })
+        foreach (var name in new[] { "floor", "floor lines", "back wall" })
         {
             var renderer = GameObject.Find(name)!.GetComponent<MeshRenderer>()!;
             var mesh = renderer.Mesh!;
@@ -32,8 +32,7 @@ public sealed class MenuBackdropTests
             {
                 var p = Vector3.Transform(mesh.Positions[v], world);
                 var n = Vector3.TransformNormal(mesh.Normals[v], world);
-                foreach (var eye in eyes)
-                    Assert.True(Vector3.Dot(n, eye - p) > 0f, $"{name}: the face at {p} facing {n} is turned away from the camera at {eye}");
+                Assert.True(eyes.Any(eye => Vector3.Dot(n, eye - p) > 0f), $"{name}: the face at {p} facing {n} is turned away from the camera wherever it drifts");
             }
         }
     }

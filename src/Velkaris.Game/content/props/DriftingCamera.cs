@@ -13,11 +13,21 @@ public sealed class DriftingCamera : Component
     public float SwingDegrees { get; set; } = 14f;
     public float PeriodSeconds { get; set; } = 24f;
 
+    private const float CentreDegrees = 200f;
+
+    /// <summary>Where the camera is at either end of its swing: the extremes of the places it passes through.</summary>
+    public (Vector3 First, Vector3 Second) SwingEnds() => (At(CentreDegrees - SwingDegrees), At(CentreDegrees + SwingDegrees));
+
     protected override void OnLateUpdate()
     {
         var phase = Clock.UnscaledTime / PeriodSeconds * MathF.Tau;
-        var angle = (200f + MathF.Sin(phase) * SwingDegrees) * MathUtil.Deg2Rad;
-        Transform.Position = LookAt + new Vector3(MathF.Sin(angle) * Radius, Height, MathF.Cos(angle) * Radius);
+        Transform.Position = At(CentreDegrees + MathF.Sin(phase) * SwingDegrees);
         Transform.LookAt(LookAt);
+    }
+
+    private Vector3 At(float degrees)
+    {
+        var angle = degrees * MathUtil.Deg2Rad;
+        return LookAt + new Vector3(MathF.Sin(angle) * Radius, Height, MathF.Cos(angle) * Radius);
     }
 }

@@ -31,11 +31,18 @@ public static class Props
     /// A static flat rectangle from <paramref name="origin"/> along <paramref name="u"/> and <paramref name="v"/>, facing
     /// cross(u, v): a floor or wall no camera sees from behind or edge-on needs none of a block's other five faces.
     /// </summary>
-    public static GameObject Face(string name, Transform? parent, Vector3 origin, Vector3 u, Vector3 v, Material material)
+    public static GameObject Face(string name, Transform? parent, Vector3 origin, Vector3 u, Vector3 v, Material material) =>
+        Static(name, parent, MeshBuilder.TiledRectangle(origin, u, v, LitCell), material);
+
+    /// <summary>Several <see cref="Face"/>s in one mesh, drawn at once.</summary>
+    public static GameObject Faces(string name, Transform? parent, IEnumerable<(Vector3 Origin, Vector3 U, Vector3 V)> faces, Material material) =>
+        Static(name, parent, MeshBuilder.Merge(faces.Select(f => new MeshPart(MeshBuilder.TiledRectangle(f.Origin, f.U, f.V, LitCell), Matrix4x4.Identity, Rgba.White)).ToList(), name), material);
+
+    private static GameObject Static(string name, Transform? parent, Mesh mesh, Material material)
     {
         var obj = new GameObject(name, parent) { IsStatic = true };
         var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Mesh = MeshBuilder.TiledRectangle(origin, u, v, LitCell);
+        renderer.Mesh = mesh;
         renderer.Material = material;
         return obj;
     }
