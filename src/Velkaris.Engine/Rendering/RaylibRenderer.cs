@@ -21,7 +21,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IScreenshotRenderer, IDispo
     private const int LikelyPerFrame = 1;
     // With the driver's shader cache empty one shape is 50–150 ms of compiling: the first still goes in, and
     // with the cache full a few go in one frame.
-    private const double HeldWarmBudgetMs = 30;
+    private const double HeldWarmBudgetMs = 50;
     // A view whose shapes somehow never count as built is shown anyway rather than held for good.
     private const int MaxHeldFrames = 120;
     private const double RevealSeconds = 0.3;
