@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using Raylib_cs;
 using Velkaris.Engine.Core;
 using Velkaris.Engine.Hosting;
 using Velkaris.Engine.Rendering;
@@ -16,12 +15,6 @@ public sealed class HeldFirstViewTests : IDisposable
     private readonly string _dir = Directory.CreateTempSubdirectory("velkaris-held").FullName;
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
-
-    private sealed class Banner : IOverlay
-    {
-        public int Order => 0;
-        public void Draw() => Raylib.DrawRectangle(0, 0, 200, 40, new Color(250, 220, 0, 255));
-    }
 
     // Low draws a scaled view, high a multisampled one with shadows: each is built on its own kind of target.
     [Theory]
@@ -99,7 +92,7 @@ public sealed class HeldFirstViewTests : IDisposable
         var camera = new GameObject("cam").AddComponent<Camera>();
         camera.Clear = CameraClear.SolidColor;
         camera.BackgroundColor = Backdrop;
-        Overlays.Add(new Banner());
+        Overlays.Add(new WindowRenderingTests.Banner());
     }
 
     private static bool IsBackdrop(Rgba c) => Math.Abs(c.R - Backdrop.R) <= 12 && Math.Abs(c.G - Backdrop.G) <= 12 && Math.Abs(c.B - Backdrop.B) <= 12;
