@@ -251,6 +251,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IScreenshotRenderer, IDispo
         start = EndStage(profiler, FrameStage.Interface, start);
         TakeScreenshots();
         Raylib.EndDrawing();
+        if (profiler?.WaitsAtEnd == true) GlDirect.Finish();
         // The first held frame is the player's first sight of the scene: the next one, reading their input, comes
         // before any building starts.
         if (held && _heldFrames > 1) WarmUnbuilt(scene, multisampled is not null);
@@ -264,7 +265,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IScreenshotRenderer, IDispo
     private static long EndStage(FrameProfiler? profiler, FrameStage stage, long start)
     {
         if (profiler is null) return start;
-        if (profiler.WaitForGpu)
+        if (profiler.WaitsAtStages)
         {
             Rlgl.DrawRenderBatchActive();
             GlDirect.Finish();
