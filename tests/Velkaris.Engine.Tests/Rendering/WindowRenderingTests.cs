@@ -17,7 +17,7 @@ public sealed class WindowRenderingTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    private sealed class Banner : IOverlay
+    internal sealed class Banner : IOverlay
     {
         public int Order => 0;
         public void Draw() => Raylib.DrawRectangle(0, 0, 200, 40, new Color(250, 220, 0, 255));
