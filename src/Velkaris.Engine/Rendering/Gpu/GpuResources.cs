@@ -64,7 +64,10 @@ internal sealed class GpuResources : IDisposable
         return mesh.Gpu;
     }
 
-    public Texture2D TextureOf(Material m, SurfaceProgram program) => m.Texture is null ? program.DefaultTexture : _textures.Get(m.Texture);
+    public Texture2D TextureOf(Material m, SurfaceProgram program) => m.Texture is null ? program.DefaultTexture : TextureOf(m.Texture);
+
+    /// <summary>The picture's GPU texture, uploaded on first use.</summary>
+    public Texture2D TextureOf(Sprite picture) => _textures.Get(picture);
 
     /// <summary>Frees GPU copies of meshes the game no longer holds.</summary>
     public void FreeCollectedMeshes()
