@@ -67,7 +67,10 @@ internal sealed class GpuResources : IDisposable
         return mesh.Gpu;
     }
 
-    public Texture2D TextureOf(Material m, SurfaceProgram program) => m.Texture is null ? program.DefaultTexture : _textures.Get(m.Texture);
+    public Texture2D TextureOf(Material m, SurfaceProgram program) => m.Texture is null ? program.DefaultTexture : TextureOf(m.Texture);
+
+    /// <summary>The picture's GPU texture, uploaded on first use.</summary>
+    public Texture2D TextureOf(Sprite picture) => _textures.Get(picture);
 
     /// <summary>The GL name of the material's own texture, uploaded on first use; 0 for none.</summary>
     public uint TextureIdOf(Material m) => m.Texture is null ? 0 : _textures.Get(m.Texture).Id;

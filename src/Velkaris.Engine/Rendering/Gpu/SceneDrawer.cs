@@ -47,6 +47,7 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
         Triangles = 0;
         InstancedGroups = 0;
         VertexLitDraws = 0;
+        SendUnsent(world.Renderers);
         var settings = world.ActiveSettings;
         _far = MathF.Min(camera.FarClipPlane, profile.DrawDistance);
         var eye = camera.Transform.Position;
@@ -78,7 +79,7 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
         _frame.LightViewProjection = map.ViewProjection;
         _casters.Build(world.Renderers, Frustum.From(map.ViewProjection), eye, forward, frame, castersOnly: true);
         // A map of the same casters seen from the same place needs no redraw: a still scene skips the pass.
-        if (!_lastCasters.Update(_casters.Opaque) && !moved) return;
+        if (!_lastCasters.Update(_casters.Opaque, _casters.OpaqueMembers) && !moved) return;
         map.Begin();
         gpu.Depth.SetViewProjection(map.ViewProjection);
         gpu.DepthInstanced.SetViewProjection(map.ViewProjection);
@@ -271,6 +272,18 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
         _warmTarget = default;
         _warmMultisampled?.Dispose();
         _warmMultisampled = null;
+    }
+
+    // Every renderer's mesh and picture go to the GPU on its first frame in the world, seen or not: one first
+    // coming into view mid-drive would allocate in that frame.
+    private void SendUnsent(SlotList<MeshRenderer> renderers)
+    {
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.Mesh is { Gpu: null } mesh) gpu.MeshOf(mesh);
+            if (r.Material.Texture is { } picture) gpu.TextureOf(picture);
+        }
     }
 
     private void DrawCasters(DrawBatch batch)
