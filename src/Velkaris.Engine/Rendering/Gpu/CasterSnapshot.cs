@@ -21,19 +21,20 @@ internal sealed class CasterSnapshot
     }
 
     /// <summary>Takes the casters of <paramref name="batches"/>; true when they differ from the last ones.</summary>
-    public bool Update(List<DrawBatch> batches)
+    /// <param name="members">Casters there are, seen or not: room is made for all, so that more coming into the sun's view allocates nothing.</param>
+    public bool Update(List<DrawBatch> batches, int members)
     {
+        while (members > _meshes.Length)
+        {
+            Array.Resize(ref _meshes, _meshes.Length * 2);
+            Array.Resize(ref _versions, _versions.Length * 2);
+            Array.Resize(ref _poses, _poses.Length * 2);
+        }
         var changed = false;
         var n = 0;
         foreach (var batch in batches)
             for (var i = 0; i < batch.Count; i++, n++)
             {
-                if (n == _meshes.Length)
-                {
-                    Array.Resize(ref _meshes, n * 2);
-                    Array.Resize(ref _versions, n * 2);
-                    Array.Resize(ref _poses, n * 2);
-                }
                 var mesh = batch.Mesh;
                 if (n < _count && ReferenceEquals(_meshes[n], mesh) && _versions[n] == mesh.Version && _poses[n] == batch.World[i]) continue;
                 changed = true;
