@@ -40,6 +40,37 @@ public sealed class PrimitivesWindowTests
         });
     }
 
+    // A glyph drawn without raylib's margin must look exactly as the padded one, wherever the shortcut is taken or not.
+    [Theory]
+    [InlineData(false, 26, 60f, 200f, 255)]
+    [InlineData(true, 84, 61f, 103f, 200)]
+    [InlineData(false, 26, 60.4f, 200.5f, 255)]
+    [InlineData(true, 24, 10f, 10f, 235)]
+    public void A_glyph_looks_as_raylib_draws_it(bool bold, int pixelSize, float x, float y, int alpha)
+    {
+        WithWindow(() =>
+        {
+            using var fonts = new FontLibrary();
+            var face = fonts.Get(bold, pixelSize);
+            Assert.True(face.Owned, "the font did not load");
+            var color = new Color(240, 240, 250, alpha);
+            void Line(Action<int, Vector2> glyph)
+            {
+                var at = new Vector2(x, y);
+                foreach (var cp in "VELKARIS gjq€Ü?,".EnumerateRunes())
+                {
+                    glyph(cp.Value, at);
+                    at.X += MathF.Round(face.Advance(cp.Value));
+                }
+            }
+            var drawn = Draw(() => Line((cp, at) => TextPainter.DrawGlyph(face.Font, cp, at, face.PixelSize, color)));
+            var expected = Draw(() => Line((cp, at) => Raylib.DrawTextCodepoint(face.Font, cp, at, face.PixelSize, color)));
+            var (worst, at) = LargestDifference(drawn, expected);
+            Assert.True(worst == 0, $"the pixel at {at} differs by {worst}: {drawn[at]} instead of {expected[at]}");
+            Assert.Contains(drawn.Values, c => c.R > 200);
+        });
+    }
+
     [Fact]
     public void Textured_draws_after_the_interface_sample_their_texture()
     {

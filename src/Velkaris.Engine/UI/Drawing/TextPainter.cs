@@ -62,8 +62,26 @@ internal sealed class TextPainter(FontLibrary fonts, UiPrograms programs, Func<f
             {
                 var cp = layout.Codepoint(i);
                 if (cp == ' ' || cp == '\r') continue;
-                Raylib.DrawTextCodepoint(_face.Font, cp, new Vector2(x + layout.X(i) * _scale, lineY), size, color);
+                DrawGlyph(_face.Font, cp, new Vector2(x + layout.X(i) * _scale, lineY), size, color);
             }
         }
+    }
+
+    /// <summary>
+    /// Draws a glyph as raylib does. raylib pads the quad by the atlas's empty margin, which only filtering at another
+    /// scale or between pixels reads: at the font's own size on a whole pixel the margin blends nothing, and a small
+    /// glyph's quad is about twice its ink, so there the ink alone is drawn.
+    /// </summary>
+    internal static unsafe void DrawGlyph(Font font, int codepoint, Vector2 at, float size, Color color)
+    {
+        if (size != font.BaseSize || at.X != MathF.Floor(at.X) || at.Y != MathF.Floor(at.Y))
+        {
+            Raylib.DrawTextCodepoint(font, codepoint, at, size, color);
+            return;
+        }
+        var index = Raylib.GetGlyphIndex(font, codepoint);
+        var source = font.Recs[index];
+        var glyph = font.Glyphs[index];
+        Raylib.DrawTexturePro(font.Texture, source, new Rectangle(at.X + glyph.OffsetX, at.Y + glyph.OffsetY, source.Width, source.Height), Vector2.Zero, 0f, color);
     }
 }
