@@ -88,7 +88,14 @@ public static class MenuParts
         var profile = GraphicsQuality.ProfileOf(world.QualityLevel);
         var wall = variants.Select(_ => new List<double>(rounds)).ToArray();
         var cpu = variants.Select(_ => new List<double>(rounds)).ToArray();
-        var delta = rt.FixedFrameTime / variants.Count;
+        var delta = rt.FixedFrameTime / (2 * variants.Count);
+
+        void DrawOne(Variant variant)
+        {
+            if (!variant.Reference) rt.RunFrame(delta);
+            else reference.DrawFrame(world, variant.Part == "3D pixels" ? TinyScale : profile.RenderScale, profile.Msaa);
+        }
+
         for (var round = 0; round < WarmRounds + rounds; round++)
         {
             for (var k = 0; k < variants.Count; k++)
@@ -97,10 +104,12 @@ public static class MenuParts
                 var v = (k + round) % variants.Count;
                 var variant = variants[v];
                 variant.Take();
+                // An unmeasured frame in the same state first: a shadow map redrawn for changed casters, or a target
+                // remade at another size, belongs to the change, not to the variant that happens to come next.
+                DrawOne(variant);
                 var c0 = Environment.CpuUsage.TotalTime;
                 var t0 = Stopwatch.GetTimestamp();
-                if (!variant.Reference) rt.RunFrame(delta);
-                else reference.DrawFrame(world, variant.Part == "3D pixels" ? TinyScale : profile.RenderScale, profile.Msaa);
+                DrawOne(variant);
                 var ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
                 variant.Restore();
                 if (round < WarmRounds) continue;
