@@ -30,7 +30,7 @@ public static class MenuBackdrop
         settings.SkyGround = new Rgba(12, 12, 14);
 
         var hall = new GameObject("hall") { IsStatic = true };
-        Props.Block("floor", hall.Transform, new Vector3(0, -0.05f, 10), new Vector3(80, 0.1f, 80), Material.Matte(new Rgba(58, 60, 64)));
+        Props.Floor("floor", hall.Transform, new Vector3(0, -0.05f, 10), new Vector3(80, 0.1f, 80), Material.Matte(new Rgba(58, 60, 64)));
         for (var i = -3; i <= 3; i++)
             Props.Block("floor line", hall.Transform, new Vector3(i * 4f, 0.01f, 10), new Vector3(0.12f, 0.02f, 60), Material.Matte(new Rgba(200, 170, 40)));
         Props.Block("back wall", hall.Transform, new Vector3(0, 6, 28), new Vector3(80, 12, 0.5f), Material.Matte(new Rgba(44, 48, 56)));

@@ -26,4 +26,12 @@ public static class Props
         renderer.Material = material;
         return obj;
     }
+
+    /// <summary>A <see cref="Block"/> to stand things on; nothing lies under it, so it casts no shadow and costs the shadow pass nothing.</summary>
+    public static GameObject Floor(string name, Transform? parent, Vector3 position, Vector3 size, Material material)
+    {
+        var floor = Block(name, parent, position, size, material);
+        floor.GetComponent<MeshRenderer>()!.CastShadows = false;
+        return floor;
+    }
 }
