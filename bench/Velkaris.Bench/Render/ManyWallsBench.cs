@@ -56,6 +56,7 @@ public static class ManyWallsBench
         var wallSteps = new StepTimes();
         var wallContacts = new StepTimes();
         var wallSolves = new StepTimes();
+        var digest = new RunDigest();
         var frames = 0;
         var delta = rt.FixedFrameTime;
         var wallStart = Stopwatch.GetTimestamp();
@@ -69,6 +70,7 @@ public static class ManyWallsBench
             var stepsBefore = world.StepCount;
             // The game advances by its own frame time, as a player's would.
             rt.RunFrame(delta);
+            digest.Fold(world);
             if (world.StepCount > stepsBefore && rt.Profiler is { } profiler)
             {
                 (profiler == walls ? wallSteps : approachSteps).Add(world.LastStepMilliseconds);
@@ -87,6 +89,8 @@ public static class ManyWallsBench
         rt.Profiler = null;
         Print(headless ? "headless, frames of 1/60 s" : $"1280x720 window, {GraphicsQuality.Names[level]}, uncapped", approach.Summarize(), walls.Summarize(), approachSteps, wallSteps, wallContacts, wallSolves,
             ManyWallsCTGameController.Instance?.CrashedWallsCount ?? 0);
+        // Headless, the same build prints the same digest every launch; a change that keeps it keeps the run.
+        Console.WriteLine($"run digest {digest.Hex} after {world.StepCount} steps");
     }
 
     private static void Print(string setting, FrameProfileSummary approach, FrameProfileSummary walls, StepTimes approachSteps, StepTimes wallSteps, StepTimes wallContacts, StepTimes wallSolves, int broken)

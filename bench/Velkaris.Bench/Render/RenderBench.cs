@@ -134,7 +134,7 @@ public static class RenderBench
     private static void Print(List<Row> rows, int frames)
     {
         var inv = CultureInfo.InvariantCulture;
-        Console.WriteLine($"render: 1280x720 window, {frames} uncapped frames per scene, reference drawn between game frames; ms");
+        Console.WriteLine($"render: 1280x720 window, {frames} uncapped frames per scene, reference drawn between game frames; the game's frames take turns giving the frame figure (one GPU wait, at the end, as the reference) and the drawing stages' (a wait at each stage end); ms");
         Console.WriteLine("  switch: loading the scene and its first frame (the first level's rows are first visits)");
         Console.WriteLine(string.Format(inv, "{0,-7} {1,-11} {2,14} {3,8} {4,8} {5,8} {6,8} {7,8} {8,8} {9,6} {10,7} {11,7} {12,14} {13,7} {14,13} {15,7} {16,6} {17,9} {18,5}",
             "level", "scene", "frame p50/p99", "phys99", "cull50", "shad50", "3d50", "ui50", "pres50", "draws", "ktris", "B/frame", "ref p50/p99", "ratio",

@@ -36,7 +36,7 @@ public sealed record FrameProfileSummary(
     {
         var inv = CultureInfo.InvariantCulture;
         var text = new StringBuilder();
-        text.AppendLine(string.Format(inv, "frame profile: {0} frames after the first second, work time without the frame cap's wait", Frames));
+        text.AppendLine(string.Format(inv, "frame profile: {0} frames after the first second, work time without the frame cap's wait; frames take turns timing the drawing stages (waiting for the GPU at each) and the whole frame (waiting at its end)", Frames));
         text.AppendLine(string.Format(inv, "  {0,-10} {1,8} {2,8} {3,8}", "stage", "p50 ms", "p99 ms", "max ms"));
         text.AppendLine(string.Format(inv, "  {0,-10} {1,8:F2} {2,8:F2} {3,8:F2}", "frame", Frame.P50Ms, Frame.P99Ms, Frame.MaxMs));
         foreach (var s in Stages) text.AppendLine(string.Format(inv, "  {0,-10} {1,8:F2} {2,8:F2} {3,8:F2}", Name(s.Stage!.Value), s.P50Ms, s.P99Ms, s.MaxMs));

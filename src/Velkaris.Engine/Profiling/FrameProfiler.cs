@@ -6,6 +6,8 @@ namespace Velkaris.Engine.Profiling;
 /// Records each frame's work time, its stages, draw calls, triangles and bytes allocated on the
 /// main thread, into storage taken up front so that recording allocates nothing. Frames of the
 /// first <see cref="WarmUpSeconds"/> are not kept (shader compilation, first visits). Main thread only.
+/// While <see cref="WaitForGpu"/> holds, frames take turns: one waits for the GPU at each stage end and
+/// gives the drawing stages' figures, the next waits only at its end and gives the frame's.
 /// </summary>
 public sealed class FrameProfiler
 {
@@ -20,7 +22,8 @@ public sealed class FrameProfiler
     private readonly float[] _current;
     private long _frameStart, _firstFrame, _allocatedAtStart;
     private int _currentDraws, _currentTriangles;
-    private bool _inFrame;
+    private readonly bool[] _staged;
+    private bool _inFrame, _stagedFrame;
 
     /// <param name="capacity">Frames kept; later frames are counted but not kept.</param>
     public FrameProfiler(int capacity = DefaultCapacity, double warmUpSeconds = 1.0)
@@ -34,6 +37,7 @@ public sealed class FrameProfiler
         _draws = new int[capacity];
         _triangles = new int[capacity];
         _bytes = new long[capacity];
+        _staged = new bool[capacity];
         _current = new float[StageCount];
     }
 
@@ -45,10 +49,21 @@ public sealed class FrameProfiler
     public long FramesSeen { get; private set; }
 
     /// <summary>
-    /// Waits for the GPU at every stage end so that each stage carries its own pixel work; without
-    /// it a software rasterizer's shading lands in whichever later call flushes.
+    /// Lets every other frame wait for the GPU at each stage end, so that each drawing stage carries its
+    /// own pixel work (a software rasterizer's shading otherwise lands in whichever later call flushes),
+    /// and the frames between wait once at their end, so that the frame's figure has its pixel work
+    /// without the waits the stages add.
     /// </summary>
     public bool WaitForGpu { get; set; } = true;
+
+    /// <summary>The current frame waits for the GPU at each stage end.</summary>
+    public bool WaitsAtStages => _inFrame && _stagedFrame;
+
+    /// <summary>The current frame waits for the GPU once, at its end.</summary>
+    public bool WaitsAtEnd => _inFrame && WaitForGpu && !_stagedFrame;
+
+    /// <summary>Whether <paramref name="stage"/> draws, so that its time depends on waiting for the GPU.</summary>
+    public static bool Draws(FrameStage stage) => stage >= FrameStage.Shadows;
 
     public void BeginFrame()
     {
@@ -58,6 +73,7 @@ public sealed class FrameProfiler
         Array.Clear(_current);
         _currentDraws = 0;
         _currentTriangles = 0;
+        _stagedFrame = WaitForGpu && FramesSeen % 2 == 0;
         _inFrame = true;
     }
 
@@ -87,6 +103,7 @@ public sealed class FrameProfiler
         _draws[Count] = _currentDraws;
         _triangles[Count] = _currentTriangles;
         _bytes[Count] = bytes;
+        _staged[Count] = _stagedFrame;
         Count++;
     }
 
@@ -101,12 +118,14 @@ public sealed class FrameProfiler
     public FrameProfileSummary Summarize()
     {
         var stages = new StageFigures[StageCount];
-        var column = new float[Count];
+        // A drawing stage's time is its own only in the frames that waited at each stage end; with none, every frame serves.
+        var anyStaged = Array.IndexOf(_staged, true, 0, Count) >= 0;
         for (var s = 0; s < StageCount; s++)
         {
-            for (var i = 0; i < Count; i++) column[i] = _stages[i * StageCount + s];
-            stages[s] = StageFigures.Of((FrameStage)s, column);
+            var stage = (FrameStage)s;
+            stages[s] = StageFigures.Of(stage, Column(i => !Draws(stage) || !anyStaged || _staged[i], i => _stages[i * StageCount + s]));
         }
+        var frame = StageFigures.Of(null, Column(i => !_staged[i], i => _work[i]));
         double draws = 0, triangles = 0, bytes = 0;
         long maxBytes = 0;
         for (var i = 0; i < Count; i++)
@@ -117,7 +136,14 @@ public sealed class FrameProfiler
             maxBytes = Math.Max(maxBytes, _bytes[i]);
         }
         var n = Math.Max(1, Count);
-        return new FrameProfileSummary(Count, StageFigures.Of(null, _work.AsSpan(0, Count).ToArray()), stages,
-            draws / n, triangles / n, bytes / n, maxBytes);
+        return new FrameProfileSummary(Count, frame, stages, draws / n, triangles / n, bytes / n, maxBytes);
+    }
+
+    private float[] Column(Func<int, bool> keep, Func<int, float> value)
+    {
+        var column = new List<float>(Count);
+        for (var i = 0; i < Count; i++)
+            if (keep(i)) column.Add(value(i));
+        return column.ToArray();
     }
 }

@@ -180,6 +180,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IScreenshotRenderer, IDispo
         start = EndStage(profiler, FrameStage.Interface, start);
         TakeScreenshots();
         Raylib.EndDrawing();
+        if (profiler?.WaitsAtEnd == true) GlDirect.Finish();
         WarmSomeLikely(scene);
         if (_frameNumber % CollectEveryFrames == 0) _gpu!.FreeCollectedMeshes();
         EndStage(profiler, FrameStage.Present, start);
@@ -190,7 +191,7 @@ public sealed class RaylibRenderer : IFrameRenderer, IScreenshotRenderer, IDispo
     private static long EndStage(FrameProfiler? profiler, FrameStage stage, long start)
     {
         if (profiler is null) return start;
-        if (profiler.WaitForGpu)
+        if (profiler.WaitsAtStages)
         {
             Rlgl.DrawRenderBatchActive();
             GlDirect.Finish();

@@ -38,6 +38,51 @@ public class FrameProfilerTests
     }
 
     [Fact]
+    public void Frames_take_turns_giving_the_drawing_stages_and_the_whole_frame()
+    {
+        var profiler = new FrameProfiler(warmUpSeconds: 0);
+        for (var i = 0; i < 40; i++)
+        {
+            profiler.BeginFrame();
+            Assert.NotEqual(profiler.WaitsAtStages, profiler.WaitsAtEnd);
+            // A frame that waits only at its end runs long and would show a long 3D stage; one that waits at each stage is short.
+            var whole = profiler.WaitsAtEnd;
+            profiler.AddSince(FrameStage.Draw3D, Stopwatch.GetTimestamp() - Ticks(whole ? 100 : 1));
+            profiler.AddSince(FrameStage.Physics, Stopwatch.GetTimestamp() - Ticks(whole ? 7 : 5));
+            if (whole) SpinFor(3);
+            profiler.EndFrame();
+        }
+
+        var summary = profiler.Summarize();
+
+        Assert.Equal(40, summary.Frames);
+        Assert.Equal(1, summary.Of(FrameStage.Draw3D).MaxMs, 0.5);
+        Assert.True(summary.Frame.P50Ms >= 3, $"frame p50 {summary.Frame.P50Ms} ms");
+        // Stages that do not draw are timed in every frame, so that a single slow step is never missed.
+        Assert.Equal(5, summary.Of(FrameStage.Physics).P50Ms, 0.5);
+        Assert.Equal(7, summary.Of(FrameStage.Physics).MaxMs, 0.5);
+    }
+
+    [Fact]
+    public void Without_waits_every_frame_gives_every_figure()
+    {
+        var profiler = new FrameProfiler(warmUpSeconds: 0) { WaitForGpu = false };
+        for (var ms = 1; ms <= 10; ms++)
+        {
+            profiler.BeginFrame();
+            Assert.False(profiler.WaitsAtStages || profiler.WaitsAtEnd);
+            profiler.AddSince(FrameStage.Draw3D, Stopwatch.GetTimestamp() - Ticks(ms));
+            profiler.EndFrame();
+        }
+
+        var summary = profiler.Summarize();
+
+        Assert.Equal(10, summary.Of(FrameStage.Draw3D).MaxMs, 0.5);
+        Assert.Equal(5, summary.Of(FrameStage.Draw3D).P50Ms, 0.5);
+        Assert.False(double.IsNaN(summary.Frame.P50Ms));
+    }
+
+    [Fact]
     public void Frames_of_the_warm_up_and_beyond_the_capacity_are_not_kept()
     {
         var warm = new FrameProfiler(warmUpSeconds: 60);
@@ -81,6 +126,12 @@ public class FrameProfilerTests
         Assert.Throws<ArgumentOutOfRangeException>(() => new FrameProfiler(capacity, warmUp));
 
     private static long Ticks(int ms) => ms * Stopwatch.Frequency / 1000;
+
+    private static void SpinFor(int ms)
+    {
+        var start = Stopwatch.GetTimestamp();
+        while (Stopwatch.GetElapsedTime(start).TotalMilliseconds < ms) Thread.SpinWait(100);
+    }
 
     private sealed class Allocator : Component
     {
