@@ -100,8 +100,9 @@ internal static class GameLauncher
         {
             Console.Write(profile.ToText());
             var startupMs = startup?.MenuFrameMs ?? double.NaN;
-            Console.WriteLine($"  start-up to the first menu frame {startupMs:F0} ms");
-            Console.WriteLine(profile.ToJson([new("startupMs", startupMs)]));
+            var menuViewMs = startup?.MenuViewMs ?? double.NaN;
+            Console.WriteLine($"  start-up to the first menu frame {startupMs:F0} ms, to the first with its 3D view {menuViewMs:F0} ms");
+            Console.WriteLine(profile.ToJson([new("startupMs", startupMs), new("menuViewMs", menuViewMs)]));
         }
         if (autoplay is null) return 0;
         if (!autoplay.Reported) Console.Error.WriteLine($"velkaris: the autoplay of {options.AutoplayScene} was stopped before its end, after {frames} frames; no report.");
@@ -137,7 +138,8 @@ internal static class GameLauncher
     private static int RunWindow(EngineRuntime runtime, GameServices services, AppOptions options, AutoplayHost? autoplay, DisplayConnection display, bool prepareMenu)
     {
         var menu = runtime.Scenes.IndexOf(MenuScene.Name);
-        using var window = new GameWindow(runtime, whileOpening: prepareMenu ? () => runtime.Scenes.Prepare(menu) : null);
+        // A player at the menu can use it before its backdrop is built.
+        using var window = new GameWindow(runtime, new WindowOptions(HoldFirstView: prepareMenu), prepareMenu ? () => runtime.Scenes.Prepare(menu) : null);
         display.Dispose();
         if (!services.TryOpenSound(runtime.Services)) OpenSoundWhenReady(services);
         if (autoplay is null) runtime.Services.Input = new RaylibInput();

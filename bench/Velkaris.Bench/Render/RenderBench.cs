@@ -55,8 +55,7 @@ public static class RenderBench
             rows.Add(Measure(game, reference, level, "wall crash", frames, () => EnterCrashMoment(rt)));
         }
         Print(rows, frames);
-        if (startup.Count > 0)
-            Console.WriteLine($"start-up to the first menu frame: {string.Join(", ", startup.Select(t => t.ToString("F0", CultureInfo.InvariantCulture)))} ms (goal: 1000)");
+        if (startup.Measured) Console.WriteLine(startup.Describe());
     }
 
     private static int LevelOf(string name)

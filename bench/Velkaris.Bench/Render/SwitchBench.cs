@@ -79,8 +79,7 @@ public static class SwitchBench
         if (headless) return;
         PrintChanges(changes);
         var startup = StartupBench.Measure();
-        if (startup.Count > 0)
-            Console.WriteLine($"start-up to the first menu frame: {string.Join(", ", startup.Select(t => t.ToString("F0", CultureInfo.InvariantCulture)))} ms (goal: 1000); load {LoadAverage()}");
+        if (startup.Measured) Console.WriteLine($"{startup.Describe()}; load {LoadAverage()}");
     }
 
     private static Visit Enter(EngineRuntime rt, RaylibRenderer? renderer, int round, string scene)

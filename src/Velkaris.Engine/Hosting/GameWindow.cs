@@ -45,7 +45,7 @@ public sealed class GameWindow : IDisposable
         }
         if (failure is not null) Log.Warn($"[GameWindow] work while the window opened failed, the game goes on without it: {failure}");
         GraphicsQuality.StartAtKeptLevel(hardwareRendering: !GlDirect.IsSoftwareRasterizer());
-        Renderer = new RaylibRenderer(runtime);
+        Renderer = new RaylibRenderer(runtime) { HoldFirstView = Options.HoldFirstView };
         runtime.Services.Renderer = Renderer;
     }
 

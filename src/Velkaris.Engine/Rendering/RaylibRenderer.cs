@@ -19,6 +19,12 @@ public sealed class RaylibRenderer : IFrameRenderer, IScreenshotRenderer, IDispo
 {
     private const int CollectEveryFrames = 600;
     private const int LikelyPerFrame = 1;
+    // With the driver's shader cache empty one shape is 50–150 ms of compiling: the first still goes in, and
+    // with the cache full a few go in one frame.
+    private const double HeldWarmBudgetMs = 50;
+    // A view whose shapes somehow never count as built is shown anyway rather than held for good.
+    private const int MaxHeldFrames = 120;
+    private const double RevealSeconds = 0.3;
     private readonly EngineRuntime _runtime;
     private readonly List<string> _screenshots = new();
     private GpuResources? _gpu;
@@ -31,6 +37,11 @@ public sealed class RaylibRenderer : IFrameRenderer, IScreenshotRenderer, IDispo
     private readonly Queue<LitVariant> _likely = new();
     private int _instancingThreshold = 4;
     private bool _sceneChanged;
+    private readonly List<UnbuiltDraw> _unbuilt = new();
+    private bool _firstViewShown;
+    private int _heldFrames;
+    private bool _revealing;
+    private long _revealStart;
 
     public RaylibRenderer(EngineRuntime runtime)
     {
@@ -56,6 +67,16 @@ public sealed class RaylibRenderer : IFrameRenderer, IScreenshotRenderer, IDispo
     /// <summary>Times the sun's shadow map was drawn since the window opened.</summary>
     internal int ShadowMapDraws => _scene?.MapDraws ?? 0;
 
+    /// <summary>
+    /// Whether the window's first view is held back, the overlays drawn over the camera's clear colour, until
+    /// every program shape it draws is built, a few a frame, and then fades in: with the driver's shader cache
+    /// empty, drawing it at once stalls that first frame for a second or more.
+    /// </summary>
+    public bool HoldFirstView { get; set; }
+
+    /// <summary>Whether the last frame held its view back (see <see cref="HoldFirstView"/>).</summary>
+    public bool ViewHeld { get; private set; }
+
     /// <summary>Writes a PNG of the next finished frame, overlays included.</summary>
     public void RequestScreenshot(string path) => _screenshots.Add(Path.GetFullPath(path));
 
@@ -70,18 +91,62 @@ public sealed class RaylibRenderer : IFrameRenderer, IScreenshotRenderer, IDispo
         _gpu!.ReleaseLit(v => v.Shadows != key.Shadows || v.Fog != key.Fog || v.LateDepth != key.LateDepth);
         _likely.Clear();
         foreach (var variant in LikelyVariants(key)) _likely.Enqueue(variant);
-        if (key.Shadows) scene.WarmUp([], shadowPass: true);
+        if (key.Shadows) scene.WarmUp([], shadowPass: true, key.LateDepth);
     }
 
     // One a frame after the frame is drawn: the first frame compiles only what it draws, the rest come in
     // the frames after it, before a later scene of the setting needs them. With the driver's shader cache
     // empty (a first launch) one program is 100–250 ms of compiling, so more a frame would stall the menu.
-    private void WarmSomeLikely(SceneDrawer scene)
+    private void WarmSomeLikely(SceneDrawer scene, bool multisampled)
     {
         if (_likely.Count == 0) return;
         var some = new LitVariant[Math.Min(LikelyPerFrame, _likely.Count)];
         for (var i = 0; i < some.Length; i++) some[i] = _likely.Dequeue();
-        scene.WarmUp(some, shadowPass: false);
+        scene.WarmUp(some, shadowPass: false, multisampled);
+    }
+
+    /// <summary>Builds the held view's missing shapes in the order it draws them, at least one, until the frame's budget is spent.</summary>
+    private void WarmUnbuilt(SceneDrawer scene, bool multisampled)
+    {
+        var start = Stopwatch.GetTimestamp();
+        foreach (var draw in _unbuilt)
+        {
+            scene.WarmUp(draw, multisampled);
+            if (Stopwatch.GetElapsedTime(start).TotalMilliseconds >= HeldWarmBudgetMs) break;
+        }
+        // It holds the scene's meshes and materials.
+        _unbuilt.Clear();
+    }
+
+    private bool HoldsView(SceneDrawer scene)
+    {
+        if (!HoldFirstView || _firstViewShown) return false;
+        if (_heldFrames < MaxHeldFrames && scene.CollectUnbuilt(_unbuilt) > 0)
+        {
+            _heldFrames++;
+            return true;
+        }
+        _unbuilt.Clear();
+        _firstViewShown = true;
+        _revealing = _heldFrames > 0;
+        return false;
+    }
+
+    /// <summary>The first view after it was held comes out of the clear colour it was held on.</summary>
+    private void DrawReveal(RenderWorld world, Camera camera, int width, int height)
+    {
+        if (!_revealing) return;
+        // From the end of the view's first drawing: what that still compiled would otherwise eat the fade.
+        if (_revealStart == 0) _revealStart = Stopwatch.GetTimestamp();
+        var cover = 1.0 - Stopwatch.GetElapsedTime(_revealStart).TotalSeconds / RevealSeconds;
+        if (cover <= 0)
+        {
+            _revealing = false;
+            _revealStart = 0;
+            return;
+        }
+        var c = SceneDrawer.ClearColourOf(world, camera);
+        Raylib.DrawRectangle(0, 0, width, height, new Color(c.R, c.G, c.B, (byte)Math.Round(255 * cover)));
     }
 
     /// <summary>Lit programs compiled and held.</summary>
@@ -148,32 +213,40 @@ public sealed class RaylibRenderer : IFrameRenderer, IScreenshotRenderer, IDispo
         if (_sceneChanged) FreeLastScene();
         var profiler = _runtime.Profiler;
         var start = Stopwatch.GetTimestamp();
+        var held = false;
         if (camera is not null)
         {
             var (w, h) = scaled ? ScaledSize(screenW, screenH, profile.RenderScale) : (screenW, screenH);
             scene.VertexLighting = VertexLightingAllowed;
             scene.Cull(world, camera, profile, w, h, _frameNumber);
+            held = HoldsView(scene);
             start = EndStage(profiler, FrameStage.Culling, start);
-            scene.DrawShadows(world, camera, profile, _frameNumber);
+            if (!held) scene.DrawShadows(world, camera, profile, _frameNumber);
             start = EndStage(profiler, FrameStage.Shadows, start);
-            if (scaled)
+            if (scaled && !held)
             {
                 Raylib.BeginTextureMode(ScaledTarget(w, h));
                 scene.Draw(world, camera, w, h, lateDepth);
                 Raylib.EndTextureMode();
             }
         }
+        ViewHeld = held;
         Raylib.BeginDrawing();
-        if (multisampled is not null) Raylib.BeginTextureMode(multisampled.Target);
         if (camera is null) Raylib.ClearBackground(Color.Black);
-        else if (scaled) StretchScaledView(screenW, screenH);
-        else scene.Draw(world, camera, screenW, screenH, lateDepth);
-        // Overlays go straight into the window: their glyphs and shapes carry their own smoothing, and
-        // blending them into the multisampled target costs four samples a pixel.
-        if (multisampled is not null)
+        else if (held) SceneDrawer.ClearFor(world, camera);
+        else
         {
-            Raylib.EndTextureMode();
-            multisampled.ResolveToWindow();
+            if (multisampled is not null) Raylib.BeginTextureMode(multisampled.Target);
+            if (scaled) StretchScaledView(screenW, screenH);
+            else scene.Draw(world, camera, screenW, screenH, lateDepth);
+            // Overlays go straight into the window: their glyphs and shapes carry their own smoothing, and
+            // blending them into the multisampled target costs four samples a pixel.
+            if (multisampled is not null)
+            {
+                Raylib.EndTextureMode();
+                multisampled.ResolveToWindow();
+            }
+            DrawReveal(world, camera, screenW, screenH);
         }
         start = EndStage(profiler, FrameStage.Draw3D, start);
         DrawOverlays(world);
@@ -181,7 +254,10 @@ public sealed class RaylibRenderer : IFrameRenderer, IScreenshotRenderer, IDispo
         TakeScreenshots();
         Raylib.EndDrawing();
         if (profiler?.WaitsAtEnd == true) GlDirect.Finish();
-        WarmSomeLikely(scene);
+        // The first held frame is the player's first sight of the scene: the next one, reading their input, comes
+        // before any building starts.
+        if (held && _heldFrames > 1) WarmUnbuilt(scene, multisampled is not null);
+        else if (!held) WarmSomeLikely(scene, multisampled is not null);
         if (_frameNumber % CollectEveryFrames == 0) _gpu!.FreeCollectedMeshes();
         EndStage(profiler, FrameStage.Present, start);
         if (camera is not null) profiler?.CountDraws(scene.DrawCalls, scene.Triangles);
@@ -215,6 +291,11 @@ public sealed class RaylibRenderer : IFrameRenderer, IScreenshotRenderer, IDispo
         _multisampleRefused = false;
         _warmedFor = null;
         _likely.Clear();
+        _unbuilt.Clear();
+        _firstViewShown = false;
+        _heldFrames = 0;
+        _revealing = false;
+        _revealStart = 0;
     }
 
     private void OnSceneLoaded(Scene scene) => _sceneChanged = true;

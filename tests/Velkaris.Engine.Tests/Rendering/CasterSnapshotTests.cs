@@ -18,12 +18,12 @@ public class CasterSnapshotTests
         var batch = new DrawBatch(mesh, Material.Matte(Rgba.White), mirrored: false);
         var snapshot = new CasterSnapshot();
         batch.Add(renderer, Matrix4x4.Identity);
-        Assert.True(snapshot.Update([batch], Tolerance), "the first casters are always a change");
+        Assert.True(snapshot.Update([batch], 1, Tolerance), "the first casters are always a change");
         return steps.Select(pose =>
         {
             batch.Count = 0;
             batch.Add(renderer, pose);
-            return snapshot.Update([batch], Tolerance);
+            return snapshot.Update([batch], 1, Tolerance);
         }).ToArray();
     }
 
@@ -72,12 +72,12 @@ public class CasterSnapshotTests
         var batch = new DrawBatch(mesh, Material.Matte(Rgba.White), mirrored: false);
         batch.Add(renderer, Matrix4x4.Identity);
         var snapshot = new CasterSnapshot();
-        snapshot.Update([batch], Tolerance);
+        snapshot.Update([batch], 1, Tolerance);
 
         mesh.MarkVerticesChanged();
-        Assert.True(snapshot.Update([batch], Tolerance), "new vertices");
-        Assert.False(snapshot.Update([batch], Tolerance), "nothing changed since");
+        Assert.True(snapshot.Update([batch], 1, Tolerance), "new vertices");
+        Assert.False(snapshot.Update([batch], 1, Tolerance), "nothing changed since");
         batch.Count = 0;
-        Assert.True(snapshot.Update([batch], Tolerance), "no caster left");
+        Assert.True(snapshot.Update([batch], 1, Tolerance), "no caster left");
     }
 }

@@ -3,10 +3,12 @@ using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Velkaris.Engine.Core;
 using Velkaris.Engine.Hosting;
+using Velkaris.Engine.Profiling;
 using Velkaris.Engine.Rendering;
 using Velkaris.Engine.Rendering.Gpu;
 using Velkaris.Engine.Services;
 using Material = Velkaris.Engine.Rendering.Material;
+using Mesh = Velkaris.Engine.Rendering.Mesh;
 
 namespace Velkaris.Engine.Tests.Rendering;
 
@@ -17,7 +19,7 @@ public sealed class WindowRenderingTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    private sealed class Banner : IOverlay
+    internal sealed class Banner : IOverlay
     {
         public int Order => 0;
         public void Draw() => Raylib.DrawRectangle(0, 0, 200, 40, new Color(250, 220, 0, 255));
@@ -322,6 +324,50 @@ public sealed class WindowRenderingTests : IDisposable
         Assert.True(shot.MeanX(Screenshot.Bluish) < shot.Width * 0.45);
     }
 
+    // What the camera first sees is a few of each kind; behind it wait more of the same group (more than the
+    // shadow pass has yet held), more glass, pictures and a mesh not yet drawn. Turning round to them is a frame
+    // like any other: all of it went to the GPU and took its room when it came into the world.
+    [Theory]
+    [InlineData(GraphicsQuality.Medium)]
+    [InlineData(GraphicsQuality.High)]
+    public void Turning_to_things_not_yet_seen_allocates_nothing(int level)
+    {
+        using var rt = new EngineRuntime();
+        var cube = MeshBuilder.Box(Vector3.One);
+        var quad = MeshBuilder.Box(new Vector3(1f, 1f, 0.05f));
+        var stone = Material.Matte(new Rgba(120, 120, 120));
+        var glass = Material.Glass();
+        Camera camera = null!;
+        rt.Scenes.LoadNow("t", () =>
+        {
+            Sun();
+            for (var i = 0; i < 4; i++) Placed(cube, stone, new Vector3(-3 + i * 2, 0, 8));
+            for (var i = 0; i < 2; i++) Placed(cube, glass, new Vector3(-1 + i * 2, 2, 8));
+            for (var i = 0; i < 2; i++) Placed(quad, Pictured(i), new Vector3(-1 + i * 2, -2, 8));
+            for (var i = 0; i < 80; i++) Placed(cube, stone, new Vector3(-10 + i % 10 * 2, 0, -8 - i / 10 * 2));
+            for (var i = 0; i < 20; i++) Placed(cube, glass, new Vector3(-10 + i, 2, -6));
+            for (var i = 2; i < 6; i++) Placed(quad, Pictured(i), new Vector3(-6 + i * 1.5f, 3.5f, -6));
+            Placed(MeshBuilder.Box(new Vector3(2, 0.5f, 2)), stone, new Vector3(0, -1, -4));
+            camera = new GameObject("cam").AddComponent<Camera>();
+        });
+        using var window = new GameWindow(rt, new WindowOptions());
+        GraphicsQuality.SetLevel(level);
+        rt.Clock.TargetFrameRate = 0;
+        for (var i = 0; i < 200 && (i < 3 || window.Renderer.LikelyProgramsLeft > 0); i++) window.Run(1);
+        rt.Profiler = new FrameProfiler(warmUpSeconds: 0);
+        window.Run(3);
+        rt.Profiler.Reset();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        camera.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        var uploaded = window.Renderer.GpuMeshes;
+        window.Run(3);
+
+        Assert.Equal(uploaded, window.Renderer.GpuMeshes);
+        Assert.Equal(0, rt.Profiler.Summarize().MaxBytesInAFrame);
+    }
+
     [Fact]
     public void A_scene_switch_lets_the_last_scene_go_with_its_meshes()
     {
@@ -602,6 +648,18 @@ public sealed class WindowRenderingTests : IDisposable
         r.Material = Material.Matte(color);
         return r;
     }
+
+    private static void Placed(Mesh mesh, Material material, Vector3 position)
+    {
+        var go = new GameObject("thing");
+        go.Transform.Position = position;
+        var r = go.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Material = material;
+    }
+
+    private static Material Pictured(int shade) =>
+        new() { Texture = new Sprite($"picture {shade}", 8, 8, Enumerable.Repeat((byte)(40 + shade * 50), 8 * 8 * 4).ToArray()) };
 
     private static void Sun()
     {

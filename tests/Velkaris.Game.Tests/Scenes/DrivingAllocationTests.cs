@@ -50,9 +50,8 @@ public sealed class DrivingAllocationTests : IDisposable
         rt.Profiler = new FrameProfiler(warmUpSeconds: 0);
         window.Run(10);
         rt.Profiler.Reset();
-        // Frames of the fixed length: with real frame lengths about one run in two meets a 1-2 KB allocation
-        // whose cause is not found yet.
-        for (var i = 0; i < 120; i++) window.Run(1);
+        // Frames as long as they take, as a player's run: each frame brings a different stretch of road into view.
+        window.Run(120);
         var summary = rt.Profiler.Summarize();
 
         Assert.Equal(0, summary.MaxBytesInAFrame);

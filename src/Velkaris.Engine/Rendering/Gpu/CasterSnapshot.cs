@@ -26,24 +26,25 @@ internal sealed class CasterSnapshot
     /// whether they did: another mesh or vertex version, or a pose that moves some point of its mesh's
     /// bounds by more than <paramref name="tolerance"/> metres.
     /// </summary>
+    /// <param name="members">Casters there are, seen or not: room is made for all, so that more coming into the sun's view allocates nothing.</param>
     /// <remarks>
     /// A body at rest still jitters by micrometres under the solver; without a tolerance each jitter
     /// would redraw the whole map. The poses kept are the ones the map was drawn with, so drift adds up
     /// against them and cannot creep past the tolerance unnoticed.
     /// </remarks>
-    public bool Update(List<DrawBatch> batches, float tolerance)
+    public bool Update(List<DrawBatch> batches, int members, float tolerance)
     {
+        while (members > _meshes.Length)
+        {
+            Array.Resize(ref _meshes, _meshes.Length * 2);
+            Array.Resize(ref _versions, _versions.Length * 2);
+            Array.Resize(ref _poses, _poses.Length * 2);
+        }
         if (!Differs(batches, tolerance)) return false;
         var n = 0;
         foreach (var batch in batches)
             for (var i = 0; i < batch.Count; i++, n++)
             {
-                if (n == _meshes.Length)
-                {
-                    Array.Resize(ref _meshes, n * 2);
-                    Array.Resize(ref _versions, n * 2);
-                    Array.Resize(ref _poses, n * 2);
-                }
                 _meshes[n] = batch.Mesh;
                 _versions[n] = batch.Mesh.Version;
                 _poses[n] = batch.World[i];

@@ -18,14 +18,25 @@ internal sealed class DrawBatch(Mesh mesh, Material material, bool mirrored)
     /// <summary>Instance matrices in raylib's layout, the colour packed into the spare bottom row.</summary>
     public Matrix4x4[] Instances = new Matrix4x4[4];
 
+    private int _members;
+
+    /// <summary>
+    /// Counts a renderer of the group this frame, seen or not, and makes room for all of them: grown only when
+    /// the group grows, the storage does not allocate the first time more of its members come into view.
+    /// </summary>
+    public void Join(long frame)
+    {
+        if (LastUsed != frame) _members = 0;
+        LastUsed = frame;
+        if (++_members <= Renderers.Length) return;
+        Array.Resize(ref Renderers, Renderers.Length * 2);
+        Array.Resize(ref World, World.Length * 2);
+        Array.Resize(ref Instances, Instances.Length * 2);
+    }
+
+    /// <summary>Adds a seen member; it must have joined this frame.</summary>
     public void Add(MeshRenderer r, Matrix4x4 world)
     {
-        if (Count == Renderers.Length)
-        {
-            Array.Resize(ref Renderers, Count * 2);
-            Array.Resize(ref World, Count * 2);
-            Array.Resize(ref Instances, Count * 2);
-        }
         Renderers[Count] = r;
         World[Count++] = world;
     }

@@ -15,6 +15,8 @@ internal sealed class DrawQueue
     private MeshRenderer[] _transparent = new MeshRenderer[16];
 
     public List<DrawBatch> Opaque { get; } = new();
+    /// <summary>Opaque renderers of the last build, seen or not: the most its groups can hold.</summary>
+    public int OpaqueMembers { get; private set; }
     public int TransparentCount { get; private set; }
     public ReadOnlySpan<MeshRenderer> Transparent => _transparent.AsSpan(0, TransparentCount);
 
@@ -24,6 +26,8 @@ internal sealed class DrawQueue
         foreach (var batch in Opaque) batch.Count = 0;
         Opaque.Clear();
         TransparentCount = 0;
+        OpaqueMembers = 0;
+        var transparentMembers = 0;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -31,8 +35,10 @@ internal sealed class DrawQueue
             if (mesh is null || (castersOnly && !r.CastShadows)) continue;
             var world = r.Transform.WorldMatrix;
             var material = r.Material;
-            // Every renderer keeps its group alive, seen or not, so that driving past things allocates nothing.
+            // Every renderer keeps its group alive and its room taken, seen or not, so that driving past things allocates nothing.
             var b = material.IsTransparent ? null : BatchOf(mesh, material, world, frame);
+            if (b is null && !castersOnly) RoomForTransparent(++transparentMembers);
+            else if (b is not null) OpaqueMembers++;
             var (center, radius) = BoundingSphere(mesh, world);
             if (!frustum.Intersects(center, radius)) continue;
             if (b is null)
@@ -75,18 +81,21 @@ internal sealed class DrawQueue
         {
             b = new DrawBatch(mesh, material, key.Item3);
             _batches[key] = b;
+            Opaque.EnsureCapacity(_batches.Count);
         }
-        b.LastUsed = frame;
+        b.Join(frame);
         return b;
+    }
+
+    private void RoomForTransparent(int members)
+    {
+        if (members <= _transparent.Length) return;
+        Array.Resize(ref _transparent, _transparent.Length * 2);
+        Array.Resize(ref _transparentKeys, _transparentKeys.Length * 2);
     }
 
     private void AddTransparent(MeshRenderer r, float depth)
     {
-        if (TransparentCount == _transparent.Length)
-        {
-            Array.Resize(ref _transparent, TransparentCount * 2);
-            Array.Resize(ref _transparentKeys, TransparentCount * 2);
-        }
         _transparentKeys[TransparentCount] = -depth;
         _transparent[TransparentCount++] = r;
     }

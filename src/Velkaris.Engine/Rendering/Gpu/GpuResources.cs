@@ -32,6 +32,9 @@ internal sealed class GpuResources : IDisposable
         return program;
     }
 
+    /// <summary>The variant's program if it has been compiled; null otherwise.</summary>
+    public SurfaceProgram? CompiledLit(LitVariant variant) => _lit.GetValueOrDefault(variant);
+
     /// <summary>Frees the lit programs <paramref name="unwanted"/> picks; each holds the driver's compiled code.</summary>
     public void ReleaseLit(Func<LitVariant, bool> unwanted)
     {
@@ -64,7 +67,13 @@ internal sealed class GpuResources : IDisposable
         return mesh.Gpu;
     }
 
-    public Texture2D TextureOf(Material m, SurfaceProgram program) => m.Texture is null ? program.DefaultTexture : _textures.Get(m.Texture);
+    public Texture2D TextureOf(Material m, SurfaceProgram program) => m.Texture is null ? program.DefaultTexture : TextureOf(m.Texture);
+
+    /// <summary>The picture's GPU texture, uploaded on first use.</summary>
+    public Texture2D TextureOf(Sprite picture) => _textures.Get(picture);
+
+    /// <summary>The GL name of the material's own texture, uploaded on first use; 0 for none.</summary>
+    public uint TextureIdOf(Material m) => m.Texture is null ? 0 : _textures.Get(m.Texture).Id;
 
     /// <summary>Frees GPU copies of meshes the game no longer holds.</summary>
     public void FreeCollectedMeshes()

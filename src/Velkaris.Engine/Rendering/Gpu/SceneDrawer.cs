@@ -19,9 +19,12 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
     private readonly DrawQueue _casters = new();
     private readonly CasterSnapshot _lastCasters = new();
     private ShadowMap? _shadowMap;
-    // Warm-ups come one a frame after a setting changes: one cube and one small target serve them all.
-    private readonly Mesh _warmCube = MeshBuilder.Box(Vector3.One);
+    // Warm-ups come one a frame after a setting changes: one cube and one small target serve them all. The cube
+    // brings vertex colours, as most drawn meshes do, so that coloured programs are warmed in the shape they are drawn.
+    private readonly Mesh _warmCube = WithVertexColours(MeshBuilder.Box(Vector3.One));
     private RenderTexture2D _warmTarget;
+    private MultisampleTarget? _warmMultisampled;
+    private readonly HashSet<DrawShape> _seenShapes = new();
     private float _far;
     private float _fogEdge;
     private bool _lateDepth;
@@ -46,6 +49,7 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
         Triangles = 0;
         InstancedGroups = 0;
         VertexLitDraws = 0;
+        SendUnsent(world.Renderers);
         var settings = world.ActiveSettings;
         _far = MathF.Min(camera.FarClipPlane, profile.DrawDistance);
         var eye = camera.Transform.Position;
@@ -77,7 +81,7 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
         _frame.LightViewProjection = map.ViewProjection;
         _casters.Build(world.Renderers, Frustum.From(map.ViewProjection), eye, forward, frame, castersOnly: true);
         // A map of the same casters seen from the same place needs no redraw: a still scene skips the pass.
-        if (!_lastCasters.Update(_casters.Opaque, map.StillShift) && !moved) return;
+        if (!_lastCasters.Update(_casters.Opaque, _casters.OpaqueMembers, map.StillShift) && !moved) return;
         MapDraws++;
         map.Begin();
         gpu.Depth.SetViewProjection(map.ViewProjection);
@@ -86,6 +90,13 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
         map.End();
     }
 
+    /// <summary>What the camera shows where nothing is drawn.</summary>
+    public static Rgba ClearColourOf(RenderWorld world, Camera camera) =>
+        camera.Clear == CameraClear.Sky ? world.ActiveSettings.SkyHorizon : camera.BackgroundColor;
+
+    /// <summary>Clears the current target to <see cref="ClearColourOf"/>.</summary>
+    public static void ClearFor(RenderWorld world, Camera camera) => Raylib.ClearBackground(Opaque(ClearColourOf(world, camera)));
+
     /// <summary>Draws what <see cref="Cull"/> collected into the current target of <paramref name="width"/>×<paramref name="height"/>.</summary>
     /// <param name="lateDepth">Lit programs test depth after shading (<see cref="LitVariant.LateDepth"/>).</param>
     public void Draw(RenderWorld world, Camera camera, int width, int height, bool lateDepth)
@@ -93,7 +104,7 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
         _lateDepth = lateDepth;
         var settings = world.ActiveSettings;
         var sky = camera.Clear == CameraClear.Sky;
-        Raylib.ClearBackground(Opaque(sky ? settings.SkyHorizon : camera.BackgroundColor));
+        ClearFor(world, camera);
         var view = camera.ViewMatrix;
         var projection = camera.ProjectionMatrix((float)width / height, _far);
         Begin3D(view, projection);
@@ -126,7 +137,8 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
     /// Compiles and runs the lit programs of <paramref name="variants"/>, and with <paramref name="shadowPass"/>
     /// the shadow pass, on a throwaway target, so that the frames that first need them do not stall.
     /// </summary>
-    public void WarmUp(IEnumerable<LitVariant> variants, bool shadowPass)
+    /// <param name="multisampled">The view draws into a multisampled target, which the rasterizer compiles for apart.</param>
+    public void WarmUp(IEnumerable<LitVariant> variants, bool shadowPass, bool multisampled)
     {
         var cube = gpu.MeshOf(_warmCube);
         Matrix4x4[] pair = [Matrix4x4.Identity, Matrix4x4.Identity];
@@ -144,11 +156,9 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
             Raylib.DrawMeshInstanced(cube.Handle, gpu.DepthInstanced.Material, pair, 2);
             map.End();
         }
-        if (_warmTarget.Id == 0) _warmTarget = Raylib.LoadRenderTexture(64, 64);
-        Raylib.BeginTextureMode(_warmTarget);
-        Raylib.DrawRectangleGradientV(0, 0, 64, 64, Color.SkyBlue, Color.White);
-        Begin3D(Matrix4x4.Identity, Matrix4x4.Identity);
-        _drawFrame++;
+        BeginWarmTarget(multisampled);
+        // Opaque draws leave blending off, and blending is compiled into the program's code.
+        Rlgl.DisableColorBlend();
         foreach (var variant in variants)
         {
             var program = LitProgram(variant);
@@ -156,6 +166,91 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
             if (variant.Instanced) Raylib.DrawMeshInstanced(cube.Handle, program.Material, pair, 2);
             else Raylib.DrawMesh(cube.Handle, program.Material, Matrix4x4.Identity);
         }
+        EndWarmTarget();
+    }
+
+    /// <summary>
+    /// Lists into <paramref name="unbuilt"/> one draw of each shape in the culled view that no warm-up has built
+    /// (<see cref="WarmUp(UnbuiltDraw, bool)"/>); returns their count.
+    /// </summary>
+    public int CollectUnbuilt(List<UnbuiltDraw> unbuilt)
+    {
+        unbuilt.Clear();
+        _seenShapes.Clear();
+        foreach (var batch in _view.Opaque)
+        {
+            if (batch.Count < InstancingThreshold)
+                for (var i = 0; i < batch.Count; i++) NoteShape(batch.Renderers[i].Mesh!, batch.Material, batch.World[i], blended: false, unbuilt);
+            else
+            {
+                var lights = 0;
+                for (var i = 0; i < batch.Count; i++) lights |= LightsReaching(batch.Mesh, batch.World[i]);
+                var variant = VariantOf(batch.Material, lights, instanced: true, colored: true,
+                    PerVertex(batch.Material, batch.Mesh, batch.World.AsSpan(0, batch.Count), lights));
+                Note(new UnbuiltDraw(ShapeOf(variant, blended: false, batch.Mesh, batch.Material), batch.Mesh, batch.Material), unbuilt);
+            }
+        }
+        foreach (var r in _view.Transparent) NoteShape(r.Mesh!, r.Material, r.Transform.WorldMatrix, blended: true, unbuilt);
+        return unbuilt.Count;
+    }
+
+    /// <summary>Compiles one draw's shape by drawing its mesh with its program, blending and texture on a throwaway target.</summary>
+    public void WarmUp(UnbuiltDraw draw, bool multisampled)
+    {
+        var shape = draw.Shape;
+        var mesh = gpu.MeshOf(draw.Mesh);
+        _frame.ViewProjection = ViewMath.View(new Vector3(0, 0, -3), Quaternion.Identity) * ViewMath.Perspective(60, 1, 0.1f, 10);
+        _frame.LightViewProjection = _frame.ViewProjection;
+        BeginWarmTarget(multisampled);
+        // As the view draws: opaque surfaces unblended, transparent ones blended over a depth they leave unwritten.
+        if (shape.Blended) Rlgl.DisableDepthMask();
+        else Rlgl.DisableColorBlend();
+        var program = LitProgram(shape.Variant);
+        program.SetPointLights(_frame, 0);
+        program.SetSurface(draw.Material, gpu.TextureOf(draw.Material, program));
+        program.SetColor(draw.Material.Color);
+        if (shape.Variant.Instanced) Raylib.DrawMeshInstanced(mesh.Handle, program.Material, [Matrix4x4.Identity, Matrix4x4.Identity], 2);
+        else Raylib.DrawMesh(mesh.Handle, program.Material, Matrix4x4.Identity);
+        Rlgl.EnableDepthMask();
+        EndWarmTarget();
+        program.MarkBuilt(shape);
+    }
+
+    private void NoteShape(Mesh mesh, Material material, in Matrix4x4 world, bool blended, List<UnbuiltDraw> unbuilt)
+    {
+        var lights = LightsReaching(mesh, world);
+        var variant = VariantOf(material, lights, instanced: false, colored: mesh.Colors is not null,
+            PerVertex(material, mesh, new ReadOnlySpan<Matrix4x4>(in world), lights));
+        Note(new UnbuiltDraw(ShapeOf(variant, blended, mesh, material), mesh, material), unbuilt);
+    }
+
+    private void Note(UnbuiltDraw draw, List<UnbuiltDraw> unbuilt)
+    {
+        if (!_seenShapes.Add(draw.Shape)) return;
+        if (gpu.CompiledLit(draw.Shape.Variant)?.IsBuilt(draw.Shape) == true) return;
+        unbuilt.Add(draw);
+    }
+
+    private DrawShape ShapeOf(LitVariant variant, bool blended, Mesh mesh, Material material) =>
+        new(variant, blended, mesh.Colors is not null, gpu.TextureIdOf(material));
+
+    private void BeginWarmTarget(bool multisampled)
+    {
+        if (multisampled) _warmMultisampled ??= MultisampleTarget.Create(64, 64);
+        if (!multisampled || _warmMultisampled is null)
+        {
+            if (_warmTarget.Id == 0) _warmTarget = Raylib.LoadRenderTexture(64, 64);
+            Raylib.BeginTextureMode(_warmTarget);
+        }
+        else Raylib.BeginTextureMode(_warmMultisampled.Target);
+        Raylib.DrawRectangleGradientV(0, 0, 64, 64, Color.SkyBlue, Color.White);
+        Begin3D(Matrix4x4.Identity, Matrix4x4.Identity);
+        _drawFrame++;
+    }
+
+    private static void EndWarmTarget()
+    {
+        Rlgl.EnableColorBlend();
         End3D();
         Raylib.EndTextureMode();
     }
@@ -178,6 +273,20 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
         _shadowMap = null;
         if (_warmTarget.Id != 0) Raylib.UnloadRenderTexture(_warmTarget);
         _warmTarget = default;
+        _warmMultisampled?.Dispose();
+        _warmMultisampled = null;
+    }
+
+    // Every renderer's mesh and picture go to the GPU on its first frame in the world, seen or not: one first
+    // coming into view mid-drive would allocate in that frame.
+    private void SendUnsent(SlotList<MeshRenderer> renderers)
+    {
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.Mesh is { Gpu: null } mesh) gpu.MeshOf(mesh);
+            if (r.Material.Texture is { } picture) gpu.TextureOf(picture);
+        }
     }
 
     private void DrawCasters(DrawBatch batch)
@@ -200,6 +309,7 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
             for (var i = 0; i < batch.Count; i++) lights |= LightsReaching(batch.Mesh, batch.World[i]);
             var program = LitProgram(VariantOf(batch.Material, lights, instanced: true, colored: true,
                 PerVertex(batch.Material, batch.Mesh, batch.World.AsSpan(0, batch.Count), lights)));
+            if (program.Variant.PerVertex) VertexLitDraws++;
             program.SetPointLights(_frame, lights);
             program.SetSurface(batch.Material, gpu.TextureOf(batch.Material, program));
             program.SetColor(batch.Material.Color);
@@ -214,6 +324,7 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
         var lights = LightsReaching(mesh, world);
         var program = LitProgram(VariantOf(r.Material, lights, instanced: false, colored: mesh.Colors is not null,
             PerVertex(r.Material, mesh, new ReadOnlySpan<Matrix4x4>(in world), lights)));
+        if (program.Variant.PerVertex) VertexLitDraws++;
         program.SetPointLights(_frame, lights);
         program.SetSurface(r.Material, gpu.TextureOf(r.Material, program));
         program.SetColor(MeshBuilder.Multiply(r.Material.Color, r.Tint));
@@ -236,9 +347,7 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
         if (!VertexLighting || !VertexShading.Suits(material)) return false;
         var scale = 0f;
         foreach (var pose in poses) scale = MathF.Max(scale, DrawQueue.MaxScale(pose));
-        if (!VertexShading.Allows(material, mesh.LongestEdge * scale, mesh.LeastNormalDot, _fogEdge, ShortestRange(lights))) return false;
-        VertexLitDraws++;
-        return true;
+        return VertexShading.Allows(material, mesh.LongestEdge * scale, mesh.LeastNormalDot, _fogEdge, ShortestRange(lights));
     }
 
     private float ShortestRange(int lights)
@@ -309,4 +418,8 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
     }
 
     private static Color Opaque(Rgba c) => new(c.R, c.G, c.B, (byte)255);
+
+    private static Mesh WithVertexColours(Mesh m) =>
+        new(m.Positions, m.Normals, m.Uvs, m.Indices, Enumerable.Repeat(Rgba.White, m.VertexCount).ToArray(), "warm-up cube");
+
 }

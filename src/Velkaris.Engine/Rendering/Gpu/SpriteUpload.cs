@@ -9,8 +9,8 @@ internal static unsafe class SpriteUpload
     public static Texture2D ToTexture(Sprite sprite, TextureWrap wrap)
     {
         if (sprite.Rgba.Length < sprite.Width * sprite.Height * 4) throw new ArgumentException($"Sprite '{sprite.Name}' has fewer pixels than its size.");
-        // Mipmaps keep pictures smooth when drawn smaller than made. The chain is pooled: pictures first seen
-        // mid-drive (a board coming into view) are uploaded then, and the GL keeps its own copy.
+        // Mipmaps keep pictures smooth when drawn smaller than made. The chain is pooled: a scene's pictures go
+        // up together on its first frame, and the GL keeps its own copy.
         var chain = ArrayPool<byte>.Shared.Rent(MipChain.Size(sprite.Width, sprite.Height));
         Texture2D texture;
         try

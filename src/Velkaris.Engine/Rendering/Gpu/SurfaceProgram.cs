@@ -17,6 +17,7 @@ internal sealed unsafe class SurfaceProgram : IDisposable
     private Rgba _lastEmission;
     private float _lastGloss = -1f, _lastMetallic = -1f, _lastEmissionIntensity;
     private int _lastLights = -1;
+    private readonly HashSet<DrawShape> _built = new();
 
     /// <summary>A depth-only program for the shadow pass.</summary>
     public SurfaceProgram(bool instanced) : this(instanced, ShaderSources.DepthFragment, "depth") { }
@@ -61,6 +62,11 @@ internal sealed unsafe class SurfaceProgram : IDisposable
     public int LastScene;
     public Texture2D DefaultTexture { get; }
     public LitVariant Variant { get; }
+    /// <summary>Whether a warm-up has drawn this program in <paramref name="shape"/>, so that a draw in it compiles nothing more.</summary>
+    public bool IsBuilt(DrawShape shape) => _built.Contains(shape);
+
+    public void MarkBuilt(DrawShape shape) => _built.Add(shape);
+
     /// <summary>The frame whose uniforms this program holds.</summary>
     public long FrameSet { get; set; } = -1;
 
