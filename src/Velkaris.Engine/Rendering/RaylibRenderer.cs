@@ -64,6 +64,8 @@ public sealed class RaylibRenderer : IFrameRenderer, IScreenshotRenderer, IDispo
     public int DrawCalls => _scene?.DrawCalls ?? 0;
     public int InstancedGroups => _scene?.InstancedGroups ?? 0;
     internal int VertexLitDraws => _scene?.VertexLitDraws ?? 0;
+    /// <summary>Times the sun's shadow map was drawn since the window opened.</summary>
+    internal int ShadowMapDraws => _scene?.MapDraws ?? 0;
 
     /// <summary>
     /// Whether the window's first view is held back, the overlays drawn over the camera's clear colour, until

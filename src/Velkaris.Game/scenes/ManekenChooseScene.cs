@@ -57,7 +57,7 @@ public static class ManekenChooseScene
         var hall = new GameObject("hall") { IsStatic = true };
         var length = DummyLooks.All.Count * Spacing + 16f;
         var middle = (DummyLooks.All.Count - 1) * Spacing / 2f;
-        Props.Block("floor", hall.Transform, new Vector3(0f, -0.05f, middle), new Vector3(16f, 0.1f, length), Material.Matte(new Rgba(62, 64, 70)));
+        Props.Floor("floor", hall.Transform, new Vector3(0f, -0.05f, middle), new Vector3(16f, 0.1f, length), Material.Matte(new Rgba(62, 64, 70)));
         Props.Block("back wall", hall.Transform, new Vector3(3.2f, 3f, middle), new Vector3(0.4f, 6f, length), Material.Matte(new Rgba(46, 50, 60)));
         Props.Block("stripe", hall.Transform, new Vector3(2.98f, 0.45f, middle), new Vector3(0.05f, 0.3f, length), Material.Matte(Palette.Accent));
         Props.Block("walkway line", hall.Transform, new Vector3(-1.6f, 0.005f, middle), new Vector3(0.1f, 0.02f, length), Material.Matte(new Rgba(200, 170, 40)));

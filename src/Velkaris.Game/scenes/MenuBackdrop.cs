@@ -38,7 +38,9 @@ public static class MenuBackdrop
 
         var hall = new GameObject("hall") { IsStatic = true };
         // The drifting camera stays above the floor and in front of the back wall: their other faces are never seen.
-        Props.Face("floor", hall.Transform, new Vector3(-40, 0, -30), Vector3.UnitZ * 80, Vector3.UnitX * 80, Material.Matte(new Rgba(58, 60, 64)));
+        var floor = Props.Face("floor", hall.Transform, new Vector3(-40, 0, -30), Vector3.UnitZ * 80, Vector3.UnitX * 80, Material.Matte(new Rgba(58, 60, 64)));
+        // Nothing lies under it.
+        floor.GetComponent<MeshRenderer>()!.CastShadows = false;
         Props.Faces("floor lines", hall.Transform, Enumerable.Range(-3, 7).SelectMany(i => FloorLine(i * 4f, leftmost, rightmost)), Material.Matte(new Rgba(200, 170, 40)));
         Props.Face("back wall", hall.Transform, new Vector3(-40, 0, 27.75f), Vector3.UnitY * 12, Vector3.UnitX * 80, Material.Matte(new Rgba(44, 48, 56)));
         TrackKit.CrashWall(14f, 2.2f, hall.Transform).Transform.LocalPosition = new Vector3(0, 0, 18);

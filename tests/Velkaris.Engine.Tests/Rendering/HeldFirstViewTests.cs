@@ -43,8 +43,12 @@ public sealed class HeldFirstViewTests : IDisposable
         while (window.Renderer.ViewHeld);
         Assert.True(frames > 2, $"the view was held for {frames - 1} frame(s): the first held frame builds nothing, so at least two");
         Assert.True(IsBackdrop(shown[640, 360]), $"the first frame of the view shows {shown[640, 360]}: it should come out of the clear colour");
-
         var watch = Stopwatch.StartNew();
+        while (watch.Elapsed.TotalSeconds < 0.1) window.Run(1);
+        // Halfway, the cover blended over the view leaves the window's alpha below one: the picture stays opaque.
+        var fading = Frame(window);
+        Assert.Equal(0, fading.Count(c => c.A != 255));
+
         while (watch.Elapsed.TotalSeconds < 0.5) window.Run(1);
         var revealed = Frame(window);
         Assert.True(revealed.Share(Screenshot.Reddish) > 0.02, $"the box covers {revealed.Share(Screenshot.Reddish):P1} of the view once revealed");

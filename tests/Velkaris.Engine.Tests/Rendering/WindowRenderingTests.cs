@@ -456,6 +456,48 @@ public sealed class WindowRenderingTests : IDisposable
     }
 
     [Fact]
+    public void Ground_that_casts_no_shadow_still_receives_one()
+    {
+        using var casting = PostOverGround(new Vector3(0, 2, 8), out _);
+        GraphicsQuality.SetLevel(2);
+        var cast = Render(casting, 2);
+        using var receiving = PostOverGround(new Vector3(0, 2, 8), out _, groundCasts: false);
+        GraphicsQuality.SetLevel(2);
+        var received = Render(receiving, 2);
+
+        Assert.True(received.Count(c => c.R < 150 && c.G < 150 && c.B < 150) > 1000, "the post should cast a shadow on the ground");
+        Assert.True(Differing(cast, received) < 50, $"{Differing(cast, received)} pixels differ from the ground that casts");
+    }
+
+    private sealed class Nudge : Component
+    {
+        public Vector3 Step;
+        public bool Back;
+        private int _frames;
+
+        protected internal override void OnUpdate() => Transform.Position += Back && _frames++ % 2 == 1 ? -Step : Step;
+    }
+
+    [Theory]
+    [InlineData(0.000001f, true, false)] // a body at rest, jittering under the solver
+    [InlineData(0.05f, false, true)]
+    public void The_shadow_map_is_redrawn_for_a_caster_that_moves_not_one_that_jitters(float step, bool back, bool redrawn)
+    {
+        using var rt = PostOverGround(new Vector3(0, 2, 8), out var post);
+        var nudge = post.GameObject.AddComponent<Nudge>();
+        nudge.Step = new Vector3(step, 0, 0);
+        nudge.Back = back;
+        GraphicsQuality.SetLevel(2);
+        using var window = new GameWindow(rt, new WindowOptions());
+        window.Run(3);
+        var before = window.Renderer.ShadowMapDraws;
+
+        window.Run(6);
+
+        Assert.Equal(redrawn ? 6 : 0, window.Renderer.ShadowMapDraws - before);
+    }
+
+    [Fact]
     public void Multisampled_frames_look_the_same_whether_depth_is_tested_before_or_after_shading()
     {
         using var rt = new EngineRuntime();
@@ -512,7 +554,7 @@ public sealed class WindowRenderingTests : IDisposable
         return (new Screenshot(off), new Screenshot(on));
     }
 
-    private static EngineRuntime PostOverGround(Vector3 at, out MeshRenderer post)
+    private static EngineRuntime PostOverGround(Vector3 at, out MeshRenderer post, bool groundCasts = true)
     {
         var rt = new EngineRuntime();
         MeshRenderer made = null!;
@@ -522,6 +564,7 @@ public sealed class WindowRenderingTests : IDisposable
             var ground = new GameObject("ground").AddComponent<MeshRenderer>();
             ground.Mesh = MeshBuilder.Plane(60, 60);
             ground.Material = Material.Matte(new Rgba(220, 220, 220));
+            ground.CastShadows = groundCasts;
             made = Box(at, new Rgba(230, 20, 20));
             made.Mesh = MeshBuilder.Box(new Vector3(0.4f, 4f, 0.4f));
             var cam = new GameObject("cam");

@@ -7,7 +7,7 @@ internal static unsafe class GlDirect
 {
     private const int GlReadFramebuffer = 0x8CA8, GlDrawFramebuffer = 0x8CA9, GlFramebuffer = 0x8D40, GlRenderbuffer = 0x8D41;
     private const int GlColorAttachment0 = 0x8CE0, GlDepthAttachment = 0x8D00, GlFramebufferComplete = 0x8CD5;
-    private const int GlRgba8 = 0x8058, GlDepthComponent24 = 0x81A6;
+    private const int GlRgba8 = 0x8058, GlDepthComponent24 = 0x81A6, GlDepthComponent16 = 0x81A5, GlDepthComponent = 0x1902, GlUnsignedShort = 0x1403;
     private const int GlColorBufferBit = 0x4000, GlNearest = 0x2600, GlLinear = 0x2601, GlRendererName = 0x1F01;
     private const int GlTexture2D = 0x0DE1, GlTextureMagFilter = 0x2800, GlTextureMinFilter = 0x2801, GlTextureWrapS = 0x2802, GlTextureWrapT = 0x2803;
     private const int GlTextureBorderColor = 0x1004, GlClampToBorder = 0x812D, GlTextureCompareMode = 0x884C, GlTextureCompareFunc = 0x884D;
@@ -30,6 +30,9 @@ internal static unsafe class GlDirect
     private static readonly delegate* unmanaged<int, int, int, uint, void> FramebufferRenderbuffer =
         (delegate* unmanaged<int, int, int, uint, void>)Load("glFramebufferRenderbuffer");
     private static readonly delegate* unmanaged<int, uint, void> BindTexture = (delegate* unmanaged<int, uint, void>)Load("glBindTexture");
+    private static readonly delegate* unmanaged<int, uint*, void> GenTextures = (delegate* unmanaged<int, uint*, void>)Load("glGenTextures");
+    private static readonly delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void> TexImage2D =
+        (delegate* unmanaged<int, int, int, int, int, int, int, int, void*, void>)Load("glTexImage2D");
     private static readonly delegate* unmanaged<int, int, int, void> TexParameteri = (delegate* unmanaged<int, int, int, void>)Load("glTexParameteri");
     private static readonly delegate* unmanaged<int, int, float*, void> TexParameterfv = (delegate* unmanaged<int, int, float*, void>)Load("glTexParameterfv");
     private static readonly delegate* unmanaged<int, int*, void> GetIntegerv = (delegate* unmanaged<int, int*, void>)Load("glGetIntegerv");
@@ -92,15 +95,20 @@ internal static unsafe class GlDirect
     }
 
     /// <summary>
-    /// Makes a depth texture answer shadow lookups: each lookup compares against the four nearest texels
-    /// and weights the results bilinearly; outside the texture the border reads as the far plane (lit).
+    /// A 16-bit depth texture of <paramref name="size"/>² texels that answers shadow lookups: each lookup compares
+    /// against the four nearest texels and weights the results bilinearly; outside the texture the border
+    /// reads as the far plane (lit). Half the bytes of raylib's 24-bit depth make each lookup cheaper on a
+    /// software rasterizer; a step of 1/65535 of the sun's depth span stays far below the shadow bias.
     /// </summary>
-    public static void MakeShadowSampler(uint depthTexture)
+    public static uint CreateShadowDepthTexture(int size)
     {
-        if (BindTexture == null || TexParameteri == null || TexParameterfv == null)
-            throw new InvalidOperationException("The GL lacks the texture parameter calls a shadow map needs.");
+        if (GenTextures == null || TexImage2D == null || BindTexture == null || TexParameteri == null || TexParameterfv == null)
+            throw new InvalidOperationException("The GL lacks the texture calls a shadow map needs.");
+        uint depthTexture;
+        GenTextures(1, &depthTexture);
         var farDepth = stackalloc float[] { 1f, 1f, 1f, 1f };
         BindTexture(GlTexture2D, depthTexture);
+        TexImage2D(GlTexture2D, 0, GlDepthComponent16, size, size, 0, GlDepthComponent, GlUnsignedShort, null);
         TexParameteri(GlTexture2D, GlTextureMinFilter, GlLinear);
         TexParameteri(GlTexture2D, GlTextureMagFilter, GlLinear);
         TexParameteri(GlTexture2D, GlTextureWrapS, GlClampToBorder);
@@ -109,6 +117,7 @@ internal static unsafe class GlDirect
         TexParameteri(GlTexture2D, GlTextureCompareMode, GlCompareRefToTexture);
         TexParameteri(GlTexture2D, GlTextureCompareFunc, GlLequal);
         BindTexture(GlTexture2D, 0);
+        return depthTexture;
     }
 
     /// <summary>A framebuffer with multisampled colour and depth; null where the GL lacks the calls or refuses the buffer.</summary>

@@ -36,6 +36,8 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
     public int DrawCalls { get; private set; }
     public int Triangles { get; private set; }
     public int InstancedGroups { get; private set; }
+    /// <summary>Times the shadow map was drawn since the drawer was made.</summary>
+    public int MapDraws { get; private set; }
     /// <summary>Draws of the last frame lit at their vertices.</summary>
     public int VertexLitDraws { get; private set; }
     private Light? _sun;
@@ -79,7 +81,8 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
         _frame.LightViewProjection = map.ViewProjection;
         _casters.Build(world.Renderers, Frustum.From(map.ViewProjection), eye, forward, frame, castersOnly: true);
         // A map of the same casters seen from the same place needs no redraw: a still scene skips the pass.
-        if (!_lastCasters.Update(_casters.Opaque, _casters.OpaqueMembers) && !moved) return;
+        if (!_lastCasters.Update(_casters.Opaque, _casters.OpaqueMembers, map.StillShift) && !moved) return;
+        MapDraws++;
         map.Begin();
         gpu.Depth.SetViewProjection(map.ViewProjection);
         gpu.DepthInstanced.SetViewProjection(map.ViewProjection);

@@ -12,6 +12,9 @@ internal static class ScreenCapture
         // The overlays' batch must reach the buffer before it is read.
         Rlgl.DrawRenderBatchActive();
         var image = Read();
+        // Blended overlays leave the window's alpha below one where they lie; the window shows opaque, so must its picture.
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
         foreach (var path in paths) Write(image, path);
         Raylib.UnloadImage(image);
     }

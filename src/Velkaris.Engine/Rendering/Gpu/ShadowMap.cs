@@ -19,15 +19,16 @@ internal sealed class ShadowMap : IDisposable
     {
         Size = size;
         var fbo = Rlgl.LoadFramebuffer();
-        var depth = Rlgl.LoadTextureDepth(size, size, false);
+        var depth = GlDirect.CreateShadowDepthTexture(size);
         Rlgl.FramebufferAttach(fbo, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         if (!Rlgl.FramebufferComplete(fbo)) throw new InvalidOperationException("The shadow framebuffer is incomplete.");
-        GlDirect.MakeShadowSampler(depth);
-        var texture = new Texture2D { Id = depth, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR32 };
+        var texture = new Texture2D { Id = depth, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR16 };
         _target = new RenderTexture2D { Id = fbo, Texture = texture, Depth = texture };
     }
 
     public int Size { get; }
+    /// <summary>How far, metres, a caster may move before the map is drawn again: a sixteenth of a texel, which no shadow edge shows.</summary>
+    public float StillShift => 2f * Radius / Size / 16f;
     public Texture2D DepthTexture => _target.Depth;
     public Matrix4x4 ViewProjection { get; private set; }
     private bool _aimed;

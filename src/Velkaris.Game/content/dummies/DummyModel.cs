@@ -12,10 +12,13 @@ public static class DummyModel
     public static Material Material => Plastic.Value;
 
     /// <summary>A standing dummy whose feet are at its object's origin, facing +z.</summary>
-    public static GameObject Standing(DummyLook look, Transform? parent, string name) => Build(look, DummyPose.Standing, parent, name, Vector3.Zero);
+    public static GameObject Standing(DummyLook look, Transform? parent, string name) => Build(look, DummyPose.Standing, parent, name, Vector3.Zero, casts: true);
 
-    /// <summary>A seated dummy whose hip point — the middle between its hip joints — is at its object's origin, facing +z.</summary>
-    public static GameObject Seated(DummyLook look, Transform? parent, string name) => Build(look, DummyPose.Seated, parent, name, -HipPoint(look));
+    /// <summary>
+    /// A seated dummy whose hip point — the middle between its hip joints — is at its object's origin, facing +z.
+    /// It casts no shadow: in its car that would only darken the seat under it, and add a third to the car's shadow triangles.
+    /// </summary>
+    public static GameObject Seated(DummyLook look, Transform? parent, string name) => Build(look, DummyPose.Seated, parent, name, -HipPoint(look), casts: false);
 
     /// <summary>
     /// A standing dummy built joint by joint, feet at its object's origin, facing +z: one object per
@@ -47,7 +50,7 @@ public static class DummyModel
     /// <summary>The hip point in the dummy's rest-pose space; the pelvis does not turn when seated, so it stays put.</summary>
     public static Vector3 HipPoint(DummyLook look) => new(0f, DummySkeleton.Of(look)[DummySkeleton.ThighLeft].Pivot.Y, 0f);
 
-    private static GameObject Build(DummyLook look, DummyPose pose, Transform? parent, string name, Vector3 offset)
+    private static GameObject Build(DummyLook look, DummyPose pose, Transform? parent, string name, Vector3 offset, bool casts)
     {
         var root = new GameObject(name, parent);
         var body = new GameObject("body", root.Transform);
@@ -55,6 +58,7 @@ public static class DummyModel
         var renderer = body.AddComponent<MeshRenderer>();
         renderer.Mesh = DummyMeshes.Pose(look, pose);
         renderer.Material = Material;
+        renderer.CastShadows = casts;
         return root;
     }
 }

@@ -27,6 +27,14 @@ public static class Props
         return obj;
     }
 
+    /// <summary>A <see cref="Block"/> to stand things on; nothing lies under it, so it casts no shadow and costs the shadow pass nothing.</summary>
+    public static GameObject Floor(string name, Transform? parent, Vector3 position, Vector3 size, Material material)
+    {
+        var floor = Block(name, parent, position, size, material);
+        floor.GetComponent<MeshRenderer>()!.CastShadows = false;
+        return floor;
+    }
+
     /// <summary>
     /// A static flat rectangle from <paramref name="origin"/> along <paramref name="u"/> and <paramref name="v"/>, facing
     /// cross(u, v): a floor or wall no camera sees from behind or edge-on needs none of a block's other five faces.

@@ -41,7 +41,8 @@ public static class TrackKit
             // The last stretch is squeezed to end the road exactly where asked.
             var share = MathF.Min(1f, (length - k * TrackMeshes.ChunkLength) / TrackMeshes.ChunkLength);
             piece.Transform.LocalScale = new Vector3(1f, 1f, share);
-            Render(piece, chunk, TrackMaterials.Road);
+            // Nothing lies under the road or the grass: as casters they would only cost the shadow pass.
+            Render(piece, chunk, TrackMaterials.Road).CastShadows = false;
         }
         var surface = road.AddComponent<BoxCollider>();
         var across = width + 2f * TrackMeshes.KerbWidth;
@@ -87,7 +88,7 @@ public static class TrackKit
     {
         var ground = Static("ground", parent);
         ground.Transform.LocalPosition = center + new Vector3(0f, -TrackMeshes.GroundDrop, 0f);
-        Render(ground, mesh, TrackMaterials.Grass);
+        Render(ground, mesh, TrackMaterials.Grass).CastShadows = false;
         var box = ground.AddComponent<BoxCollider>();
         box.Size = new Vector3(size, 1f, size);
         box.Center = new Vector3(0f, -0.5f, 0f);
@@ -202,10 +203,11 @@ public static class TrackKit
 
     private static GameObject Static(string name, Transform? parent) => new(name, parent) { IsStatic = true };
 
-    private static void Render(GameObject obj, Mesh mesh, Material material)
+    private static MeshRenderer Render(GameObject obj, Mesh mesh, Material material)
     {
         var renderer = obj.AddComponent<MeshRenderer>();
         renderer.Mesh = mesh;
         renderer.Material = material;
+        return renderer;
     }
 }
