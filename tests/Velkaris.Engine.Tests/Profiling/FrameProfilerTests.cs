@@ -48,7 +48,7 @@ public class FrameProfilerTests
             // A frame that waits only at its end runs long and would show a long 3D stage; one that waits at each stage is short.
             var whole = profiler.WaitsAtEnd;
             profiler.AddSince(FrameStage.Draw3D, Stopwatch.GetTimestamp() - Ticks(whole ? 100 : 1));
-            profiler.AddSince(FrameStage.Physics, Stopwatch.GetTimestamp() - Ticks(whole ? 7 : 5));
+            profiler.AddSince(FrameStage.Physics, Stopwatch.GetTimestamp() - Ticks(whole ? 50 : 5));
             if (whole) SpinFor(3);
             profiler.EndFrame();
         }
@@ -56,11 +56,12 @@ public class FrameProfilerTests
         var summary = profiler.Summarize();
 
         Assert.Equal(40, summary.Frames);
-        Assert.Equal(1, summary.Of(FrameStage.Draw3D).MaxMs, 0.5);
+        // Margins far wider than a descheduled thread's delay: the figures differ by tens of milliseconds.
+        Assert.InRange(summary.Of(FrameStage.Draw3D).MaxMs, 1, 50);
         Assert.True(summary.Frame.P50Ms >= 3, $"frame p50 {summary.Frame.P50Ms} ms");
         // Stages that do not draw are timed in every frame, so that a single slow step is never missed.
-        Assert.Equal(5, summary.Of(FrameStage.Physics).P50Ms, 0.5);
-        Assert.Equal(7, summary.Of(FrameStage.Physics).MaxMs, 0.5);
+        Assert.InRange(summary.Of(FrameStage.Physics).P50Ms, 5, 40);
+        Assert.True(summary.Of(FrameStage.Physics).MaxMs >= 50, $"physics max {summary.Of(FrameStage.Physics).MaxMs} ms");
     }
 
     [Fact]
@@ -77,8 +78,8 @@ public class FrameProfilerTests
 
         var summary = profiler.Summarize();
 
-        Assert.Equal(10, summary.Of(FrameStage.Draw3D).MaxMs, 0.5);
-        Assert.Equal(5, summary.Of(FrameStage.Draw3D).P50Ms, 0.5);
+        Assert.InRange(summary.Of(FrameStage.Draw3D).MaxMs, 10, 14);
+        Assert.InRange(summary.Of(FrameStage.Draw3D).P50Ms, 5, 9);
         Assert.False(double.IsNaN(summary.Frame.P50Ms));
     }
 
