@@ -38,8 +38,7 @@ public static class MenuParts
         Console.WriteLine($"menuparts: 1280x720 window, {rounds} uncapped frames per variant, variants in turn; ms saved by taking the part away");
         foreach (var name in levels)
         {
-            var level = GraphicsQuality.Names.ToList().IndexOf(name);
-            if (level < 0) throw new ArgumentException($"unknown quality level '{name}' (low, medium, high)");
+            var level = QualityArgs.Level(name);
             GraphicsQuality.SetLevel(level);
             RenderBench.EnterSettled(rt, () => rt.Scenes.LoadNow(MenuScene.Name), crash: false);
             Measure(game, reference, Variants(game, GraphicsQuality.ProfileOf(level)), rounds, name);

@@ -33,7 +33,7 @@ public static class RenderBench
     public static void Run(string[] args)
     {
         var frames = args.Length > 0 && int.TryParse(args[0], out var n) && n > 0 ? n : 300;
-        var levels = args.Length > 1 ? args[1].Split(',').Select(LevelOf).ToArray() : [1, 2];
+        var levels = args.Length > 1 ? args[1].Split(',').Select(QualityArgs.Level).ToArray() : [1, 2];
         if (!DisplayProbe.HasDisplay())
         {
             Console.WriteLine("render: no display (run under xvfb-run)");
@@ -56,12 +56,6 @@ public static class RenderBench
         }
         Print(rows, frames);
         if (startup.Measured) Console.WriteLine(startup.Describe());
-    }
-
-    private static int LevelOf(string name)
-    {
-        var level = GraphicsQuality.Names.ToList().IndexOf(name);
-        return level >= 0 ? level : throw new ArgumentException($"unknown quality level '{name}' (low, medium, high)");
     }
 
     private static Row Measure(WindowedGame game, ReferenceDrawer reference, int level, string scene, int frames, Action enter)

@@ -50,8 +50,7 @@ public static class SwitchBench
     {
         var headless = args.Contains("headless");
         var levelName = args.FirstOrDefault(a => a != "headless");
-        var level = levelName is null ? GraphicsQuality.Medium : GraphicsQuality.LevelNamed(levelName)
-            ?? throw new ArgumentException($"unknown quality level '{levelName}' (low, medium, high)");
+        var level = levelName is null ? GraphicsQuality.Medium : QualityArgs.Level(levelName);
         if (!headless && !DisplayProbe.HasDisplay())
         {
             Console.WriteLine("switch: no display (run under xvfb-run, or ask for headless)");

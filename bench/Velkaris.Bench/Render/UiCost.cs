@@ -31,8 +31,7 @@ public static class UiCost
             "level", "scene", "with p50/p99", "without", "share", "cpu with/out", "share"));
         foreach (var name in levels)
         {
-            var level = GraphicsQuality.Names.ToList().IndexOf(name);
-            if (level < 0) throw new ArgumentException($"unknown quality level '{name}' (low, medium, high)");
+            var level = QualityArgs.Level(name);
             GraphicsQuality.SetLevel(level);
             Measure(game, name, "menu", frames, () => rt.Scenes.LoadNow(MenuScene.Name));
             Measure(game, name, "test track", frames, () => RenderBench.EnterTestTrack(rt, input));

@@ -142,8 +142,7 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
     {
         var cube = gpu.MeshOf(_warmCube);
         Matrix4x4[] pair = [Matrix4x4.Identity, Matrix4x4.Identity];
-        _frame.ViewProjection = ViewMath.View(new Vector3(0, 0, -3), Quaternion.Identity) * ViewMath.Perspective(60, 1, 0.1f, 10);
-        _frame.LightViewProjection = _frame.ViewProjection;
+        AimWarmView();
         if (shadowPass)
         {
             var map = ShadowMapOf(QualityProfile.High.ShadowMapSize);
@@ -199,8 +198,7 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
     {
         var shape = draw.Shape;
         var mesh = gpu.MeshOf(draw.Mesh);
-        _frame.ViewProjection = ViewMath.View(new Vector3(0, 0, -3), Quaternion.Identity) * ViewMath.Perspective(60, 1, 0.1f, 10);
-        _frame.LightViewProjection = _frame.ViewProjection;
+        AimWarmView();
         BeginWarmTarget(multisampled);
         // As the view draws: opaque surfaces unblended, transparent ones blended over a depth they leave unwritten.
         if (shape.Blended) Rlgl.DisableDepthMask();
@@ -233,6 +231,13 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
 
     private DrawShape ShapeOf(LitVariant variant, bool blended, Mesh mesh, Material material) =>
         new(variant, blended, mesh.Colors is not null, gpu.TextureIdOf(material));
+
+    // A cube three metres ahead fills the throwaway target, and the sun looks the same way.
+    private void AimWarmView()
+    {
+        _frame.ViewProjection = ViewMath.View(new Vector3(0, 0, -3), Quaternion.Identity) * ViewMath.Perspective(60, 1, 0.1f, 10);
+        _frame.LightViewProjection = _frame.ViewProjection;
+    }
 
     private void BeginWarmTarget(bool multisampled)
     {
@@ -421,5 +426,4 @@ internal sealed class SceneDrawer(GpuResources gpu) : IDisposable
 
     private static Mesh WithVertexColours(Mesh m) =>
         new(m.Positions, m.Normals, m.Uvs, m.Indices, Enumerable.Repeat(Rgba.White, m.VertexCount).ToArray(), "warm-up cube");
-
 }

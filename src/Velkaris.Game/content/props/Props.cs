@@ -14,16 +14,10 @@ public static class Props
     /// <summary>A static box of the given size and material, its centre at <paramref name="position"/>.</summary>
     public static GameObject Block(string name, Transform? parent, Vector3 position, Vector3 size, Material material)
     {
-        var obj = new GameObject(name, parent) { IsStatic = true };
+        var large = MathF.Max(size.X, MathF.Max(size.Y, size.Z)) > LitCell;
+        var obj = Static(name, parent, large ? MeshBuilder.TiledBox(size, LitCell) : UnitBox.Value, material);
         obj.Transform.LocalPosition = position;
-        var renderer = obj.AddComponent<MeshRenderer>();
-        if (MathF.Max(size.X, MathF.Max(size.Y, size.Z)) > LitCell) renderer.Mesh = MeshBuilder.TiledBox(size, LitCell);
-        else
-        {
-            obj.Transform.LocalScale = size;
-            renderer.Mesh = UnitBox.Value;
-        }
-        renderer.Material = material;
+        if (!large) obj.Transform.LocalScale = size;
         return obj;
     }
 
